@@ -8,6 +8,7 @@ using MoltaFW.Infrastructure.App.AppStates;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.CoroutineRunner;
 using MoltaFW.Services.LoadingScreen;
+using MoltaFW.Services.ResourceService;
 using MoltaFW.Services.SceneLoader;
 using AppObject = MoltaFW.Infrastructure.App.App;
 
@@ -74,6 +75,7 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
         var container = _container!;
         container.RegisterInstance<ICoroutineRunner>(this);
         container.RegisterInstance<ILoadingScreen>(_loadingScreen!);
+        container.RegisterFactory<IResourceProvider>(_ => new ResourceProvider());
         container.RegisterFactory<ISceneLoader>(c => new SceneLoader(c.Resolve<ICoroutineRunner>()));
         container.RegisterFactory<AppStateSettingsProvider>(_ => new AppStateSettingsProvider());
         container.RegisterFactory<AppStateFactoryProvider>(_ => new AppStateFactoryProvider());
