@@ -41,6 +41,7 @@ public static class GameScenes
         var bootObject = new GameObject("ProjectBoot", root.Transform);
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
         var app = root.AddComponent<BootstrapApp>();
         app._loadingScreen = loadingScreen;
