@@ -52,6 +52,27 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Completing_a_sequence_plays_every_remaining_step_in_order()
+    {
+        using var t = new TestRuntime(0.1f);
+        var go = new GameObject("box");
+        var log = new List<string>();
+        var sequence = Tweens.Sequence()
+            .Append(go.Transform.TweenLocalMove(new Vector3(1, 0, 0), 1f))
+            .AppendCallback(() => log.Add($"first {go.Transform.LocalPosition.X}"))
+            .Append(go.Transform.TweenLocalMove(new Vector3(0, 0, 3), 1f).SetRelative())
+            .AppendCallback(() => log.Add($"second {go.Transform.LocalPosition.Z}"))
+            .OnComplete(() => log.Add("done"))
+            .OnKill(() => log.Add("killed"));
+
+        t.Step(3);
+        sequence.Kill(complete: true);
+        Assert.Equal(new[] { "first 1", "second 3", "done", "killed" }, log);
+        Assert.Equal(new Vector3(1, 0, 3), go.Transform.LocalPosition);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void Looping_sequences_replay_their_children_and_nested_sequences_reverse_in_yoyo()
     {
         using var t = new TestRuntime(0.1f);

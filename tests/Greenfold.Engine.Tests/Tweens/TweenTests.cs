@@ -10,6 +10,11 @@ using Tweens = Greenfold.Engine.Tweens.Tweens;
 
 public class TweenTests
 {
+    private sealed class Fader : Component, IFadeable
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
     [Theory]
     [InlineData(0.5f, 5)]
     [InlineData(0.3f, 3)]
@@ -198,6 +203,30 @@ public class TweenTests
         Assert.Equal(Vector3.One, go.Transform.LocalScale);
         Assert.InRange(peakScale, 1.2f, 1.25f);
         Assert.Equal(270f, go.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void Fades_drive_any_fadeable_and_a_failing_callback_stops_only_its_own_tween()
+    {
+        using var t = new TestRuntime(0.1f, rethrow: false);
+        using var capture = Log.Capture();
+        var fader = new GameObject("panel").AddComponent<Fader>();
+        fader.TweenFade(0f, 0.4f);
+        var broken = Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+
+        t.Step(2);
+        Assert.Equal(0.5f, fader.Alpha, 4);
+        Assert.False(broken.IsActive);
+        Assert.Contains(capture.Entries, e => e.Message.Contains("boom"));
+
+        var second = new GameObject("popup").AddComponent<Fader>();
+        second.TweenFade(0f, 0.4f);
+        t.Step(2);
+        GameObject.Destroy(second.GameObject);
+        t.Step(3);
+        Assert.Equal(0f, fader.Alpha);
+        Assert.Equal(0.5f, second.Alpha, 4);
+        Assert.Equal(0, Tweens.Manager.ActiveCount);
     }
 
     [Fact]
