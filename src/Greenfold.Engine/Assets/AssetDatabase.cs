@@ -11,6 +11,7 @@ namespace Greenfold.Engine.Assets;
 public sealed class AssetDatabase
 {
     private readonly Dictionary<string, AssetFileReader> _readers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, AssetBinaryReader> _binaryReaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
 
     public AssetDatabase(string rootDirectory, TemplateRegistry templates)
@@ -39,6 +40,9 @@ public sealed class AssetDatabase
     /// <summary>Registers how files with <paramref name="extension"/> (".json") become assets.</summary>
     public void RegisterReader(string extension, AssetFileReader reader) => _readers[extension] = reader;
 
+    /// <summary>Registers how binary files with <paramref name="extension"/> (".wav") become assets.</summary>
+    public void RegisterBinaryReader(string extension, AssetBinaryReader reader) => _binaryReaders[extension] = reader;
+
     /// <summary>The asset at <paramref name="path"/> viewed as <typeparamref name="T"/>, or null.</summary>
     public T? Load<T>(string path) where T : class
     {
@@ -57,7 +61,8 @@ public sealed class AssetDatabase
         {
             foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
             {
-                if (!_readers.ContainsKey(Path.GetExtension(file))) continue;
+                var extension = Path.GetExtension(file);
+                if (!_readers.ContainsKey(extension) && !_binaryReaders.ContainsKey(extension)) continue;
                 var relative = Path.GetRelativePath(RootDirectory, file).Replace('\\', '/');
                 paths.Add(relative[..^Path.GetExtension(relative).Length]);
             }
@@ -91,9 +96,19 @@ public sealed class AssetDatabase
             var file = Path.Combine(RootDirectory, path + extension);
             if (!File.Exists(file)) continue;
             asset = reader(path, File.ReadAllText(file));
-            if (asset is INamedAsset named) named.Name = Path.GetFileName(path);
             break;
         }
+        if (asset == null)
+        {
+            foreach (var (extension, reader) in _binaryReaders)
+            {
+                var file = Path.Combine(RootDirectory, path + extension);
+                if (!File.Exists(file)) continue;
+                asset = reader(path, File.ReadAllBytes(file));
+                break;
+            }
+        }
+        if (asset is INamedAsset named) named.Name = Path.GetFileName(path);
         _cache[path] = asset;
         return asset;
     }
