@@ -65,8 +65,8 @@ public static class WavFile
         return bytes;
     }
 
-    /// <summary>The 16-bit value a sample in [-1, 1] is stored as.</summary>
-    public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32767f), -32768f, 32767f);
+    /// <summary>The 16-bit value a sample in [-1, 1] is stored as (the same scale reading uses).</summary>
+    public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * 32768f), -32768f, 32767f);
 
     private static float[] Decode(string name, ReadOnlySpan<byte> data, int format, int bits, int channels)
     {
