@@ -38,14 +38,17 @@ public sealed class RaylibSoundDevice : ISoundDevice
 
     /// <summary>
     /// Opens the machine's audio device and returns a device over it, or a <see cref="NullSoundDevice"/> with
-    /// one info line when the machine has none. Raylib's own failure warnings are held back meanwhile; the
-    /// host keeps Raylib's log at warning level, which is restored afterwards.
+    /// one info line when the machine has none. Raylib's failure warnings and the system libraries' error
+    /// lines are held back meanwhile; the host keeps Raylib's log at warning level, which is restored after.
     /// </summary>
     public static ISoundDevice Open()
     {
         SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
-        var ready = IsAudioDeviceReady();
+        var ready = QuietNativeErrors.Run(() =>
+        {
+            InitAudioDevice();
+            return IsAudioDeviceReady();
+        });
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (ready) return new RaylibSoundDevice();
         Log.Info("No sound device is available; sounds are silent.");

@@ -10,7 +10,7 @@ namespace Greenfold.Engine.Assets;
 /// </summary>
 public sealed class AssetDatabase
 {
-    private readonly Dictionary<string, AssetFileReader> _readers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<AssetFileReader>> _readers = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, AssetBinaryReader> _binaryReaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
 
@@ -37,8 +37,16 @@ public sealed class AssetDatabase
         return beside;
     }
 
-    /// <summary>Registers how files with <paramref name="extension"/> (".json") become assets.</summary>
-    public void RegisterReader(string extension, AssetFileReader reader) => _readers[extension] = reader;
+    /// <summary>
+    /// Registers how files with <paramref name="extension"/> (".json") become assets. Several readers may share
+    /// an extension (each for its own kinds of asset): they are asked in registration order and the first that
+    /// returns an asset wins.
+    /// </summary>
+    public void RegisterReader(string extension, AssetFileReader reader)
+    {
+        if (!_readers.TryGetValue(extension, out var list)) _readers[extension] = list = new List<AssetFileReader>();
+        list.Add(reader);
+    }
 
     /// <summary>Registers how binary files with <paramref name="extension"/> (".wav") become assets.</summary>
     public void RegisterBinaryReader(string extension, AssetBinaryReader reader) => _binaryReaders[extension] = reader;
@@ -91,11 +99,16 @@ public sealed class AssetDatabase
     {
         if (_cache.TryGetValue(path, out var cached)) return cached;
         object? asset = null;
-        foreach (var (extension, reader) in _readers)
+        foreach (var (extension, readers) in _readers)
         {
             var file = Path.Combine(RootDirectory, path + extension);
             if (!File.Exists(file)) continue;
-            asset = reader(path, File.ReadAllText(file));
+            var text = File.ReadAllText(file);
+            foreach (var reader in readers)
+            {
+                asset = reader(path, text);
+                if (asset != null) break;
+            }
             break;
         }
         if (asset == null)
