@@ -23,8 +23,10 @@ public static class MoltaReflection
         return widest ?? throw new InvalidOperationException("Type " + t + " has no public constructor");
     });
 
+    // Failures inside constructors and construct operations (a nested injector missing a registration, say)
+    // surface with their own message instead of a reflection wrapper.
     public static object InvokeConstructor(ConstructorInfo constructor, IDependencyContainer container) =>
-        constructor.Invoke(ResolveParameters(constructor.GetParameters(), container));
+        constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, ResolveParameters(constructor.GetParameters(), container), null);
 
     /// <summary>Calls the first construct operation of <paramref name="obj"/>'s class, if it has one.</summary>
     public static void InvokeConstructMethod(object obj, IDependencyContainer container)
@@ -32,7 +34,7 @@ public static class MoltaReflection
         var methods = GetConstructMethods(obj.GetType());
         if (methods.Count == 0) return;
         var method = methods[0];
-        method.Invoke(obj, ResolveParameters(method.GetParameters(), container));
+        method.Invoke(obj, BindingFlags.DoNotWrapExceptions, null, ResolveParameters(method.GetParameters(), container), null);
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 namespace MoltaFW.Services.SceneLoader;
 
 /// <summary>Loads scenes in single mode.</summary>
-public interface ISceneLoader
+public interface ISceneLoader : IDisposable
 {
     /// <summary>
     /// Starts loading <paramref name="name"/> and returns at once; <paramref name="callback"/> runs once the

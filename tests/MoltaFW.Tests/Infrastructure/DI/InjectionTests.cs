@@ -170,4 +170,25 @@ public class InjectionTests
         Assert.Equal(1, b.Calls);
         Assert.Throws<InvalidOperationException>(() => new GameObject("bare").AddComponent<MonoDependencyInjector>().InjectDependencies());
     }
+
+    public sealed class NeedsMissing : Component
+    {
+        [ConstructMethod]
+        public void Construct(Built missing)
+        {
+        }
+    }
+
+    [Fact]
+    public void Failure_inside_a_nested_injection_keeps_its_own_message()
+    {
+        using var test = new TestRuntime();
+        var outer = new GameObject("outer").AddComponent<MonoDependencyInjector>();
+        var inner = new GameObject("inner").AddComponent<MonoDependencyInjector>();
+        inner.ObjectsToConstruct.Add(new GameObject("needs").AddComponent<NeedsMissing>());
+        outer.ObjectsToConstruct.Add(inner);
+
+        var error = Assert.Throws<InvalidOperationException>(() => outer.Construct(new DependencyContainer(null)));
+        Assert.Equal("Couldn't find entry for tag  and type " + typeof(Built), error.Message);
+    }
 }

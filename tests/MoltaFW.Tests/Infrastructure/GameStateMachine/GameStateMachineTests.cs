@@ -84,6 +84,10 @@ public class GameStateMachineTests
         }
 
         public void Complete(int index) => Requests[index].Callback?.Invoke();
+
+        public void Dispose()
+        {
+        }
     }
 
     [Fact]
