@@ -1,0 +1,18 @@
+namespace Greenfold.Engine.Raylib.Hosting;
+
+/// <summary>
+/// One stage of drawing a frame in the window (the 3D world, the screen UI, overlays). Passes run in
+/// ascending <see cref="Order"/> between the start and the end of the frame's drawing.
+/// </summary>
+public interface IDrawPass
+{
+    int Order { get; }
+
+    /// <summary>Called once after the window exists, before the first frame.</summary>
+    void Load(EngineRuntime runtime);
+
+    void Draw(EngineRuntime runtime);
+
+    /// <summary>Called once before the window closes; frees GPU resources.</summary>
+    void Unload();
+}

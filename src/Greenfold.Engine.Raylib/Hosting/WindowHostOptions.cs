@@ -1,0 +1,22 @@
+namespace Greenfold.Engine.Raylib.Hosting;
+
+public sealed class WindowHostOptions
+{
+    public string Title { get; init; } = "Greenfold Farm";
+
+    public int Width { get; init; } = 720;
+
+    public int Height { get; init; } = 1280;
+
+    /// <summary>Use this frame time instead of the clock.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Quit after this much game time; null runs until the window is closed.</summary>
+    public double? RunFor { get; init; }
+
+    /// <summary>Play sounds through the machine's audio device (silently when it has none).</summary>
+    public bool Sound { get; init; } = true;
+
+    /// <summary>Write a PNG of the last frame here before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+}
