@@ -163,4 +163,33 @@ public class NavMeshAgentTests
         Assert.Equal(new Vector3(0, 0, 3), stander.Transform.Position);
         Assert.True(closest >= important.Radius + stander.Radius - 0.02f, $"walked through the standing agent ({closest})");
     }
+
+    [Fact]
+    public void A_crowd_of_equal_priority_crossing_through_one_point_keeps_apart_and_everyone_arrives()
+    {
+        using var t = new TestRuntime(Dt);
+        new GameObject("ground").AddComponent<NavMeshSurface>().Size = new Vector2(20, 20);
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            agents.Add(MakeAgent($"a{i}", new Vector3(6 * MathF.Cos(angle), 0, 6 * MathF.Sin(angle)), speed: 3.5f));
+        }
+        foreach (var agent in agents) Assert.True(agent.SetDestination(-agent.Transform.Position));
+
+        var closest = float.MaxValue;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            for (var i = 0; i < agents.Count; i++)
+            {
+                for (var j = i + 1; j < agents.Count; j++)
+                {
+                    closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
+                }
+            }
+            return agents.TrueForAll(a => !a.HasPath);
+        }, 400));
+        Assert.True(closest >= 0.7f - 0.02f, $"two agents overlapped ({closest})");
+        Assert.All(agents, a => Assert.True(Vector3.Distance(a.Destination, a.Transform.Position) < 0.01f));
+    }
 }
