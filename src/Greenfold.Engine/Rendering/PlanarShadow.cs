@@ -21,6 +21,9 @@ public static class PlanarShadow
         var sz = lightTravel.Z / lightTravel.Y;
         var towardsSun = -Vector3.Normalize(lightTravel);
         var left = 0;
+        // Corners that land on the same ground point share one vertex: the shadow is one flat colour.
+        var welded = new Dictionary<Vector3, int>();
+        for (var i = 0; i < into.VertexCount; i++) welded.TryAdd(into.Positions[i], i);
         var positions = caster.Positions;
         var indices = caster.Indices;
         for (var i = 0; i + 2 < indices.Count; i += 3)
@@ -35,13 +38,22 @@ public static class PlanarShadow
                 left++;
                 continue;
             }
-            var ia = into.AddVertex(Project(a, sx, sz, height), Vector3.UnitY, Color32.White);
-            var ib = into.AddVertex(Project(b, sx, sz, height), Vector3.UnitY, Color32.White);
-            var ic = into.AddVertex(Project(c, sx, sz, height), Vector3.UnitY, Color32.White);
-            into.AddTriangle(ia, ib, ic);
+            var pa = Project(a, sx, sz, height);
+            var pb = Project(b, sx, sz, height);
+            var pc = Project(c, sx, sz, height);
+            if (Vector3.Cross(pb - pa, pc - pa).Y <= 1e-7f) continue;
+            into.AddTriangle(Weld(into, welded, pa), Weld(into, welded, pb), Weld(into, welded, pc));
         }
         into.MarkChanged();
         return left;
+    }
+
+    private static int Weld(MeshData into, Dictionary<Vector3, int> welded, Vector3 p)
+    {
+        if (welded.TryGetValue(p, out var index)) return index;
+        index = into.AddVertex(p, Vector3.UnitY, Color32.White);
+        welded[p] = index;
+        return index;
     }
 
     private static Vector3 Project(Vector3 p, float sx, float sz, float height)
