@@ -1,5 +1,6 @@
 using Greenfold.Engine;
 using Greenfold.Game.Scenes;
+using MoltaFW.Services.AudioPlayer;
 
 namespace Greenfold.Game;
 
@@ -17,6 +18,7 @@ public static class GreenfoldGame
     public static void Install(EngineRuntime runtime, GameInstallOptions? options = null)
     {
         runtime.SetSubsystem(options ?? new GameInstallOptions());
+        AudioDataReader.Register(runtime.Assets);
         GameScenes.Register(runtime);
     }
 

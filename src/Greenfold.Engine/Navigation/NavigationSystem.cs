@@ -135,20 +135,25 @@ public sealed class NavigationSystem
         MarkDirty();
     }
 
-    /// <summary>Moves <paramref name="proposed"/> out of the personal space of every agent <paramref name="agent"/> must yield to.</summary>
+    /// <summary>
+    /// Moves the proposed position of a walking agent out of the personal space of every agent it must yield to:
+    /// agents standing still (which are never pushed, so queues and idle spots keep their places) and walking
+    /// agents of equal or more important priority.
+    /// </summary>
     internal Vector2 Avoid(NavMeshAgent agent, Vector2 proposed, Vector2 heading)
     {
+        if (heading == Vector2.Zero) return proposed;
         foreach (var other in _agents)
         {
-            if (other == agent || other.AvoidancePriority > agent.AvoidancePriority) continue;
+            if (other == agent || (other.IsWalking && other.AvoidancePriority > agent.AvoidancePriority)) continue;
             var otherPosition = Flat(other.Transform.Position);
             var minDistance = agent.Radius + other.Radius;
             var offset = proposed - otherPosition;
             var distance = offset.Length();
             if (distance >= minDistance) continue;
-            var away = distance > 1e-5f ? offset / distance : heading != Vector2.Zero ? RightOf(heading) : Vector2.UnitX;
+            var away = distance > 1e-5f ? offset / distance : RightOf(heading);
             // Head-on, pushing straight back would block both forever: step aside to the right instead.
-            if (heading != Vector2.Zero && Vector2.Dot(away, heading) < -0.5f) away = Vector2.Normalize(away + RightOf(heading));
+            if (Vector2.Dot(away, heading) < -0.5f) away = Vector2.Normalize(away + RightOf(heading));
             proposed = otherPosition + away * minDistance;
         }
         return proposed;

@@ -4,6 +4,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
+using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
 using MoltaFW.Services.LoadingScreen;
 
@@ -41,6 +42,8 @@ public static class GameScenes
         var bootObject = new GameObject("ProjectBoot", root.Transform);
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAudioPlayer>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
         var app = root.AddComponent<BootstrapApp>();
         app._loadingScreen = loadingScreen;

@@ -149,5 +149,18 @@ public class NavMeshAgentTests
         Assert.True(minorDrift > 0.3f, "the minor agent stepped aside");
         Assert.True(closest >= important.Radius + minor.Radius - 0.02f, $"they overlapped ({closest})");
         Assert.True(Vector3.Distance(new Vector3(-5, 0, 0), minor.Transform.Position) < 0.01f);
+
+        // A standing agent is walked around, whatever its priority, and keeps its place.
+        var stander = MakeAgent("stander", new Vector3(0, 0, 3));
+        stander.AvoidancePriority = 99;
+        important.SetDestination(new Vector3(-5, 0, 6));
+        closest = float.MaxValue;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Vector3.Distance(important.Transform.Position, stander.Transform.Position));
+            return !important.HasPath;
+        }, 400));
+        Assert.Equal(new Vector3(0, 0, 3), stander.Transform.Position);
+        Assert.True(closest >= important.Radius + stander.Radius - 0.02f, $"walked through the standing agent ({closest})");
     }
 }
