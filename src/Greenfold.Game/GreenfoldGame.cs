@@ -1,5 +1,7 @@
 using Greenfold.Engine;
+using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
+using MoltaFW.Services.AudioPlayer;
 
 namespace Greenfold.Game;
 
@@ -17,6 +19,8 @@ public static class GreenfoldGame
     public static void Install(EngineRuntime runtime, GameInstallOptions? options = null)
     {
         runtime.SetSubsystem(options ?? new GameInstallOptions());
+        AudioDataReader.Register(runtime.Assets);
+        GameAssets.RegisterReaders(runtime.Assets);
         GameScenes.Register(runtime);
     }
 

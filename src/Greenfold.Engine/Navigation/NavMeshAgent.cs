@@ -5,8 +5,8 @@ namespace Greenfold.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along planned paths: accelerates to <see cref="Speed"/>, brakes into the destination,
-/// turns towards its motion, and yields to agents of more important (lower) <see cref="AvoidancePriority"/>
-/// by stepping out of their way. Its height is the walkable area's (0 without an area).
+/// turns towards its motion, and steps out of the way of agents standing still and of walking agents of
+/// equal or more important (lower) <see cref="AvoidancePriority"/>. Its height is the walkable area's (0 without an area).
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -47,6 +47,9 @@ public sealed class NavMeshAgent : Component
     public bool IsStopped { get; set; }
 
     public bool HasPath => _corners.Count > 0;
+
+    /// <summary>Following a path right now (not stopped); other agents treat an agent that is not as standing.</summary>
+    public bool IsWalking => HasPath && !IsStopped;
 
     /// <summary>Paths are planned at once, so never pending.</summary>
     public bool PathPending => false;
@@ -148,13 +151,13 @@ public sealed class NavMeshAgent : Component
             _currentSpeed = 0f;
         }
 
-        var avoided = system.Avoid(this, position, heading);
+        var avoided = system.Avoid(this, start, position, heading);
         if (avoided != position && system.IsWalkable(new Vector3(avoided.X, 0f, avoided.Y))) position = avoided;
 
         Transform.Position = new Vector3(position.X, system.Height, position.Y);
         var moved = position - start;
         Velocity = dt > 0f ? new Vector3(moved.X, 0f, moved.Y) / dt : Vector3.Zero;
-        if (UpdateRotation && moved.LengthSquared() > 1e-10f) TurnTowards(moved, dt);
+        if (UpdateRotation && heading != Vector2.Zero && moved.LengthSquared() > 1e-10f) TurnTowards(moved, dt);
     }
 
     /// <summary>Moves <paramref name="step"/> along the corners, dropping the ones passed (the last one stays).</summary>

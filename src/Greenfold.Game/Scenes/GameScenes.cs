@@ -4,6 +4,8 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
+using Greenfold.Game.State;
+using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
 using MoltaFW.Services.LoadingScreen;
 
@@ -41,13 +43,14 @@ public static class GameScenes
         var bootObject = new GameObject("ProjectBoot", root.Transform);
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAudioPlayer>());
         boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
         var app = root.AddComponent<BootstrapApp>();
         app._loadingScreen = loadingScreen;
         app._defaultUiCanvas = uiCanvas.Transform;
         app._boot = boot;
-        app._initialStateType = typeof(StandInGameplayState);
+        app._initialStateType = typeof(GameplayState);
         root.SetActive(true);
     }
 

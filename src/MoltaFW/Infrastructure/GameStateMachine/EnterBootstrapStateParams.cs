@@ -2,4 +2,4 @@ using MoltaFW.Infrastructure.DI;
 
 namespace MoltaFW.Infrastructure.GameStateMachine;
 
-public sealed record EnterBootstrapStateParams(IDependencyContainer Container);
+public sealed record EnterBootstrapStateParams(IDependencyContainer Container, Boot Boot);
