@@ -1,4 +1,5 @@
 using Greenfold.Engine;
+using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
 using MoltaFW.Services.AudioPlayer;
 
@@ -19,6 +20,7 @@ public static class GreenfoldGame
     {
         runtime.SetSubsystem(options ?? new GameInstallOptions());
         AudioDataReader.Register(runtime.Assets);
+        GameAssets.RegisterReaders(runtime.Assets);
         GameScenes.Register(runtime);
     }
 

@@ -4,6 +4,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
+using Greenfold.Game.State;
 using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
 using MoltaFW.Services.LoadingScreen;
@@ -49,7 +50,7 @@ public static class GameScenes
         app._loadingScreen = loadingScreen;
         app._defaultUiCanvas = uiCanvas.Transform;
         app._boot = boot;
-        app._initialStateType = typeof(StandInGameplayState);
+        app._initialStateType = typeof(GameplayState);
         root.SetActive(true);
     }
 
