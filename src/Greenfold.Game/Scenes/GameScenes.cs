@@ -44,6 +44,7 @@ public static class GameScenes
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAudioPlayer>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_RegisterDebugSystem>());
         boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
         var app = root.AddComponent<BootstrapApp>();
