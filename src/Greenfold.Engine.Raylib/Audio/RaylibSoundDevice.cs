@@ -77,6 +77,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
         {
             var wave = new Wave
             {
+                // Named for samples in the binding, but raylib reads this field as the number of frames.
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,

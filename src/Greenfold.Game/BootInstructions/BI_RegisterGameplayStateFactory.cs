@@ -1,7 +1,9 @@
 using System.Collections;
+using Greenfold.Engine;
+using Greenfold.Game.Configs;
+using Greenfold.Game.State;
 using MoltaFW.Infrastructure.App.AppStates;
 using MoltaFW.Infrastructure.BootInstructions;
-using MoltaFW.Infrastructure.Configs.AppStateConfigs;
 using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.BootInstructions;
@@ -9,29 +11,16 @@ namespace Greenfold.Game.BootInstructions;
 /// <summary>Makes the gameplay state enterable: registers its settings and its factory in the project container.</summary>
 public sealed class BI_RegisterGameplayStateFactory : BootInstruction
 {
-    public AppStateSettings? _gameplayStateSettings;
+    /// <summary>The gameplay settings; the asset at "AppStateSettings/GameplayStateSettings" when not set.</summary>
+    public GameplayStateSettings? _gameplayStateSettings;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
-        container.Resolve<AppStateSettingsProvider>().RegisterSettings<StandInGameplayState>(_gameplayStateSettings ?? new AppStateSettings { ScenePath = "Gameplay" });
-        container.Resolve<AppStateFactoryProvider>().RegisterAppStateFactory<StandInGameplayState>(new StandInGameplayStateFactory());
+        var settings = _gameplayStateSettings
+            ?? EngineRuntime.Current.Assets.Load<GameplayStateSettings>(GameplayStateFactory.SettingsPath)
+            ?? throw new InvalidOperationException("BI_RegisterGameplayStateFactory: no GameplayStateSettings asset at " + GameplayStateFactory.SettingsPath);
+        container.Resolve<AppStateSettingsProvider>().RegisterSettings<GameplayState>(settings);
+        container.Resolve<AppStateFactoryProvider>().RegisterAppStateFactory<GameplayState>(new GameplayStateFactory());
         yield return null;
     }
-}
-
-/// <summary>The gameplay state until the farm state exists: holds an empty record and saves nothing.</summary>
-public sealed class StandInGameplayState : AppState
-{
-    public StandInGameplayState(IDependencyContainer container) : base(new AppStateData(), container)
-    {
-    }
-
-    public override void Save()
-    {
-    }
-}
-
-public sealed class StandInGameplayStateFactory : IAppStateFactory
-{
-    public AppState CreateAppState(IDependencyContainer dependencyContainer) => new StandInGameplayState(dependencyContainer);
 }

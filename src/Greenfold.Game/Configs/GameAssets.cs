@@ -1,4 +1,5 @@
 using Greenfold.Engine.Assets;
+using MoltaFW.Services.AudioPlayer;
 
 namespace Greenfold.Game.Configs;
 
@@ -32,9 +33,13 @@ public static class GameAssets
         .Register<gl_BarnCarriersStorageCapacity>()
         .Register<gl_AllCarriersSpeed>()
         .Register<gl_CustomerSpawnInterval>()
-        .Register<gl_NewMarketPoint>();
+        .Register<gl_NewMarketPoint>()
+        .RegisterReader(nameof(SimpleAudioData), (assets, path, text) => AudioDataReader.Read(assets, path, text));
 
-    /// <summary>Registers the ".json" reader (kinds from <see cref="Kinds"/>) with <paramref name="assets"/>.</summary>
+    /// <summary>
+    /// Registers the ".json" reader (kinds from <see cref="Kinds"/>) with <paramref name="assets"/>, replacing any
+    /// earlier one; call it after <see cref="AudioDataReader.Register"/>, whose sound kind it reads too.
+    /// </summary>
     public static void RegisterReaders(AssetDatabase assets)
     {
         var reader = new JsonAssetReader(assets, Kinds);

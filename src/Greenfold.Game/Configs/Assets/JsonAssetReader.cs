@@ -7,14 +7,15 @@ using Greenfold.Engine.Assets;
 namespace Greenfold.Game.Configs;
 
 /// <summary>
-/// Reads JSON asset files. Each file is one object whose "$kind" member names its type in the kind registry;
-/// the other members are the asset's fields (unknown members are errors, so typos do not pass as defaults).
+/// Reads JSON asset files. Each file is one object whose "$kind" member (or "$type", as the sound assets
+/// write it) names its kind in the kind registry; the other members are the asset's fields (unknown members are errors, so typos do not pass as defaults).
 /// A member whose type is itself an asset, or a list of assets, holds asset names, resolved through the
 /// loader (names are file names, unique under the asset root).
 /// </summary>
 public sealed class JsonAssetReader
 {
     public const string KindMember = "$kind";
+    public const string AlternativeKindMember = "$type";
 
     private readonly AssetDatabase _assets;
     private readonly AssetKindRegistry _kinds;
@@ -46,12 +47,14 @@ public sealed class JsonAssetReader
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             }) as JsonObject ?? throw new JsonException("the file is not a JSON object");
-            if (root[KindMember] is not JsonValue kindValue || !kindValue.TryGetValue(out string? kind))
+            var kindMember = root.ContainsKey(KindMember) ? KindMember : AlternativeKindMember;
+            if (root[kindMember] is not JsonValue kindValue || !kindValue.TryGetValue(out string? kind))
             {
                 throw new JsonException($"the file names no kind (a \"{KindMember}\" member)");
             }
+            if (_kinds.TryGetReader(kind, out var reader)) return reader(_assets, resourcePath, text);
             if (!_kinds.TryGetType(kind, out var type)) throw new JsonException($"unknown kind \"{kind}\"");
-            root.Remove(KindMember);
+            root.Remove(kindMember);
             return root.Deserialize(type, _options);
         }
         catch (JsonException exception)
