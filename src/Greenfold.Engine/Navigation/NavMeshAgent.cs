@@ -151,7 +151,7 @@ public sealed class NavMeshAgent : Component
             _currentSpeed = 0f;
         }
 
-        var avoided = system.Avoid(this, position, heading);
+        var avoided = system.Avoid(this, start, position, heading);
         if (avoided != position && system.IsWalkable(new Vector3(avoided.X, 0f, avoided.Y))) position = avoided;
 
         Transform.Position = new Vector3(position.X, system.Height, position.Y);

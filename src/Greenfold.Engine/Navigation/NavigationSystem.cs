@@ -70,8 +70,8 @@ public sealed class NavigationSystem
     }
 
     /// <summary>
-    /// Plans a path on the walkable area. A goal inside an obstacle (or outside the area) is replaced by the
-    /// nearest point the start can reach. False when the goal cannot be reached at all.
+    /// Plans a path on the walkable area. A goal inside an obstacle is replaced by the nearest point the start
+    /// can reach; beyond the area's edge is open ground. False when the goal cannot be reached at all.
     /// </summary>
     /// <param name="corners">Receives the corners after <paramref name="from"/>, ending at the goal, at the area's height.</param>
     public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -140,23 +140,46 @@ public sealed class NavigationSystem
     /// agents standing still (which are never pushed, so queues and idle spots keep their places) and walking
     /// agents of equal or more important priority.
     /// </summary>
-    internal Vector2 Avoid(NavMeshAgent agent, Vector2 proposed, Vector2 heading)
+    internal Vector2 Avoid(NavMeshAgent agent, Vector2 start, Vector2 proposed, Vector2 heading)
     {
         if (heading == Vector2.Zero) return proposed;
+        // A push away from one agent may land in another, so settle over a few passes.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var pushed = false;
+            foreach (var other in _agents)
+            {
+                if (!MustYield(agent, other)) continue;
+                var otherPosition = Flat(other.Transform.Position);
+                var minDistance = agent.Radius + other.Radius;
+                var offset = proposed - otherPosition;
+                var distance = offset.Length();
+                if (distance >= minDistance - 1e-4f) continue;
+                var away = distance > 1e-5f ? offset / distance : RightOf(heading);
+                // Head-on, pushing straight back would block both forever: step aside to the right instead.
+                if (Vector2.Dot(away, heading) < -0.5f) away = Vector2.Normalize(away + RightOf(heading));
+                proposed = otherPosition + away * minDistance;
+                pushed = true;
+            }
+            if (!pushed) return proposed;
+        }
+        // Hemmed in: wait where it stands unless that is even more crowded.
+        return Crowding(agent, proposed) <= Crowding(agent, start) ? proposed : start;
+    }
+
+    private static bool MustYield(NavMeshAgent agent, NavMeshAgent other) =>
+        other != agent && (!other.IsWalking || other.AvoidancePriority <= agent.AvoidancePriority);
+
+    /// <summary>The deepest overlap at <paramref name="position"/> with an agent that <paramref name="agent"/> yields to.</summary>
+    private float Crowding(NavMeshAgent agent, Vector2 position)
+    {
+        var worst = 0f;
         foreach (var other in _agents)
         {
-            if (other == agent || (other.IsWalking && other.AvoidancePriority > agent.AvoidancePriority)) continue;
-            var otherPosition = Flat(other.Transform.Position);
-            var minDistance = agent.Radius + other.Radius;
-            var offset = proposed - otherPosition;
-            var distance = offset.Length();
-            if (distance >= minDistance) continue;
-            var away = distance > 1e-5f ? offset / distance : RightOf(heading);
-            // Head-on, pushing straight back would block both forever: step aside to the right instead.
-            if (Vector2.Dot(away, heading) < -0.5f) away = Vector2.Normalize(away + RightOf(heading));
-            proposed = otherPosition + away * minDistance;
+            if (!MustYield(agent, other)) continue;
+            worst = MathF.Max(worst, agent.Radius + other.Radius - Vector2.Distance(position, Flat(other.Transform.Position)));
         }
-        return proposed;
+        return worst;
     }
 
     private void Tick()

@@ -126,6 +126,25 @@ public sealed class RectTransform : Component
     /// <summary>The bounds of the rectangle's four corners on screen.</summary>
     public UiRect ScreenRect => ScreenBounds(Rect, LocalToScreen);
 
+    /// <summary>
+    /// The pivot in the UI world space below root canvases: window pixels from the lower-left corner, y up (z is
+    /// kept as given). Setting it moves the widget there whatever its parents and anchors are.
+    /// </summary>
+    public Vector3 Position
+    {
+        get
+        {
+            PlaceAncestors();
+            return Transform.Position;
+        }
+        set
+        {
+            PlaceAncestors();
+            Transform.Position = value;
+            Place();
+        }
+    }
+
     /// <summary>The pivot on screen.</summary>
     public Vector2 ScreenPosition => Vector2.Transform(Vector2.Zero, LocalToScreen);
 
@@ -249,6 +268,17 @@ public sealed class RectTransform : Component
         _writtenReference = reference;
         _writtenLocal = target;
         if (target != local) transform.LocalPosition = new Vector3(target, current.Z);
+    }
+
+    private void PlaceAncestors()
+    {
+        var parent = ParentRect;
+        if (parent != null)
+        {
+            parent.PlaceAncestors();
+            parent.Place();
+        }
+        Place();
     }
 
     /// <summary>Scale, rotation and pivot position relative to the parent's pivot, after <see cref="Place"/>.</summary>

@@ -86,8 +86,14 @@ public class NavMeshAgentTests
         Assert.Equal(before, agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);
 
+        // Beyond the area's edge is open ground: the path leaves the area and goes on to the goal.
+        Assert.True(agent.SetDestination(new Vector3(-14, 0, 1)));
+        Assert.Equal(new Vector3(-14, 0.5f, 1), agent.Destination);
+        Assert.True(t.Host.RunUntil(() => !agent.HasPath, 200));
+
         // Taking the wall away re-plans nothing for a standing agent but opens the direct line.
         GameObject.Destroy(wall);
+        agent.Warp(new Vector3(-5, 0, 0));
         Assert.True(agent.SetDestination(new Vector3(3, 0, 0)));
         Assert.Single(agent.Corners);
     }
@@ -162,5 +168,34 @@ public class NavMeshAgentTests
         }, 400));
         Assert.Equal(new Vector3(0, 0, 3), stander.Transform.Position);
         Assert.True(closest >= important.Radius + stander.Radius - 0.02f, $"walked through the standing agent ({closest})");
+    }
+
+    [Fact]
+    public void A_crowd_of_equal_priority_crossing_through_one_point_keeps_apart_and_everyone_arrives()
+    {
+        using var t = new TestRuntime(Dt);
+        new GameObject("ground").AddComponent<NavMeshSurface>().Size = new Vector2(20, 20);
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            agents.Add(MakeAgent($"a{i}", new Vector3(6 * MathF.Cos(angle), 0, 6 * MathF.Sin(angle)), speed: 3.5f));
+        }
+        foreach (var agent in agents) Assert.True(agent.SetDestination(-agent.Transform.Position));
+
+        var closest = float.MaxValue;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            for (var i = 0; i < agents.Count; i++)
+            {
+                for (var j = i + 1; j < agents.Count; j++)
+                {
+                    closest = MathF.Min(closest, Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position));
+                }
+            }
+            return agents.TrueForAll(a => !a.HasPath);
+        }, 400));
+        Assert.True(closest >= 0.7f - 0.02f, $"two agents overlapped ({closest})");
+        Assert.All(agents, a => Assert.True(Vector3.Distance(a.Destination, a.Transform.Position) < 0.01f));
     }
 }
