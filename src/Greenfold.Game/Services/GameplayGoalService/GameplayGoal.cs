@@ -1,9 +1,9 @@
 using System.Numerics;
 using Greenfold.Game.Configs;
-using Greenfold.Game.Services.Cameras;
 using Greenfold.Game.State;
 using MoltaFW;
 using MoltaFW.Infrastructure.DI;
+using CameraRig = Greenfold.Game.Services.CameraController.CameraController;
 
 namespace Greenfold.Game.Services.GameplayGoals;
 
@@ -86,5 +86,5 @@ public abstract class GameplayGoal : MoltaFW.IDisposable
     protected void Watch(System.IDisposable subscription) => _subscriptions.Add(subscription);
 
     /// <summary>Points the camera at a world point. The camera is looked up only now: headless runs have none and never ask for hints.</summary>
-    protected void MoveCamera(Vector3 position) => Container.Resolve<ICameraFocus>().MoveTo(position);
+    protected void MoveCamera(Vector3 position) => Container.Resolve<CameraRig>().MoveTo(position);
 }

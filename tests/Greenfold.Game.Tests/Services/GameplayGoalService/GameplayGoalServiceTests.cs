@@ -156,10 +156,8 @@ public class GameplayGoalServiceTests
         Assert.True(stables.IsCompleted.Value);
         Assert.Equal(3f, game.StoredStage()!.GameplayGoalDataList[0].CurrentValue);
 
-        level.ShowHint();
-        stables.ShowHint();
-        game.Goal("OpenMarket").ShowHint();
-        Assert.Equal(new[] { game.World.WheatField.CameraPosition1, new Vector3(12, 18, 3), game.World.Market.CameraPosition }, game.Camera.Moves);
+        foreach (var name in new[] { "FieldLevel3", "BuildStables", "OpenMarket" }) game.ShowHint(name);
+        Assert.Equal(new[] { Ground(game.World.WheatField.CameraPosition1), new Vector2(12, 3), Ground(game.World.Market.CameraPosition) }, game.CameraStops);
         Assert.True(game.World.WheatField.IsUpgradePopupShowing.Value);
     }
 
@@ -172,9 +170,10 @@ public class GameplayGoalServiceTests
         game.Farm.Commands.Process(new cmd_UnlockBarn());
         game.Goals.GiveGoalReward(game.Goal("UnlockBarn"));
 
-        foreach (var name in new[] { "UnlockBarn", "ProduceWheat", "ServeTwo", "SellFlour", "BuyMillIncome" }) game.Goal(name).ShowHint();
+        foreach (var name in new[] { "UnlockBarn", "ProduceWheat", "ServeTwo", "SellFlour", "BuyMillIncome" }) game.ShowHint(name);
 
-        Assert.Equal(new[] { game.World.Barn.CameraPosition, new Vector3(-20, 18, 0), game.World.Market.CameraPosition, game.World.Market.CameraPosition }, game.Camera.Moves);
+        var market = Ground(game.World.Market.CameraPosition);
+        Assert.Equal(new[] { Ground(game.World.Barn.CameraPosition), new Vector2(-20, 0), market, market, market }, game.CameraStops);
         Assert.Equal(1, game.Shop.Opened);
     }
 
@@ -217,4 +216,6 @@ public class GameplayGoalServiceTests
         Assert.Equal(7, game.Goal("ProduceWheat").CurrentValue.Value);
         Assert.Equal(5, game.StoredStage()!.GameplayGoalDataList.Count);
     }
+
+    private static Vector2 Ground(Vector3 position) => new(position.X, position.Z);
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Greenfold.Engine;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Hosting;
+using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Storage;
 using Greenfold.Game.Configs;
-using Greenfold.Game.Services.Cameras;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
@@ -9,6 +12,8 @@ using Greenfold.Game.State;
 using MoltaFW;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.AudioPlayer;
+using MoltaFW.Services.TouchInputService;
+using CameraRig = Greenfold.Game.Services.CameraController.CameraController;
 
 namespace Greenfold.Game.Tests.Services.GameplayGoalService;
 
@@ -36,19 +41,20 @@ internal sealed class GoalFixture : System.IDisposable
         var container = new DependencyContainer();
         container.RegisterInstance<ConfigProvider>(Farm.Configs);
         container.RegisterInstance<GameplayState>(Farm.State);
-        container.RegisterInstance<GameResourceService>(Farm.ResourceService);
+        container.RegisterInstance<Greenfold.Game.Services.GameResources.GameResourceService>(Farm.ResourceService);
         container.RegisterInstance<Greenfold.Game.Commands.CommandProcessor>(Farm.Commands);
         container.RegisterInstance<IAudioPlayer>(Farm.Audio);
-        container.RegisterInstance<GlobalUpgradeService>(Farm.UpgradeService);
+        container.RegisterInstance<Greenfold.Game.Services.GlobalUpgrades.GlobalUpgradeService>(Farm.UpgradeService);
         container.RegisterInstance<IGameplayGoalWorld>(World);
-        container.RegisterInstance<ICameraFocus>(Camera);
+        container.RegisterFactory<CameraRig>(_ => CreateCameraRig());
         container.RegisterInstance<IGlobalUpgradesPopupOpener>(Shop);
         Goals = new Greenfold.Game.Services.GameplayGoals.GameplayGoalService(container);
     }
 
     public FarmFixture Farm { get; }
     public FakeWorld World { get; }
-    public FakeCamera Camera { get; } = new();
+    /// <summary>Where the camera rig stands on the ground after each hint's glide, in hint order.</summary>
+    public List<Vector2> CameraStops { get; } = new();
     public FakeShop Shop { get; } = new();
     public gl_ProductionNodeIncome Upgrade { get; }
     public Greenfold.Game.Services.GameplayGoals.GameplayGoalService Goals { get; }
@@ -83,10 +89,41 @@ internal sealed class GoalFixture : System.IDisposable
             GameResourceData = new GameResourceData { GameResourceType = type, Amount = amount },
         }));
 
+    /// <summary>Shows the goal's hint and lets a camera glide finish.</summary>
+    public void ShowHint(string goal)
+    {
+        Goal(goal).ShowHint();
+        if (_rig == null) return;
+        _host!.StepFrames(40);
+        CameraStops.Add(new Vector2(_rig.Transform.Position.X, _rig.Transform.Position.Z));
+    }
+
     public void Dispose()
     {
         foreach (var subscription in _panel) subscription.Dispose();
+        _runtime?.Dispose();
         Farm.Dispose();
+    }
+
+    private EngineRuntime? _runtime;
+    private HeadlessHost? _host;
+    private CameraRig? _rig;
+
+    private CameraRig CreateCameraRig()
+    {
+        _runtime = new EngineRuntime(new EngineOptions { RethrowComponentExceptions = true });
+        _runtime.MakeCurrent();
+        _host = new HeadlessHost(_runtime, 0.02f);
+        var touch = new GameObject("Touch").AddComponent<TouchInputService>();
+        var rig = new GameObject("CameraRig");
+        rig.SetActive(false);
+        var camera = new GameObject("Camera", rig.Transform).AddComponent<Camera>();
+        _rig = rig.AddComponent<CameraRig>();
+        _rig.Camera = camera;
+        rig.SetActive(true);
+        _rig.Construct(touch);
+        rig.Transform.Position = new Vector3(0, 25, 0);
+        return _rig;
     }
 
     private static void WriteGoalAssets(string root)
@@ -125,21 +162,21 @@ internal sealed class GoalFixture : System.IDisposable
 internal sealed class FakeWorld : IGameplayGoalWorld, ICustomerOrderEvents
 {
     private readonly Signal<(GameResourceType Type, int Amount)> _served = new();
+    private readonly Dictionary<GameResourceType, NodeView> _nodes = new();
 
     public FakeWorld(Location location)
     {
         Barn = new Landmark(location.Barn.IsUnlocked, new Vector3(0, 20, -10));
         Market = new Landmark(location.Market.IsUnlocked, new Vector3(30, 20, -10));
-        WheatField = new NodeView(location.WheatField);
+        foreach (var node in location.ProductionNodes) _nodes.Add(node.GameResourceType, new NodeView(node));
     }
 
     public IGoalLandmark Barn { get; }
     public IGoalLandmark Market { get; }
-    public NodeView WheatField { get; }
+    public NodeView WheatField => _nodes[GameResourceType.Wheat];
     public ICustomerOrderEvents Customers => this;
 
-    public IGoalProductionNode GetProductionNode(GameResourceType type) =>
-        type == GameResourceType.Wheat ? WheatField : throw new InvalidOperationException("no view of " + type);
+    public IGoalProductionNode GetProductionNode(GameResourceType type) => _nodes[type];
 
     public System.IDisposable SubscribeOrderServed(Action<GameResourceType, int> onServed) => _served.Subscribe(order => onServed(order.Type, order.Amount));
 
@@ -163,17 +200,6 @@ internal sealed class FakeWorld : IGameplayGoalWorld, ICustomerOrderEvents
         public Reactive<int> UpgradeLevel { get; }
         public Vector3 CameraPosition1 { get; set; } = new(-5, 15, 5);
         public Reactive<bool> IsUpgradePopupShowing { get; } = new(false);
-    }
-}
-
-internal sealed class FakeCamera : ICameraFocus
-{
-    public List<Vector3> Moves { get; } = new();
-
-    public void MoveTo(Vector3 position) => Moves.Add(position);
-
-    public void Dispose()
-    {
     }
 }
 
