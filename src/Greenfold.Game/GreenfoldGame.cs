@@ -2,6 +2,7 @@ using Greenfold.Engine;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
 using MoltaFW.Services.AudioPlayer;
+using MoltaFW.Services.DebugSystem;
 
 namespace Greenfold.Game;
 
@@ -20,6 +21,7 @@ public static class GreenfoldGame
     {
         runtime.SetSubsystem(options ?? new GameInstallOptions());
         AudioDataReader.Register(runtime.Assets);
+        DebugCanvasTemplate.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets);
         GameScenes.Register(runtime);
     }

@@ -1,5 +1,6 @@
 using Greenfold.Engine;
 using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.Raylib.World;
 
 namespace Greenfold;
 
@@ -8,6 +9,7 @@ internal static class WindowPresentation
 {
     public static void Install(EngineRuntime runtime, RaylibWindowHost host)
     {
+        host.AddPass(new WorldDrawPass());
         host.AddPass(new LoadingOverlayPass());
     }
 }
