@@ -8,10 +8,12 @@ public static class LayoutUtility
     /// The size a layout wants for <paramref name="rect"/>: a <see cref="LayoutElement"/>'s values, else its layout
     /// group's preferred size, else its label's text size, else its current size.
     /// </summary>
-    public static Vector2 GetPreferredSize(RectTransform rect)
+    public static Vector2 GetPreferredSize(RectTransform rect) => GetPreferredSize(rect, rect.Size);
+
+    /// <summary>As <see cref="GetPreferredSize(RectTransform)"/>, for a rectangle whose current size is known.</summary>
+    public static Vector2 GetPreferredSize(RectTransform rect, Vector2 current)
     {
         var go = rect.GameObject;
-        var current = rect.Size;
         var preferred = current;
         var group = go.GetComponent<LayoutGroup>();
         var text = go.GetComponent<Text>();

@@ -154,10 +154,12 @@ public sealed class Text : Graphic
     /// The lines of the label, aligned in its rectangle. Kept until the label, its rectangle's size or the measurer
     /// changes; the result is reused, so read it before the next call.
     /// </summary>
-    public TextLayout GetLayout(ITextMeasurer? measurer = null)
+    public TextLayout GetLayout(ITextMeasurer? measurer = null) => GetLayout(RectTransform.Size, measurer);
+
+    /// <summary>As <see cref="GetLayout(ITextMeasurer?)"/> for a known rectangle size (a draw item's <see cref="UiDrawItem.LocalRect"/>).</summary>
+    public TextLayout GetLayout(Vector2 size, ITextMeasurer? measurer = null)
     {
         measurer ??= UiSystem.Of(Runtime).TextMeasurer;
-        var size = RectTransform.Size;
         var key = (Version, size, measurer);
         if (_layoutKey == key) return _layout;
         _layoutKey = key;
