@@ -73,7 +73,8 @@ public sealed class GameplayGoalService : MoltaFW.IDisposable
         if (CurrentStage.Value is not { } stage) return false;
         foreach (var goal in stage.Goals)
         {
-            if (ReferenceEquals(goal.Config, config)) return goal.IsCompleted.Value;
+            // Assets are identified by name, so a config loaded on its own still finds its goal.
+            if (goal.Name == config.AssetName) return goal.IsCompleted.Value;
         }
         return false;
     }
