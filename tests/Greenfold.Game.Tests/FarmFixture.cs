@@ -1,6 +1,5 @@
 using Greenfold.Engine.Assets;
 using Greenfold.Engine.Storage;
-using Greenfold.Engine.Templates;
 using Greenfold.Game.Commands;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
@@ -45,8 +44,7 @@ internal sealed class FarmFixture : System.IDisposable
         _assetRoot = Path.Combine(Path.GetTempPath(), "greenfold-econ-" + Guid.NewGuid().ToString("N"));
         WriteAssets(_assetRoot);
         editAssets?.Invoke(_assetRoot);
-        Assets = new AssetDatabase(_assetRoot, new TemplateRegistry());
-        GameAssets.RegisterReaders(Assets);
+        Assets = GameFixture.CreateAssets(_assetRoot);
         Configs = new ConfigProvider(Assets);
 
         Preferences = preferences ?? new MemoryPreferences();
@@ -66,7 +64,7 @@ internal sealed class FarmFixture : System.IDisposable
         NodeService = new ProductionNodeService(ResourceService, Commands);
         TutorialService = new TutorialService(State.Tutorial, Commands);
         UpgradeService = new GlobalUpgradeService(Commands, Audio);
-        RegisterHandlers();
+        GameFixture.RegisterHandlers(Commands, State, Configs, ResourceService);
     }
 
     public AssetDatabase Assets { get; }
@@ -106,26 +104,6 @@ internal sealed class FarmFixture : System.IDisposable
         var data = new GameplayStateData { LocationData = GameplayStateFactory.CreateLocationData(new LocationConfig()) };
         foreach (var (type, amount) in counters) data.GameResourceDataList.Add(new GameResourceData { GameResourceType = type, Amount = amount });
         return data;
-    }
-
-    private void RegisterHandlers()
-    {
-        Commands.RegisterHandler(new cmdHandler_AddGameResource(State));
-        Commands.RegisterHandler(new cmdHandler_SpendGameResource(State));
-        Commands.RegisterHandler(new cmdHandler_TransferResource());
-        Commands.RegisterHandler(new cmdHandler_CreateStoragePoint());
-        Commands.RegisterHandler(new cmdHandler_UpgradeProductionNode(Configs));
-        Commands.RegisterHandler(new cmdHandler_UnlockProductionNode());
-        Commands.RegisterHandler(new cmdHandler_CreateGameResourceEntity(State));
-        Commands.RegisterHandler(new cmdHandler_RemoveGameResourceEntity(State));
-        Commands.RegisterHandler(new cmdHandler_PurchaseGlobalUpgrade(State, ResourceService));
-        Commands.RegisterHandler(new cmdHandler_SetCurrentGameplayGoalStage(State));
-        Commands.RegisterHandler(new cmdHandler_CreateTutorialSequence(State.Tutorial));
-        Commands.RegisterHandler(new cmdHandler_SetTutorialSequenceCurrentStep());
-        Commands.RegisterHandler(new cmdHandler_UnlockBarn(State.Location));
-        Commands.RegisterHandler(new cmdHandler_UnlockMarket(State.Location));
-        Commands.RegisterHandler(new cmdHandler_CreateCharacterBox(State.Location));
-        Commands.RegisterHandler(new cmdHandler_OpenCharacterBox());
     }
 
     private static void WriteAssets(string root)

@@ -1,3 +1,5 @@
+using Greenfold.Game.State;
+
 namespace Greenfold.Game.Tests.Services;
 
 public class TutorialServiceTests
@@ -22,6 +24,6 @@ public class TutorialServiceTests
         Assert.Equal(3, farm.Saves);
         var stored = Assert.Single(farm.State.Data.TutorialData.TutorialSequenceDataList, d => d.Name == "FirstSteps");
         Assert.Equal(3, stored.CurrentStep);
-        Assert.Contains("\"CurrentStep\":3", farm.Preferences.GetString(Greenfold.Game.State.GameplayStateFactory.StateKey));
+        Assert.Contains("\"CurrentStep\":3", farm.Preferences.GetString(GameplayStateFactory.StateKey));
     }
 }
