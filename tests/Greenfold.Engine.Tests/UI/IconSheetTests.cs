@@ -10,6 +10,7 @@ public class IconSheetTests
         var sheet = IconSheet.Generate(64);
         Assert.Equal(IconIds.Count, IconIds.All.Count);
         Assert.Equal(Enumerable.Range(0, IconIds.Count), IconIds.All.Select(i => i.Index));
+        var faults = new List<string>();
         foreach (var (index, name) in IconIds.All)
         {
             var (x0, y0) = sheet.CellOrigin(index);
@@ -23,9 +24,10 @@ public class IconSheetTests
                 var edge = x == 0 || y == 0 || x == sheet.CellSize - 1 || y == sheet.CellSize - 1;
                 if (edge && a > 0) border++;
             }
-            Assert.True(opaque > sheet.CellSize * sheet.CellSize / 8, $"{name} ({index}) is nearly empty: {opaque} opaque pixels");
-            Assert.True(border == 0, $"{name} ({index}) touches the cell border");
+            if (opaque < sheet.CellSize * sheet.CellSize / 8) faults.Add($"{name} ({index}) is nearly empty");
+            if (border > 0) faults.Add($"{name} ({index}) touches the cell border");
         }
+        Assert.Empty(faults);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ internal static partial class IconArt
         var crateBottom = golden ? GoldBottom : WoodBottom;
         c.Fill(Shape.Capsule(0.34f, 0.72f, 0.3f, 0.4f, 0.055f), shirtTop, shirtBottom);
         c.Fill(Shape.Capsule(0.66f, 0.72f, 0.7f, 0.4f, 0.055f), shirtTop, shirtBottom);
-        c.Fill(Shape.Box(0.5f, 0.84f, 0.19f, 0.16f, 0.1f), shirtTop, shirtBottom);
+        c.Fill(Shape.Box(0.5f, 0.8f, 0.19f, 0.13f, 0.09f), shirtTop, shirtBottom);
         c.Fill(Shape.Circle(0.5f, 0.52f, 0.125f), SkinTop, SkinBottom);
         c.Detail(Shape.Circle(0.455f, 0.53f, 0.018f), IconCanvas.Ink);
         c.Detail(Shape.Circle(0.545f, 0.53f, 0.018f), IconCanvas.Ink);

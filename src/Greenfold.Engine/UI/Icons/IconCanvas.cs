@@ -17,7 +17,7 @@ internal sealed class IconCanvas
     private const float Margin = OutlineWidth + ShadowOffset + ShadowSoftness;
 
     /// <summary>The transparent border of a cell, as a fraction of its size, that keeps mipmaps from bleeding.</summary>
-    private const float Pad = 0.05f;
+    private const float Pad = 0.08f;
 
     private readonly List<Layer> _layers = new();
 
