@@ -9,7 +9,7 @@ internal static unsafe class FontRasterizer
 {
     /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols labels use.</summary>
     public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(161, 95))
-        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2191, 0x2193, 0x2190, 0x2192, 0x2713, 0x2605 })
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2191, 0x2193, 0x2190, 0x2192, 0x2713, 0x2605, 0x25B2, 0x25BC, 0x25B6, 0x25C0 })
         .ToArray();
 
     public static List<GlyphBitmap>? FromFile(string path, int pixelSize)

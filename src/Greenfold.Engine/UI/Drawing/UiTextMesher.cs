@@ -34,11 +34,11 @@ public sealed class UiTextMesher
         {
             var offset = new Vector2(style.FontSize * 0.02f, -style.FontSize * 0.07f);
             var blur = style.FontSize * 0.05f * toField;
-            Pass(mesh, toScreen, origin + offset, UiMesh.Pack(style.ShadowColor, style.Alpha), new Vector3(outline + 0.02f, blur, 1f), clip);
+            Pass(mesh, toScreen, origin + offset, UiMesh.Pack(style.ShadowColor, style.Color.W), new Vector3(outline + 0.02f, blur, 1f), clip);
         }
         if (outline > 0f && style.OutlineColor.W > 0f)
-            Pass(mesh, toScreen, origin, UiMesh.Pack(style.OutlineColor, style.Alpha), new Vector3(outline, 0f, 1f), clip);
-        Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color, style.Alpha), new Vector3(0.015f, 0f, 1f), clip);
+            Pass(mesh, toScreen, origin, UiMesh.Pack(style.OutlineColor, style.Color.W), new Vector3(outline, 0f, 1f), clip);
+        Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(0.015f, 0f, 1f), clip);
         return end;
     }
 
