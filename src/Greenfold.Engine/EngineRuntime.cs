@@ -1,4 +1,5 @@
 using Greenfold.Engine.Assets;
+using Greenfold.Engine.Audio;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Mathematics;
@@ -46,6 +47,7 @@ public sealed class EngineRuntime : IDisposable
         Preferences = options.Preferences ?? new MemoryPreferences();
         Templates = new TemplateRegistry();
         Assets = new AssetDatabase(options.AssetRoot ?? AssetDatabase.FindDefaultRoot(), Templates);
+        Assets.RegisterBinaryReader(".wav", (path, data) => WavFile.Read(Path.GetFileName(path), data));
         Loop = new UpdateLoop { RethrowExceptions = options.RethrowComponentExceptions };
         Routines = new RoutineScheduler(Time);
         Input = new InputState();

@@ -5,9 +5,10 @@ namespace Greenfold.Engine.Tests;
 /// <summary>A fresh runtime made current on the test's thread, stepped at a fixed frame time.</summary>
 internal sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(float dt = 0.1f)
+    /// <param name="rethrow">False to see how the runtime contains a failing callback (it logs it).</param>
+    public TestRuntime(float dt = 0.1f, bool rethrow = true)
     {
-        Runtime = new EngineRuntime(new EngineOptions { RethrowComponentExceptions = true, RandomSeed = 1 });
+        Runtime = new EngineRuntime(new EngineOptions { RethrowComponentExceptions = rethrow, RandomSeed = 1 });
         Runtime.MakeCurrent();
         Host = new HeadlessHost(Runtime, dt);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Input;
+using Greenfold.Engine.Raylib.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -44,6 +45,7 @@ public sealed class RaylibWindowHost
         FitToMonitor();
         _runtime.IsHeadless = false;
         _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        using var sound = _options.Sound ? RaylibSoundDevice.Install(_runtime) : null;
         foreach (var pass in _passes) pass.Load(_runtime);
         afterWindowOpened?.Invoke();
 
@@ -62,6 +64,11 @@ public sealed class RaylibWindowHost
                 }
 
                 _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+                if (_runtime.Screen.CursorVisible == IsCursorHidden())
+                {
+                    if (_runtime.Screen.CursorVisible) ShowCursor();
+                    else HideCursor();
+                }
                 ReadInput();
                 var dt = _options.FixedDeltaTime ?? GetFrameTime();
                 _runtime.Step(dt);

@@ -14,6 +14,9 @@ public sealed class WindowHostOptions
     /// <summary>Quit after this much game time; null runs until the window is closed.</summary>
     public double? RunFor { get; init; }
 
+    /// <summary>Play sounds through the machine's audio device (silently when it has none).</summary>
+    public bool Sound { get; init; } = true;
+
     /// <summary>Write a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 }

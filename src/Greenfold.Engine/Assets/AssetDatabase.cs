@@ -10,7 +10,8 @@ namespace Greenfold.Engine.Assets;
 /// </summary>
 public sealed class AssetDatabase
 {
-    private readonly Dictionary<string, AssetFileReader> _readers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, List<AssetFileReader>> _readers = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, AssetBinaryReader> _binaryReaders = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
 
     public AssetDatabase(string rootDirectory, TemplateRegistry templates)
@@ -36,8 +37,19 @@ public sealed class AssetDatabase
         return beside;
     }
 
-    /// <summary>Registers how files with <paramref name="extension"/> (".json") become assets.</summary>
-    public void RegisterReader(string extension, AssetFileReader reader) => _readers[extension] = reader;
+    /// <summary>
+    /// Registers how files with <paramref name="extension"/> (".json") become assets. Several readers may share
+    /// an extension (each for its own kinds of asset): they are asked in registration order and the first that
+    /// returns an asset wins.
+    /// </summary>
+    public void RegisterReader(string extension, AssetFileReader reader)
+    {
+        if (!_readers.TryGetValue(extension, out var list)) _readers[extension] = list = new List<AssetFileReader>();
+        list.Add(reader);
+    }
+
+    /// <summary>Registers how binary files with <paramref name="extension"/> (".wav") become assets.</summary>
+    public void RegisterBinaryReader(string extension, AssetBinaryReader reader) => _binaryReaders[extension] = reader;
 
     /// <summary>The asset at <paramref name="path"/> viewed as <typeparamref name="T"/>, or null.</summary>
     public T? Load<T>(string path) where T : class
@@ -57,7 +69,8 @@ public sealed class AssetDatabase
         {
             foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
             {
-                if (!_readers.ContainsKey(Path.GetExtension(file))) continue;
+                var extension = Path.GetExtension(file);
+                if (!_readers.ContainsKey(extension) && !_binaryReaders.ContainsKey(extension)) continue;
                 var relative = Path.GetRelativePath(RootDirectory, file).Replace('\\', '/');
                 paths.Add(relative[..^Path.GetExtension(relative).Length]);
             }
@@ -86,14 +99,29 @@ public sealed class AssetDatabase
     {
         if (_cache.TryGetValue(path, out var cached)) return cached;
         object? asset = null;
-        foreach (var (extension, reader) in _readers)
+        foreach (var (extension, readers) in _readers)
         {
             var file = Path.Combine(RootDirectory, path + extension);
             if (!File.Exists(file)) continue;
-            asset = reader(path, File.ReadAllText(file));
-            if (asset is INamedAsset named) named.Name = Path.GetFileName(path);
+            var text = File.ReadAllText(file);
+            foreach (var reader in readers)
+            {
+                asset = reader(path, text);
+                if (asset != null) break;
+            }
             break;
         }
+        if (asset == null)
+        {
+            foreach (var (extension, reader) in _binaryReaders)
+            {
+                var file = Path.Combine(RootDirectory, path + extension);
+                if (!File.Exists(file)) continue;
+                asset = reader(path, File.ReadAllBytes(file));
+                break;
+            }
+        }
+        if (asset is INamedAsset named) named.Name = Path.GetFileName(path);
         _cache[path] = asset;
         return asset;
     }

@@ -80,9 +80,15 @@ public sealed class FilePreferences : IPreferences
         }
         if (File.Exists(path))
         {
-            // The old value moves to the backup by copy, so the main file is never missing.
+            // The old value moves to the backup by copy, so the main file is never missing. The copy is
+            // flushed before its rename: a rename that reaches the disk first would leave an empty backup.
             var backupTemp = BackupPathOf(key) + ".tmp";
-            File.Copy(path, backupTemp, overwrite: true);
+            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var copy = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
             File.Move(backupTemp, BackupPathOf(key), overwrite: true);
         }
         File.Move(temp, path, overwrite: true);

@@ -21,24 +21,38 @@ internal sealed class Subscription : System.IDisposable
 /// </summary>
 internal sealed class ObserverList<T>
 {
-    private Action<T>[] _observers = Array.Empty<Action<T>>();
+    // Each subscription owns its own slot, so disposing one of two subscriptions of the same delegate
+    // removes that one and leaves the order of the others as it was. A slot disposed while a notification
+    // runs is skipped by the rest of that notification.
+    private sealed class Slot
+    {
+        public Slot(Action<T> observer) => Observer = observer;
+
+        public Action<T> Observer { get; }
+
+        public bool Removed { get; set; }
+    }
+
+    private Slot[] _observers = Array.Empty<Slot>();
 
     public int Count => _observers.Length;
 
     public System.IDisposable Add(Action<T> observer)
     {
-        var next = new Action<T>[_observers.Length + 1];
+        var slot = new Slot(observer);
+        var next = new Slot[_observers.Length + 1];
         _observers.CopyTo(next, 0);
-        next[^1] = observer;
+        next[^1] = slot;
         _observers = next;
-        return new Subscription(() => Remove(observer));
+        return new Subscription(() => Remove(slot));
     }
 
-    private void Remove(Action<T> observer)
+    private void Remove(Slot slot)
     {
-        var index = Array.IndexOf(_observers, observer);
+        var index = Array.IndexOf(_observers, slot);
         if (index < 0) return;
-        var next = new Action<T>[_observers.Length - 1];
+        slot.Removed = true;
+        var next = new Slot[_observers.Length - 1];
         Array.Copy(_observers, 0, next, 0, index);
         Array.Copy(_observers, index + 1, next, index, _observers.Length - index - 1);
         _observers = next;
@@ -47,6 +61,9 @@ internal sealed class ObserverList<T>
     public void Notify(T value)
     {
         var snapshot = _observers;
-        for (var i = 0; i < snapshot.Length; i++) snapshot[i](value);
+        for (var i = 0; i < snapshot.Length; i++)
+        {
+            if (!snapshot[i].Removed) snapshot[i].Observer(value);
+        }
     }
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Greenfold.Engine.Raylib.World;
+
+/// <summary>The instances of one mesh that share texture, texture placement and blending, drawn in one call.</summary>
+internal sealed class InstanceGroup
+{
+    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    public int Count;
+    public GpuMesh Mesh = null!;
+    public Texture2D? Texture;
+    public Vector2 UvOffset;
+    public Vector2 UvScale = Vector2.One;
+    public bool Transparent;
+    public float FarthestDistance;
+    public int LastUsedFrame;
+
+    /// <summary>Adds an instance: <paramref name="world"/> in our layout, tint RGBA, unlit flag.</summary>
+    public void Add(in Matrix4x4 world, Vector4 tint, bool unlit)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = Pack(world, tint, unlit);
+    }
+
+    /// <summary>
+    /// Raylib takes matrices transposed from ours. The transposed matrix's last row is unused by an affine
+    /// transform; it carries the tint (and unlit as alpha + 2), which the shader reads and clears.
+    /// </summary>
+    public static Matrix4x4 Pack(in Matrix4x4 world, Vector4 tint, bool unlit)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = tint.X;
+        m.M42 = tint.Y;
+        m.M43 = tint.Z;
+        m.M44 = Math.Clamp(tint.W, 0f, 1f) + (unlit ? 2f : 0f);
+        return m;
+    }
+}

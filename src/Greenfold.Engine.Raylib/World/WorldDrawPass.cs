@@ -1,0 +1,421 @@
+using System.Numerics;
+using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Rendering.Meshes;
+using Greenfold.Engine.Rendering.Particles;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = Greenfold.Engine.Rendering.Camera;
+
+namespace Greenfold.Engine.Raylib.World;
+
+/// <summary>
+/// Draws the main camera's view of the world: a sky gradient and the ground, static scenery merged into a
+/// few meshes, everything else instanced per shared mesh, blob shadows, transparent surfaces farthest
+/// first, and particles, all through one toon-lit shader. Static scenery casts shadows from a map drawn
+/// once and redrawn only when the static set or the sun changes.
+/// </summary>
+public sealed class WorldDrawPass : IDrawPass
+{
+    private const int ShadowSlot = 1;
+
+    private readonly ToonShader _shader = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly List<GpuMesh> _staticMeshes = new();
+    private readonly List<bool> _staticCasts = new();
+    private readonly Dictionary<GroupKey, InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _opaque = new();
+    private readonly List<InstanceGroup> _transparent = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private readonly ParticleBatch _litParticles = new(unlit: false);
+    private readonly ParticleBatch _unlitParticles = new(unlit: true);
+    private readonly ShadowMap _shadowMap = new();
+    private GpuMesh? _ground;
+    private GpuMesh? _blob;
+    private InstanceGroup? _blobGroup;
+    private Texture2D _particleAtlas;
+    private bool _loaded;
+    private bool _shadowDirty = true;
+    private Vector3 _shadowSun;
+    private Vector3 _staticMin;
+    private Vector3 _staticMax;
+    private int _frame;
+    private int _drawCalls;
+    private int _triangles;
+    private int _instances;
+    private int _culled;
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    public WorldDrawPass(int order = 0) => Order = order;
+
+    public int Order { get; }
+
+    /// <summary>Static scenery casts shadows from the sun (a map drawn once). Off saves the sampling cost.</summary>
+    public bool Shadows { get; set; } = true;
+
+    public int ShadowMapSize { get; set; } = 2048;
+
+    /// <summary>Skip instances whose bounds lie outside the camera's view.</summary>
+    public bool FrustumCulling { get; set; } = true;
+
+    public WorldDrawStats LastFrame { get; private set; }
+
+    /// <summary>How many times the static scenery was merged (diagnostics).</summary>
+    public int StaticBuilds => _batcher.BuildCount;
+
+    public void Load(EngineRuntime runtime)
+    {
+        _shader.Load();
+        _ground = GpuMesh.Upload(ModelKit.Plane(new Vector2(2f, 2f), Color32.White, 8));
+        _blob = GpuMesh.Upload(BuildBlobMesh());
+        _blobGroup = new InstanceGroup { Mesh = _blob, Transparent = true };
+        _litParticles.Load();
+        _unlitParticles.Load();
+        _particleAtlas = _textures.Get(ParticleSpriteAtlas.Build());
+        if (Shadows && !_shadowMap.Load(ShadowMapSize)) Shadows = false;
+        _loaded = true;
+    }
+
+    public void Unload()
+    {
+        if (!_loaded) return;
+        _loaded = false;
+        foreach (var mesh in _staticMeshes) mesh.Unload();
+        _staticMeshes.Clear();
+        _ground?.Unload();
+        _blob?.Unload();
+        _litParticles.Unload();
+        _unlitParticles.Unload();
+        _shadowMap.Unload();
+        _meshes.Clear();
+        _textures.Clear();
+        _shader.Unload();
+    }
+
+    public void Draw(EngineRuntime runtime)
+    {
+        if (!_loaded) return;
+        _frame++;
+        _drawCalls = _triangles = _instances = _culled = 0;
+        var world = RenderWorld.Of(runtime);
+        var env = world.Environment;
+        DrawSky(env);
+        var camera = runtime.FindSubsystem<CameraRegistry>()?.Main;
+        if (camera == null)
+        {
+            LastFrame = default;
+            return;
+        }
+
+        if (_batcher.Update(world)) UploadStatic();
+        var sun = world.Sun;
+        var sunTravel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
+        var towardsSun = -sunTravel;
+        var shadowsOn = Shadows && _shadowMap.IsLoaded && (sun?.Shadows ?? true) && _staticMeshes.Count > 0;
+        if (shadowsOn && (_shadowDirty || Vector3.DistanceSquared(_shadowSun, towardsSun) > 1e-6f)) RenderShadowMap(towardsSun);
+
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProjection = view * projection;
+        ExtractPlanes(viewProjection);
+        var cameraPosition = camera.Transform.Position;
+
+        Begin3D(view, projection * GlDepth.Remap);
+        var sunColor = (sun?.Color ?? new Vector3(1f, 0.96f, 0.88f)) * (sun?.Intensity ?? 1f);
+        _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), cameraPosition);
+        _shader.SetShadowTexture(shadowsOn ? _shadowMap.DepthTextureId : 0, _shadowMap.Size);
+        _shader.SetShadow(shadowsOn, Matrix4x4.Transpose(_shadowMap.ViewProjection), env.ShadowStrength, _shadowMap.Size);
+        _shader.SetTexture(null);
+        _shader.SetUvTransform(Vector2.Zero, Vector2.One);
+
+        if (env.DrawGround && _ground != null)
+        {
+            var ground = Matrix4x4.CreateScale(env.GroundExtent, 1f, env.GroundExtent) * Matrix4x4.CreateTranslation(cameraPosition.X, 0f, cameraPosition.Z);
+            DrawSingle(_ground, ground, new Vector4(env.GroundColor, 1f), false);
+        }
+        foreach (var mesh in _staticMeshes) DrawSingle(mesh, Matrix4x4.Identity, Vector4.One, false);
+
+        CollectInstances(world, cameraPosition);
+        foreach (var group in _opaque) DrawGroup(group);
+
+        Rlgl.DisableDepthMask();
+        _shader.SetShadow(false, default, 0, 1);
+        DrawBlobs(world);
+        _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
+        foreach (var group in _transparent) DrawGroup(group);
+        DrawParticles(runtime, camera);
+        Rlgl.EnableDepthMask();
+
+        End3D();
+        _shader.SetShadowTexture(0, 1);
+        LastFrame = new WorldDrawStats(_drawCalls, _triangles, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
+    }
+
+    private static void DrawSky(EnvironmentSettings env)
+    {
+        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), ToColor(env.SkyTop), ToColor(env.SkyHorizon));
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projectionGl)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projectionGl));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void UploadStatic()
+    {
+        foreach (var mesh in _staticMeshes) mesh.Unload();
+        _staticMeshes.Clear();
+        _staticCasts.Clear();
+        _staticMin = new Vector3(float.MaxValue);
+        _staticMax = new Vector3(float.MinValue);
+        foreach (var batch in _batcher.Batches)
+        {
+            if (batch.Mesh.VertexCount == 0) continue;
+            _staticMeshes.Add(GpuMesh.Upload(batch.Mesh));
+            _staticCasts.Add(batch.CastShadows);
+            if (!batch.CastShadows) continue;
+            var (min, max) = batch.Mesh.Bounds;
+            _staticMin = Vector3.Min(_staticMin, min);
+            _staticMax = Vector3.Max(_staticMax, max);
+        }
+        _shadowDirty = true;
+    }
+
+    private void RenderShadowMap(Vector3 towardsSun)
+    {
+        _shadowDirty = false;
+        _shadowSun = towardsSun;
+        if (_staticMin.X > _staticMax.X)
+        {
+            _staticMin = _staticMax = Vector3.Zero;
+        }
+        _shadowMap.Fit(towardsSun, _staticMin, _staticMax);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_shadowMap.FramebufferId);
+        Rlgl.Viewport(0, 0, _shadowMap.Size, _shadowMap.Size);
+        Rlgl.ClearScreenBuffers();
+        Begin3D(_shadowMap.View, _shadowMap.Projection);
+        _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, false);
+        for (var i = 0; i < _staticMeshes.Count; i++)
+        {
+            if (!_staticCasts[i]) continue;
+            DrawMeshInstanced(_staticMeshes[i].Mesh, _shader.DepthMaterial, _single, 1);
+        }
+        End3D();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+    }
+
+    private void CollectInstances(RenderWorld world, Vector3 cameraPosition)
+    {
+        foreach (var group in _groups.Values)
+        {
+            group.Count = 0;
+            group.FarthestDistance = 0;
+        }
+        _opaque.Clear();
+        _transparent.Clear();
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDrawn) continue;
+            if (renderer.IsStatic && StaticBatcher.CanMerge(renderer)) continue;
+            var mesh = renderer.Mesh!;
+            if (mesh.VertexCount > MeshData.MaxVertices) continue;
+            var gpu = _meshes.Get(mesh);
+            var transform = renderer.Transform.LocalToWorld;
+            if (FrustumCulling && !IsVisible(gpu, transform, out _))
+            {
+                _culled++;
+                continue;
+            }
+            var material = renderer.SharedMaterial;
+            Texture2D? texture = material.Texture != null ? _textures.Get(material.Texture) : null;
+            var key = new GroupKey(gpu.Id, texture?.Id ?? 0, texture != null ? material.TextureOffset : default, texture != null ? material.TextureScale : Vector2.One, material.Transparent);
+            if (!_groups.TryGetValue(key, out var group))
+            {
+                group = new InstanceGroup { Mesh = gpu, Texture = texture, UvOffset = key.UvOffset, UvScale = key.UvScale, Transparent = key.Transparent };
+                _groups[key] = group;
+            }
+            if (group.Count == 0)
+            {
+                group.Mesh = gpu;
+                (group.Transparent ? _transparent : _opaque).Add(group);
+            }
+            group.LastUsedFrame = _frame;
+            group.Add(transform, material.Color, material.Unlit);
+            if (group.Transparent) group.FarthestDistance = MathF.Max(group.FarthestDistance, Vector3.Distance(cameraPosition, transform.Translation));
+        }
+        if ((_frame & 255) == 0) PruneGroups();
+    }
+
+    private void PruneGroups()
+    {
+        List<GroupKey>? stale = null;
+        foreach (var (key, group) in _groups)
+        {
+            if (_frame - group.LastUsedFrame > 600) (stale ??= new List<GroupKey>()).Add(key);
+        }
+        if (stale == null) return;
+        foreach (var key in stale) _groups.Remove(key);
+    }
+
+    private void DrawGroup(InstanceGroup group)
+    {
+        if (group.Count == 0 || group.Mesh.IsUnloaded) return;
+        var textured = group.Texture.HasValue;
+        if (textured)
+        {
+            _shader.SetTexture(group.Texture);
+            _shader.SetUvTransform(group.UvOffset, group.UvScale);
+        }
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        Count(group.Mesh.TriangleCount, group.Count);
+        if (textured)
+        {
+            _shader.SetTexture(null);
+            _shader.SetUvTransform(Vector2.Zero, Vector2.One);
+        }
+    }
+
+    private void DrawSingle(GpuMesh mesh, Matrix4x4 world, Vector4 tint, bool unlit)
+    {
+        _single[0] = InstanceGroup.Pack(world, tint, unlit);
+        DrawMeshInstanced(mesh.Mesh, _shader.Material, _single, 1);
+        Count(mesh.TriangleCount, 1);
+    }
+
+    private void DrawBlobs(RenderWorld world)
+    {
+        var group = _blobGroup;
+        if (group == null) return;
+        group.Count = 0;
+        foreach (var blob in world.BlobShadows)
+        {
+            var position = blob.Transform.Position;
+            var height = MathF.Max(0f, position.Y - blob.GroundHeight);
+            var fade = 1f / (1f + height * 0.6f);
+            var radius = blob.Radius * (1f + height * 0.25f);
+            var m = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(position.X, blob.GroundHeight + 0.015f, position.Z);
+            group.Add(m, new Vector4(1f, 1f, 1f, blob.Opacity * fade), true);
+        }
+        if (group.Count == 0) return;
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        Count(group.Mesh.TriangleCount, group.Count);
+    }
+
+    private void DrawParticles(EngineRuntime runtime, Camera camera)
+    {
+        var particles = runtime.FindSubsystem<ParticleWorld>();
+        _litParticles.Begin();
+        _unlitParticles.Begin();
+        if (particles == null || particles.Systems.Count == 0) return;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var toCamera = -camera.Transform.Forward;
+        var time = runtime.Time.Time;
+        foreach (var system in particles.Systems)
+        {
+            if (system.ParticleCount == 0) continue;
+            (system.Effect.Unlit ? _unlitParticles : _litParticles).Add(system, right, up, toCamera, time);
+        }
+        _shader.SetTexture(_particleAtlas);
+        foreach (var batch in new[] { _litParticles, _unlitParticles })
+        {
+            if (batch.Count == 0) continue;
+            var mesh = batch.Upload();
+            _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
+            DrawMeshInstanced(mesh, _shader.Material, _single, 1);
+            Count(mesh.TriangleCount, 0);
+        }
+        _shader.SetTexture(null);
+    }
+
+    private void Count(int triangles, int instances)
+    {
+        _drawCalls++;
+        _triangles += triangles * Math.Max(1, instances);
+        _instances += instances;
+    }
+
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        // Row-vector convention: clip = v · M, so the planes come from M's columns (depth 0..1).
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c3;
+        _planes[5] = c4 - c3;
+        for (var i = 0; i < 6; i++)
+        {
+            var n = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (n > 1e-12f) _planes[i] /= n;
+        }
+    }
+
+    private bool IsVisible(GpuMesh mesh, in Matrix4x4 world, out float radius)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        for (var i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private static MeshData BuildBlobMesh()
+    {
+        // A disc that is darkest in the middle and fades to nothing at the rim.
+        var mesh = new MeshData("BlobShadow");
+        const int segments = 16;
+        var centre = mesh.AddVertex(Vector3.Zero, Vector3.UnitY, new Color32(0, 0, 0, 255));
+        var rings = new[] { (0.55f, (byte)200), (1f, (byte)0) };
+        foreach (var (r, a) in rings)
+        {
+            for (var i = 0; i < segments; i++)
+            {
+                var (s, c) = MathF.SinCos(MathF.Tau * i / segments);
+                mesh.AddVertex(new Vector3(c * r, 0, s * r), Vector3.UnitY, new Color32(0, 0, 0, a));
+            }
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var n = (i + 1) % segments;
+            ModelKit.AddTriangleFacing(mesh, centre, 1 + i, 1 + n, Vector3.UnitY);
+            ModelKit.AddQuadFacing(mesh, 1 + i, 1 + n, 1 + segments + n, 1 + segments + i);
+        }
+        return mesh;
+    }
+
+    private static Color ToColor(Vector3 c) =>
+        new((byte)Math.Clamp(c.X * 255f, 0, 255), (byte)Math.Clamp(c.Y * 255f, 0, 255), (byte)Math.Clamp(c.Z * 255f, 0, 255), (byte)255);
+}

@@ -1,0 +1,107 @@
+namespace Greenfold.Engine.Rendering;
+
+/// <summary>One merged mesh of static scenery in world space.</summary>
+public sealed class StaticBatch
+{
+    internal StaticBatch(MeshData mesh, bool castShadows)
+    {
+        Mesh = mesh;
+        CastShadows = castShadows;
+    }
+
+    public MeshData Mesh { get; }
+
+    public bool CastShadows { get; }
+}
+
+/// <summary>
+/// Merges the static, opaque, lit, untextured renderers of a world into a few world-space meshes (material
+/// colour baked into the vertex colours), grouped by square cells of the ground and by whether they cast
+/// shadows, each mesh kept within the 16-bit vertex limit. Other static renderers (transparent, textured,
+/// unlit) are listed in <see cref="Unmerged"/> for drawing one by one. The merge is rebuilt when the static
+/// set changes or a merged renderer's transform, mesh or material changed.
+/// </summary>
+public sealed class StaticBatcher
+{
+    private readonly List<StaticBatch> _batches = new();
+    private readonly List<MeshRenderer> _merged = new();
+    private readonly List<MeshRenderer> _unmerged = new();
+    private int _builtVersion = int.MinValue;
+
+    /// <summary>Side of the ground cells that scenery is grouped by (metres).</summary>
+    public float CellSize { get; set; } = 32f;
+
+    public IReadOnlyList<StaticBatch> Batches => _batches;
+
+    /// <summary>Static renderers that are drawn without merging.</summary>
+    public IReadOnlyList<MeshRenderer> Unmerged => _unmerged;
+
+    /// <summary>How many times the merge was built (for tests and diagnostics).</summary>
+    public int BuildCount { get; private set; }
+
+    public static bool CanMerge(MeshRenderer renderer)
+    {
+        var material = renderer.SharedMaterial;
+        return !material.Transparent && !material.Unlit && material.Texture == null;
+    }
+
+    /// <summary>Rebuilds the merge if anything it depends on changed; true when it did.</summary>
+    public bool Update(RenderWorld world)
+    {
+        if (world.StaticVersion == _builtVersion && !AnyMergedChanged()) return false;
+        Build(world);
+        return true;
+    }
+
+    private bool AnyMergedChanged()
+    {
+        foreach (var renderer in _merged)
+        {
+            if (renderer.BatchedSignature != Signature(renderer)) return true;
+        }
+        return false;
+    }
+
+    private static int Signature(MeshRenderer renderer) =>
+        HashCode.Combine(renderer.Transform.Version, renderer.Mesh?.Version ?? 0, renderer.SharedMaterial.Version, renderer.SharedMaterial);
+
+    private void Build(RenderWorld world)
+    {
+        _builtVersion = world.StaticVersion;
+        BuildCount++;
+        _batches.Clear();
+        _merged.Clear();
+        _unmerged.Clear();
+        var groups = new SortedDictionary<(int X, int Z, bool Shadows), List<MeshRenderer>>();
+        foreach (var renderer in world.Renderers)
+        {
+            if (!renderer.IsStatic || !renderer.IsDrawn) continue;
+            if (!CanMerge(renderer))
+            {
+                _unmerged.Add(renderer);
+                continue;
+            }
+            renderer.BatchedSignature = Signature(renderer);
+            _merged.Add(renderer);
+            var position = renderer.Transform.Position;
+            var key = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize), renderer.CastShadows);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+            list.Add(renderer);
+        }
+        foreach (var (key, renderers) in groups)
+        {
+            MeshData? current = null;
+            foreach (var renderer in renderers)
+            {
+                var mesh = renderer.Mesh!;
+                if (mesh.VertexCount > MeshData.MaxVertices) continue;
+                if (current == null || current.VertexCount + mesh.VertexCount > MeshData.MaxVertices)
+                {
+                    current = new MeshData($"Static {key.X},{key.Z}{(key.Shadows ? "" : " (no shadows)")} #{_batches.Count}");
+                    _batches.Add(new StaticBatch(current, key.Shadows));
+                }
+                current.Append(mesh, renderer.Transform.LocalToWorld, tint: Color32.FromVector4(renderer.SharedMaterial.Color));
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Greenfold.Game.Buffs;
+
+/// <summary>Marker of stats records: plain values that buffs modify.</summary>
+public interface IStats
+{
+}

@@ -1,0 +1,3 @@
+namespace Greenfold.Game.Commands;
+
+public sealed record cmd_UnlockMarket() : ICommand;

@@ -1,0 +1,6 @@
+namespace Greenfold.Game.Commands;
+
+public interface ICommandResult
+{
+    bool IsSuccess { get; }
+}

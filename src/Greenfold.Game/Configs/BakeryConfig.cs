@@ -1,0 +1,10 @@
+namespace Greenfold.Game.Configs;
+
+public sealed class BakeryConfig : ProductionNodeConfig
+{
+    /// <summary>Flour units consumed per batch.</summary>
+    public int ProductionFlourCost { get; init; } = 5;
+
+    /// <summary>Bread entities produced per batch.</summary>
+    public int ProductionBreadCount { get; init; } = 2;
+}

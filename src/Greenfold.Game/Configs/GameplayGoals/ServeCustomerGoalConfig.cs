@@ -1,0 +1,6 @@
+namespace Greenfold.Game.Configs;
+
+/// <summary>Serve a number of customer orders.</summary>
+public sealed class ServeCustomerGoalConfig : GameplayGoalConfig
+{
+}

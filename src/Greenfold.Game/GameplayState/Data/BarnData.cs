@@ -1,0 +1,7 @@
+namespace Greenfold.Game.State;
+
+public class BarnData
+{
+    public bool IsUnlocked;
+    public GameResourceStorageData GameResourceStorageData = new();
+}

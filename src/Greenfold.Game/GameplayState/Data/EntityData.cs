@@ -1,0 +1,6 @@
+namespace Greenfold.Game.State;
+
+public class EntityData
+{
+    public EntityType EntityType;
+}

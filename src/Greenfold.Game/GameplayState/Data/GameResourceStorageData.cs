@@ -1,0 +1,6 @@
+namespace Greenfold.Game.State;
+
+public class GameResourceStorageData
+{
+    public List<StoragePointData> StoragePointDataList = new();
+}

@@ -1,0 +1,24 @@
+using System.Text.Json.Serialization;
+using MoltaFW.Infrastructure.App.AppStates;
+
+namespace Greenfold.Game.State;
+
+/// <summary>The root of the save document: the whole progress of one farm.</summary>
+/// <remarks>Fields carry an order after the base record's <c>Name</c>, which the document writes first.</remarks>
+public class GameplayStateData : AppStateData
+{
+    [JsonPropertyOrder(1)]
+    public List<GameResourceData> GameResourceDataList = new();
+    [JsonPropertyOrder(1)]
+    public List<string> PurchasedGlobalUpgrades = new();
+
+    /// <summary>The current goal stage, or null when there is none (stored then as a stage with no goals).</summary>
+    [JsonPropertyOrder(1)]
+    [JsonConverter(typeof(AbsentAsDefaultConverter<GameplayGoalStageData>))]
+    public GameplayGoalStageData? GameplayGoalStageData;
+
+    [JsonPropertyOrder(1)]
+    public LocationData LocationData = new();
+    [JsonPropertyOrder(1)]
+    public TutorialData TutorialData = new();
+}

@@ -1,0 +1,6 @@
+namespace Greenfold.Game.State;
+
+public class MarketData
+{
+    public bool IsUnlocked;
+}

@@ -1,0 +1,6 @@
+namespace Greenfold.Game.State;
+
+public class TutorialData
+{
+    public List<TutorialSequenceData> TutorialSequenceDataList = new();
+}

@@ -1,0 +1,66 @@
+using Greenfold.Engine;
+using Greenfold.Engine.Mathematics;
+using Greenfold.Game.Services.GameplayGoals;
+using MoltaFW;
+using MoltaFW.Infrastructure.App.AppStates;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.State;
+
+/// <summary>
+/// The one in-memory model of a farm. Every persisted object wraps its save record and writes each change
+/// straight back, so the record tree <see cref="Data"/> is always current and saving only writes it out.
+/// </summary>
+public sealed class GameplayState : AppState, MoltaFW.IDisposable
+{
+    private readonly GameplayStateStore _store;
+    private readonly SubscriptionBag _subscriptions = new();
+
+    public GameplayState(GameplayStateData data, IDependencyContainer container, GameplayStateStore store, RandomSource? random = null)
+        : base(data, container)
+    {
+        Data = data;
+        _store = store;
+        CurrentGameplayGoalStage.MirrorTo(stage => data.GameplayGoalStageData = stage?.GameplayGoalStageData);
+
+        foreach (var resourceData in data.GameResourceDataList) GameResources.Add(new GameResource(resourceData));
+        _subscriptions.Add(RecordListMirror.Bind(GameResources, data.GameResourceDataList, resource => resource.Origin, removes: true));
+
+        foreach (var name in data.PurchasedGlobalUpgrades) PurchasedGlobalUpgrades.Add(name);
+        RecordListMirror.Bind(PurchasedGlobalUpgrades, data.PurchasedGlobalUpgrades, name => name, removes: false);
+
+        Location = new Location(data.LocationData, random ?? EngineRuntime.CurrentOrNull?.Random ?? new RandomSource());
+        Tutorial = new Tutorial(data.TutorialData);
+    }
+
+    /// <summary>The save record tree.</summary>
+    public GameplayStateData Data { get; }
+
+    public ReactiveList<GameResource> GameResources { get; } = new();
+
+    public ReactiveList<string> PurchasedGlobalUpgrades { get; } = new();
+
+    public Reactive<GameplayGoalStage?> CurrentGameplayGoalStage { get; } = new(null);
+
+    public Location Location { get; }
+
+    public Tutorial Tutorial { get; }
+
+    /// <summary>Every resource entity in the world; runtime only.</summary>
+    public ReactiveList<GameResourceEntity> GameResourceEntities { get; } = new();
+
+    /// <summary>The first counter of <paramref name="type"/>, or null.</summary>
+    public GameResource? FindGameResource(GameResourceType type)
+    {
+        foreach (var resource in GameResources)
+        {
+            if (resource.GameResourceType == type) return resource;
+        }
+        return null;
+    }
+
+    /// <summary>Writes the document of <see cref="Data"/> under the gameplay save key.</summary>
+    public override void Save() => _store.Save(Data);
+
+    public void Dispose() => _subscriptions.Dispose();
+}

@@ -1,0 +1,191 @@
+using System.Text.Json;
+using Greenfold.Engine;
+using Greenfold.Engine.Assets;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Storage;
+using Greenfold.Game.Commands;
+using Greenfold.Game.Configs;
+using Greenfold.Game.Static;
+using MoltaFW.Infrastructure.App;
+using MoltaFW.Infrastructure.App.AppStates;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.State;
+
+/// <summary>
+/// Loads the stored game or makes a fresh one, builds the <see cref="GameplayState"/> on it, and offers the
+/// operations that create every save record with its defaults.
+/// </summary>
+/// <remarks>
+/// A stored document that cannot be read, or that no game can be built from, never stops the start: the
+/// unreadable value is kept aside as a timestamped file beside the save, the previous generation is used if it
+/// is sound, otherwise a fresh game starts; a warning says which.
+/// </remarks>
+public sealed class GameplayStateFactory : IAppStateFactory
+{
+    public const string StateKey = GameplayConstants.STATE_DATA_KEY + nameof(GameplayState);
+    public const string SettingsPath = "AppStateSettings/GameplayStateSettings";
+
+    private readonly IPreferences? _preferences;
+    private readonly AssetDatabase? _assets;
+    private GameplayStateStore? _store;
+
+    /// <param name="preferences">The store of the save; the running engine's preferences when null.</param>
+    /// <param name="assets">Where the initial settings are loaded from; the running engine's assets when null.</param>
+    public GameplayStateFactory(IPreferences? preferences = null, AssetDatabase? assets = null)
+    {
+        _preferences = preferences;
+        _assets = assets;
+    }
+
+    /// <summary>The store the built state saves into.</summary>
+    public GameplayStateStore Store => _store ??= new GameplayStateStore(_preferences ?? EngineRuntime.Current.Preferences, StateKey);
+
+    public AppState CreateAppState(IDependencyContainer dependencyContainer)
+    {
+        dependencyContainer.RegisterFactory<CommandProcessor>(container => new CommandProcessor(container.Resolve<App>()));
+        var state = Load(data => new GameplayState(data, dependencyContainer, Store));
+        dependencyContainer.RegisterInstance<GameplayState>(state);
+        return state;
+    }
+
+    /// <summary>The stored record tree, or a fresh one when nothing (or nothing readable) is stored.</summary>
+    public GameplayStateData LoadAppStateData() => Load(data => data);
+
+    /// <summary>The record tree of a new game, from the initial settings.</summary>
+    public GameplayStateData CreateStateData()
+    {
+        var assets = _assets ?? EngineRuntime.Current.Assets;
+        var settings = assets.Load<GameplayStateSettings>(SettingsPath)
+            ?? throw new InvalidOperationException("GameplayStateFactory: no GameplayStateSettings asset at " + SettingsPath);
+        var data = new GameplayStateData();
+        foreach (var initial in settings.GameResourceInitialStates)
+        {
+            data.GameResourceDataList.Add(new GameResourceData { GameResourceType = initial.GameResourceType, Amount = initial.StartCount });
+        }
+        data.LocationData = CreateLocationData(settings.LocationConfig);
+        data.TutorialData = new TutorialData();
+        data.PurchasedGlobalUpgrades = new List<string>();
+        data.GameplayGoalStageData = null;
+        return data;
+    }
+
+    public static LocationData CreateLocationData(LocationConfig locationConfig) => new()
+    {
+        FieldData = CreateProductionNodeData(GameResourceType.Wheat, locationConfig.wheatFieldInitialState.gameResourceStorageCapacity),
+        StablesData = CreateProductionNodeData(GameResourceType.Milk, locationConfig.stablesInitialState.gameResourceStorageCapacity),
+        MillData = CreateProductionNodeData(GameResourceType.Flour, locationConfig.millInitialState.gameResourceStorageCapacity),
+        BakeryData = CreateProductionNodeData(GameResourceType.Bread, locationConfig.bakeryInitialState.gameResourceStorageCapacity),
+        MarketData = new MarketData { IsUnlocked = true },
+        BarnData = CreateBarnData(),
+        CharacterBoxes = new List<CharacterBoxData>(),
+    };
+
+    public static ProductionNodeData CreateProductionNodeData(GameResourceType type, int storageCapacity) => new()
+    {
+        GameResourceType = type,
+        UpgradeLevel = 0,
+        StarCount = 0,
+        IsUnlocked = false,
+        GameResourceStorageData = CreateGameResourceStorageData(storageCapacity),
+    };
+
+    public static BarnData CreateBarnData() => new()
+    {
+        IsUnlocked = false,
+        GameResourceStorageData = CreateGameResourceStorageData(100),
+    };
+
+    public static GameResourceStorageData CreateGameResourceStorageData(int storagePointCount)
+    {
+        var storage = new GameResourceStorageData();
+        for (var i = 0; i < storagePointCount; i++) storage.StoragePointDataList.Add(new StoragePointData());
+        return storage;
+    }
+
+    public static CarrierData CreateCarrierData(int storageCapacity, string version) => new()
+    {
+        EntityType = EntityType.Carrier,
+        Version = version,
+        GameResourceStorageData = CreateGameResourceStorageData(storageCapacity),
+    };
+
+    public static CustomerData CreateCustomerData(GameResourceData requiredGameResourceData) => new()
+    {
+        EntityType = EntityType.Customer,
+        RequiredGameResourceData = requiredGameResourceData,
+        GameResourceStorageData = CreateGameResourceStorageData(40),
+        Speed = 3f,
+    };
+
+    /// <summary>A closed box; its entity type stays <see cref="EntityType.None"/>, as stored games expect.</summary>
+    public static CharacterBoxData CreateCharacterBoxData(int boxIndex) => new()
+    {
+        BoxIndex = boxIndex,
+        IsOpened = false,
+    };
+
+    public static GameplayGoalStageData CreateGameplayGoalStageData(int stageIndex, List<GameplayGoalData> gameplayGoalDataList) => new()
+    {
+        Index = stageIndex,
+        GameplayGoalDataList = gameplayGoalDataList,
+    };
+
+    public static GameplayGoalData CreateGameplayGoalData(string name) => new() { Name = name };
+
+    public static TutorialSequenceData CreateTutorialSequenceData(string name) => new() { Name = name, CurrentStep = 0 };
+
+    private T Load<T>(Func<GameplayStateData, T> build)
+    {
+        var store = Store;
+        var stored = store.ReadCurrent();
+        if (string.IsNullOrEmpty(stored)) return build(CreateStateData());
+        if (TryBuild(stored, build, out var result, out var fault)) return result;
+
+        var keptAs = store.KeepAside(previousGeneration: false);
+        var message = $"Saved game \"{store.Key}\" could not be read ({fault}); kept it as \"{keptAs}\"";
+        var previous = store.ReadPrevious();
+        if (!string.IsNullOrEmpty(previous))
+        {
+            if (TryBuild(previous, build, out result, out var previousFault))
+            {
+                Log.Warning(message + " and started from the previous save.");
+                return result;
+            }
+            message += $"; the previous save could not be read either ({previousFault}), kept it as \"{store.KeepAside(previousGeneration: true)}\"";
+        }
+        Log.Warning(message + "; started a new game.");
+        return build(CreateStateData());
+    }
+
+    private static bool TryBuild<T>(string document, Func<GameplayStateData, T> build, out T result, out string fault)
+    {
+        result = default!;
+        GameplayStateData data;
+        try
+        {
+            data = GameplayStateDocument.Parse(document);
+        }
+        catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            fault = exception.Message;
+            return false;
+        }
+        if (GameplayStateDocument.FindFault(data) is { } dataFault)
+        {
+            fault = dataFault;
+            return false;
+        }
+        try
+        {
+            result = build(data);
+        }
+        catch (Exception exception)
+        {
+            fault = exception.GetType().Name + ": " + exception.Message;
+            return false;
+        }
+        fault = "";
+        return true;
+    }
+}

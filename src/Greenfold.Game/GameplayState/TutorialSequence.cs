@@ -1,0 +1,21 @@
+using MoltaFW;
+
+namespace Greenfold.Game.State;
+
+/// <summary>The saved progress of one tutorial sequence.</summary>
+public sealed class TutorialSequence
+{
+    public TutorialSequence(TutorialSequenceData data)
+    {
+        Data = data;
+        Name = data.Name;
+        CurrentStep = new Reactive<int>(data.CurrentStep);
+        CurrentStep.MirrorTo(value => data.CurrentStep = value);
+    }
+
+    public TutorialSequenceData Data { get; }
+
+    public string Name { get; }
+
+    public Reactive<int> CurrentStep { get; }
+}

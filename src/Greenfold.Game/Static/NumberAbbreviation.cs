@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Greenfold.Game.Static;
+
+/// <summary>The short number format of every counter and price: three significant digits and a group suffix ("1.23K").</summary>
+public static class NumberAbbreviation
+{
+    private static readonly string[] Suffixes = { "", "K", "M", "B", "T", "Aa", "Ab", "Ac", "Ad", "Ae", "Af", "Ag" };
+
+    /// <remarks>
+    /// A value whose three-digit rounding reaches 1000 inside its group is shown in the next group
+    /// (999999 reads "1M", not "1E+03K"). Negative values are formatted like their magnitude with a minus sign.
+    /// </remarks>
+    public static string GetRepresentation(int num)
+    {
+        if (num < 0) return "-" + Format((uint)-(long)num);
+        return Format((uint)num);
+    }
+
+    private static string Format(uint num)
+    {
+        var x = (float)num;
+        var c = 0;
+        if (num >= 10)
+        {
+            do
+            {
+                x /= 10f;
+                c++;
+            } while (x >= 10f);
+        }
+        var v = x * MathF.Pow(10f, c % 3);
+        var group = c / 3;
+        var rounded = double.Parse(v.ToString("G3", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        if (rounded >= 1000d)
+        {
+            rounded /= 1000d;
+            group++;
+        }
+        var text = rounded.ToString("G3", CultureInfo.InvariantCulture);
+        return text + Suffixes[Math.Min(group, Suffixes.Length - 1)];
+    }
+}

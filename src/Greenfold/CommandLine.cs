@@ -1,0 +1,68 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.Globalization;
+
+namespace Greenfold;
+
+/// <summary>The options of the executable and their validation.</summary>
+internal static class CommandLine
+{
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of saves, settings and logs (default: the per-user data folder)", HelpName = "DIR" };
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound device; frames run back to back" };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Use this frame time instead of the clock (headless default 1/91)", HelpName = "SECONDS" };
+        var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
+        var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery or widgets", HelpName = "NAME" };
+
+        fixedDt.Validators.Add(r =>
+        {
+            if (Seconds(r) is { } v && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be a number of seconds above 0 and at most 1.");
+        });
+        runFor.Validators.Add(r =>
+        {
+            if (Seconds(r) is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError("--run-for must be a number of seconds, 0 or more.");
+        });
+
+        var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
+        {
+            dataDir, headless, fixedDt, runFor, screenshot, scene,
+        };
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors) stderr.WriteLine(error.Message);
+            stderr.WriteLine();
+            WriteUsage(root, stderr);
+            return 2;
+        }
+        if (result.Action is HelpAction)
+        {
+            WriteUsage(root, stdout);
+            return 0;
+        }
+
+        var options = new LaunchOptions
+        {
+            DataDirectory = result.GetValue(dataDir) ?? LaunchOptions.DefaultDataDirectory(),
+            Headless = result.GetValue(headless),
+            FixedDeltaTime = result.GetValue(fixedDt),
+            RunFor = result.GetValue(runFor),
+            ScreenshotPath = result.GetValue(screenshot),
+            Scene = result.GetValue(scene),
+        };
+        return Launcher.Launch(options, stderr);
+    }
+
+    /// <summary>The option's number when it parses; an unparsable one is reported by the parser itself.</summary>
+    private static double? Seconds(System.CommandLine.Parsing.OptionResult result) =>
+        result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    private static void WriteUsage(RootCommand root, TextWriter writer)
+    {
+        var config = new InvocationConfiguration { Output = writer, Error = writer };
+        root.Parse("--help").Invoke(config);
+    }
+}

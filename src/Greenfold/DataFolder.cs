@@ -1,0 +1,26 @@
+namespace Greenfold;
+
+internal static class DataFolder
+{
+    /// <summary>Creates the folder if needed and proves it writable; returns a one-line reason when it is not.</summary>
+    public static string? Prepare(string directory)
+    {
+        try
+        {
+            if (File.Exists(directory)) return "a file of that name is in the way.";
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied.";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Greenfold;
+
+internal sealed class LaunchOptions
+{
+    public required string DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public float? FixedDeltaTime { get; init; }
+    public double? RunFor { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>The platform's per-user data folder for the game.</summary>
+    public static string DefaultDataDirectory()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Greenfold");
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Greenfold");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "greenfold");
+    }
+}

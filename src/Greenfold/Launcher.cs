@@ -1,0 +1,79 @@
+using Greenfold.Engine;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Hosting;
+using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.Storage;
+using Greenfold.Game;
+
+namespace Greenfold;
+
+/// <summary>Prepares the data folder and the log, builds the runtime and runs the chosen host.</summary>
+internal static class Launcher
+{
+    public static int Launch(LaunchOptions options, TextWriter stderr)
+    {
+        var dataDirectory = Path.GetFullPath(options.DataDirectory);
+        var problem = DataFolder.Prepare(dataDirectory);
+        if (problem != null)
+        {
+            stderr.WriteLine($"Cannot use the data folder {dataDirectory}: {problem}");
+            return 1;
+        }
+
+        var stderrSink = new StderrLogSink();
+        using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
+        Log.AddSink(stderrSink);
+        Log.AddSink(fileSink);
+        try
+        {
+            return Run(options, dataDirectory, stderr);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e);
+            stderr.WriteLine($"Greenfold stopped: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(fileSink);
+            Log.RemoveSink(stderrSink);
+        }
+    }
+
+    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr)
+    {
+        using var runtime = new EngineRuntime(new EngineOptions
+        {
+            Preferences = new FilePreferences(dataDirectory),
+            AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+        });
+        runtime.MakeCurrent();
+        runtime.IsHeadless = options.Headless;
+        GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory });
+        Engine.Rendering.Gallery.GalleryScene.Register(runtime.Scenes);
+
+        int exitCode;
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
+            Showcase.Open(runtime, options.Scene);
+            host.RunFor(options.RunFor ?? 60);
+            exitCode = runtime.ExitCode ?? 0;
+        }
+        else
+        {
+            var host = new RaylibWindowHost(runtime, new WindowHostOptions
+            {
+                FixedDeltaTime = options.FixedDeltaTime,
+                RunFor = options.RunFor,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+            WindowPresentation.Install(runtime, host);
+            exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
+        }
+        GreenfoldGame.Shutdown(runtime);
+        if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
+        return exitCode;
+    }
+}

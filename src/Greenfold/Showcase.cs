@@ -1,0 +1,22 @@
+using Greenfold.Engine;
+using Greenfold.Game;
+
+namespace Greenfold;
+
+/// <summary>Opens the game, or a showcase scene when one is asked for.</summary>
+internal static class Showcase
+{
+    public static void Open(EngineRuntime runtime, string? scene)
+    {
+        switch (scene?.ToLowerInvariant())
+        {
+            case null or "" or "game":
+                GreenfoldGame.Start(runtime);
+                break;
+            default:
+                if (!runtime.Scenes.IsRegistered(scene)) throw new ArgumentException($"There is no scene named '{scene}'.");
+                runtime.Scenes.LoadScene(scene);
+                break;
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace MoltaFW.Infrastructure.GameStateMachine;
+
+public sealed record LoadSceneStatePayload(string SceneName, Action? Callback);

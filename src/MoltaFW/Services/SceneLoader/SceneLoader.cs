@@ -1,0 +1,39 @@
+using System.Collections;
+using Greenfold.Engine;
+using Greenfold.Engine.Routines;
+using Greenfold.Engine.Scenes;
+using MoltaFW.Services.CoroutineRunner;
+
+namespace MoltaFW.Services.SceneLoader;
+
+/// <summary>Loads scenes in single mode and calls back once the load is done, checking once per frame.</summary>
+public sealed class SceneLoader : ISceneLoader
+{
+    private readonly ICoroutineRunner _coroutineRunner;
+    private Routine? _loadSceneRoutine;
+
+    public SceneLoader(ICoroutineRunner coroutineRunner) => _coroutineRunner = coroutineRunner;
+
+    public Task LoadSceneAsync(string name, Action? callback)
+    {
+        try
+        {
+            var operation = EngineRuntime.Current.Scenes.LoadSceneAsync(name);
+            _loadSceneRoutine = _coroutineRunner.StartCoroutine(LoadSceneRoutine(operation, callback));
+            return Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            // The caller does not wait on the task: a failed start ends here and the callback never runs.
+            return Task.FromException(e);
+        }
+    }
+
+    private static IEnumerator LoadSceneRoutine(SceneLoadOperation operation, Action? callback)
+    {
+        while (!operation.IsDone) yield return null;
+        callback?.Invoke();
+    }
+
+    public void Dispose() => _coroutineRunner.StopCoroutine(_loadSceneRoutine);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Rendering.Meshes;
+using Xunit;
+
+namespace Greenfold.Engine.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    private static MeshRenderer Add(string name, MeshData mesh, Vector3 position, bool isStatic = true, Action<Material>? setup = null)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.IsStatic = isStatic;
+        renderer.Mesh = mesh;
+        if (setup != null) setup(renderer.Material);
+        return renderer;
+    }
+
+    [Fact]
+    public void Merges_opaque_static_scenery_by_cell_and_leaves_the_rest_to_instancing()
+    {
+        using var t = new TestRuntime();
+        var box = ModelKit.Box(Vector3.One, Color32.White);
+        Add("a", box, new Vector3(1, 0, 1), setup: m => m.Color = new Vector4(1, 0, 0, 1));
+        Add("b", box, new Vector3(2, 0, 1));
+        Add("far", box, new Vector3(100, 0, 1));
+        var glass = Add("glass", box, Vector3.Zero, setup: m => m.Transparent = true);
+        var lamp = Add("lamp", box, Vector3.Zero, setup: m => m.Unlit = true);
+        var water = Add("water", box, Vector3.Zero, setup: m => m.Texture = new TextureData("t", 2, 2));
+        Add("moving", box, Vector3.Zero, isStatic: false);
+        var world = RenderWorld.Of(t.Runtime);
+        var batcher = new StaticBatcher { CellSize = 32f };
+
+        Assert.True(batcher.Update(world));
+
+        Assert.Equal(2, batcher.Batches.Count);
+        Assert.Equal(new[] { 2 * box.VertexCount, box.VertexCount }, batcher.Batches.Select(b => b.Mesh.VertexCount).OrderDescending());
+        Assert.Equal(new[] { glass, lamp, water }.OrderBy(r => r.Name), batcher.Unmerged.OrderBy(r => r.Name));
+        var near = batcher.Batches.Single(b => b.Mesh.VertexCount == 2 * box.VertexCount).Mesh;
+        // The material colour is baked into the first renderer's vertices; positions are in world space.
+        Assert.Contains(new Color32(255, 0, 0), near.Colors);
+        Assert.Contains(Color32.White, near.Colors);
+        Assert.Equal(new Vector3(2.5f, 0.5f, 1.5f), near.Bounds.Max);
+    }
+
+    [Fact]
+    public void Rebuilds_only_when_the_static_set_or_a_merged_renderer_changes()
+    {
+        using var t = new TestRuntime();
+        var box = ModelKit.Box(Vector3.One, Color32.White);
+        var a = Add("a", box, Vector3.Zero);
+        var b = Add("b", box, new Vector3(3, 0, 0));
+        var moving = Add("moving", box, Vector3.Zero, isStatic: false);
+        var world = RenderWorld.Of(t.Runtime);
+        var batcher = new StaticBatcher();
+        batcher.Update(world);
+
+        moving.Transform.Position = new Vector3(9, 0, 9);
+        moving.Material.Color = new Vector4(0, 1, 0, 1);
+        Assert.False(batcher.Update(world));
+
+        a.Material.Color = new Vector4(0, 0, 1, 1);
+        Assert.True(batcher.Update(world));
+        Assert.False(batcher.Update(world));
+
+        b.Transform.Position = new Vector3(4, 0, 0);
+        Assert.True(batcher.Update(world));
+
+        b.GameObject.SetActive(false);
+        Assert.True(batcher.Update(world));
+        Assert.Equal(box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
+
+        GameObject.Destroy(a.GameObject);
+        Assert.True(batcher.Update(world));
+        Assert.Empty(batcher.Batches);
+        Assert.Equal(5, batcher.BuildCount);
+    }
+
+    [Fact]
+    public void Splits_merged_meshes_before_the_16_bit_vertex_limit_and_separates_non_casters()
+    {
+        using var t = new TestRuntime();
+        var sphere = ModelKit.Sphere(1f, Color32.White, 48, 40);
+        var perMesh = MeshData.MaxVertices / sphere.VertexCount;
+        var count = perMesh + 3;
+        for (var i = 0; i < count; i++) Add($"s{i}", sphere, new Vector3(i * 0.01f, 0, 0));
+        Add("no shadow", sphere, Vector3.Zero).CastShadows = false;
+        var batcher = new StaticBatcher();
+        batcher.Update(RenderWorld.Of(t.Runtime));
+
+        var casters = batcher.Batches.Where(b => b.CastShadows).ToList();
+        Assert.Equal(2, casters.Count);
+        Assert.All(batcher.Batches, b => b.Mesh.Validate());
+        Assert.Equal(count * sphere.VertexCount, casters.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(sphere.VertexCount, batcher.Batches.Single(b => !b.CastShadows).Mesh.VertexCount);
+    }
+
+    [Fact]
+    public void Reading_a_renderers_material_copies_it_so_others_keep_theirs()
+    {
+        using var t = new TestRuntime();
+        var shared = new Material("Shared", new Color32(10, 20, 30));
+        var box = ModelKit.Box(Vector3.One, Color32.White);
+        var a = Add("a", box, Vector3.Zero, isStatic: false);
+        var b = Add("b", box, Vector3.Zero, isStatic: false);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        a.Material.Color = Vector4.One;
+
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+        Assert.Equal(new Color32(10, 20, 30).ToVector4(), shared.Color);
+        Assert.Throws<ArgumentException>(() => a.Material.SetTextureOffset("_Bump", Vector2.One));
+    }
+}

@@ -1,0 +1,26 @@
+namespace Greenfold.Game.Tests;
+
+/// <summary>A throw-away asset root holding only a wheat field config with the given star thresholds.</summary>
+internal static class StarAssets
+{
+    public static string Create(int[] starMatrix, int pointsPerStar)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "greenfold-assets-" + Guid.NewGuid().ToString("N"));
+        var write = ConfigAssetFiles.Writer(root);
+        write("Configs/ProductionNodes/Field",
+            $"{{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"StarMatrix\":[{string.Join(",", starMatrix)}],\"StoragePointsPerStarIncrease\":{pointsPerStar}}}");
+        write("Configs/BarnConfig", "{\"$kind\":\"BarnConfig\"}");
+        write("Configs/MarketConfig", "{\"$kind\":\"MarketConfig\"}");
+        return root;
+    }
+}
+
+internal static class ConfigAssetFiles
+{
+    public static Action<string, string> Writer(string root) => (path, json) =>
+    {
+        var file = Path.Combine(root, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+    };
+}

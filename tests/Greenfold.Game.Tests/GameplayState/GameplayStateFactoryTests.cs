@@ -1,0 +1,105 @@
+using System.Text;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Storage;
+using Greenfold.Game.Commands;
+using Greenfold.Game.State;
+
+namespace Greenfold.Game.Tests.State;
+
+public sealed class GameplayStateFactoryTests : System.IDisposable
+{
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "greenfold-state-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
+    }
+
+    private GameplayStateFactory Factory(IPreferences preferences) => new(preferences, GameFixture.CreateAssets(GameFixture.AssetRoot));
+
+    [Fact]
+    public void Without_a_stored_game_the_settings_make_a_fresh_one()
+    {
+        var data = Factory(new MemoryPreferences()).LoadAppStateData();
+
+        Assert.Equal(
+            new[] { (GameResourceType.Money, 100), (GameResourceType.Gems, 10), (GameResourceType.Wheat, 10), (GameResourceType.Milk, 0), (GameResourceType.Flour, 0), (GameResourceType.Bread, 0) },
+            data.GameResourceDataList.Select(r => (r.GameResourceType, r.Amount)));
+        var location = data.LocationData;
+        Assert.Equal(new[] { (GameResourceType.Wheat, 10), (GameResourceType.Milk, 8), (GameResourceType.Flour, 8), (GameResourceType.Bread, 8) },
+            new[] { location.FieldData, location.StablesData, location.MillData, location.BakeryData }
+                .Select(n => (n.GameResourceType, n.GameResourceStorageData.StoragePointDataList.Count)));
+        Assert.True(location.MarketData.IsUnlocked);
+        Assert.Equal(100, location.BarnData.GameResourceStorageData.StoragePointDataList.Count);
+        Assert.Null(data.GameplayGoalStageData);
+    }
+
+    [Fact]
+    public void Created_state_is_registered_after_the_lazy_processor_and_saves_durably_keeping_the_previous_generation()
+    {
+        var preferences = new FilePreferences(_directory);
+        var factory = Factory(preferences);
+        var container = new TestContainer();
+
+        var state = (GameplayState)factory.CreateAppState(container);
+
+        Assert.Equal(new[] { typeof(CommandProcessor), typeof(GameplayState) }, container.Registrations);
+        Assert.Same(state, container.Resolve<GameplayState>());
+
+        var processor = new CommandProcessor(state.Save);
+        processor.RegisterHandler(new cmdHandler_AddGameResource(state));
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+        var first = GameplayStateDocument.SerializeToString(state.Data);
+        factory.Store.Flush();
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+        factory.Store.Flush();
+
+        Assert.Equal(GameplayStateDocument.SerializeToString(state.Data), File.ReadAllText(preferences.PathOf(GameplayStateFactory.StateKey)));
+        Assert.Equal(first, preferences.GetBackup(GameplayStateFactory.StateKey));
+        Assert.Equal(102, Factory(new FilePreferences(_directory)).LoadAppStateData().GameResourceDataList[0].Amount);
+    }
+
+    public static TheoryData<string, bool> Corruptions => new()
+    {
+        { "truncated", true }, { "truncated", false },
+        { "zeros", true }, { "zeros", false },
+        { "wrong type", true }, { "wrong type", false },
+        { "no location", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corruptions))]
+    public void Unreadable_save_is_kept_aside_and_the_game_starts_from_the_previous_generation_or_fresh(string corruption, bool previousIsSound)
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        var good = game.StoredDocument!;
+        preferences.SetString(GameplayStateFactory.StateKey, good);
+        preferences.SetString(GameplayStateFactory.StateKey, good);
+        if (!previousIsSound) File.WriteAllText(preferences.BackupPathOf(GameplayStateFactory.StateKey), good[..40]);
+
+        var bad = corruption switch
+        {
+            "truncated" => Encoding.UTF8.GetBytes(good[..(good.Length / 2)]),
+            "zeros" => new byte[4096],
+            "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
+            _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
+        };
+        var mainPath = preferences.PathOf(GameplayStateFactory.StateKey);
+        File.WriteAllBytes(mainPath, bad);
+
+        using var log = Log.Capture();
+        var state = (GameplayState)Factory(new FilePreferences(_directory)).CreateAppState(new TestContainer());
+
+        Assert.Equal(previousIsSound ? 4100 : 100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
+        var warning = Assert.Single(log.Lines(LogLevel.Warning));
+        Assert.Contains("could not be read", warning);
+        Assert.EndsWith(previousIsSound ? "started from the previous save." : "started a new game.", warning);
+
+        var kept = Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref");
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
+        Assert.Equal(bad, File.ReadAllBytes(mainPath));
+        Assert.Equal(previousIsSound ? 0 : 1, Directory.GetFiles(_directory, "appStateData_GameplayState.bak.corrupt-*.pref").Length);
+    }
+}

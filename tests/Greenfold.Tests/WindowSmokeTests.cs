@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Greenfold.Tests;
+
+/// <summary>
+/// Opens the real window for about a second and checks that its screenshot shows something. Needs a display:
+/// the one in DISPLAY, or a virtual one through xvfb-run; without either the test is skipped with a message.
+/// </summary>
+public class WindowSmokeTests
+{
+    public static IEnumerable<object[]> Scenes => new[] { new object[] { "game" }, new object[] { "gallery" } };
+
+    [SkippableTheory]
+    [MemberData(nameof(Scenes))]
+    public void The_window_opens_and_draws(string scene)
+    {
+        var launcher = DisplayLauncher.Find();
+        Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.Path);
+        var shot = dir.File($"{scene}.png");
+        var exe = Path.Combine(AppContext.BaseDirectory, "Greenfold.dll");
+        var (code, output) = launcher!.Run(exe, "--data-dir", dir.Path, "--run-for", "1.2", "--screenshot", shot, "--scene", scene);
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.True(File.Exists(shot), "no screenshot was written: " + output);
+        var image = PngReader.Read(shot);
+        Assert.True(image.Width >= 300 && image.Height >= 500, $"unexpected size {image.Width}x{image.Height}");
+        Assert.True(image.DistinctColours(4096) > 16, "the screenshot is blank");
+        var keep = Environment.GetEnvironmentVariable("GREENFOLD_KEEP_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, $"{scene}.png"), overwrite: true);
+        }
+    }
+}
+
+internal sealed class DisplayLauncher
+{
+    private readonly string? _xvfbRun;
+
+    private DisplayLauncher(string? xvfbRun) => _xvfbRun = xvfbRun;
+
+    public static DisplayLauncher? Find()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new DisplayLauncher(null);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayLauncher(null);
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return new DisplayLauncher(candidate);
+        }
+        return null;
+    }
+
+    public (int code, string output) Run(string dll, params string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        if (_xvfbRun != null)
+        {
+            psi.FileName = _xvfbRun;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", dotnet, dll }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = dotnet;
+            psi.ArgumentList.Add(dll);
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+}
