@@ -35,34 +35,45 @@ public static class HudBenchmark
         Console.WriteLine($"HUD: {panels} panels, {icons} icons (+{inline} inline in labels), {labels} labels; " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
 
-        var results = new List<(string name, double median, double p95)>();
-        hud.SetActive(false);
-        results.Add(Measure("empty frame", runtime, pass, frames, null));
-        hud.SetActive(true);
-        pass.CachingEnabled = false;
-        results.Add(Measure("HUD drawn every frame", runtime, pass, frames, null));
-        pass.CachingEnabled = true;
-        results.Add(Measure("HUD from its cache, unchanged", runtime, pass, frames, null));
-        results.Add(Measure("HUD, a counter changes every 10th frame", runtime, pass, frames, f => { if (f % 10 == 0) counter.Value = $"{f / 10 % 1000},5K"; }));
-        results.Add(Measure("HUD, a counter changes every frame", runtime, pass, frames, f => counter.Value = $"{f % 10000}"));
+        var cases = new (string name, bool hud, bool cache, Action<int>? change)[]
+        {
+            ("empty frame", false, true, null),
+            ("HUD drawn every frame", true, false, null),
+            ("HUD from its cache, unchanged", true, true, null),
+            ("HUD, a counter changes every 10th frame", true, true, f => { if (f % 10 == 0) counter.Value = $"{f / 10 % 1000},5K"; }),
+            ("HUD, a counter changes every frame", true, true, f => counter.Value = $"{f % 100000}"),
+        };
+        // Rounds of every case in turn; the best round's median of each case keeps other load on the machine out.
+        const int rounds = 5;
+        var best = cases.Select(_ => (median: double.MaxValue, p95: double.MaxValue)).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var c = 0; c < cases.Length; c++)
+            {
+                hud.SetActive(cases[c].hud);
+                pass.CachingEnabled = cases[c].cache;
+                var (median, p95) = Measure(runtime, pass, frames / rounds, cases[c].change);
+                if (median < best[c].median) best[c] = (median, p95);
+            }
+        }
 
-        var empty = results[0].median;
+        var empty = best[0].median;
         Console.WriteLine($"{"case",-44} {"median ms",10} {"p95 ms",8} {"UI ms",8}");
-        foreach (var (name, median, p95) in results)
-            Console.WriteLine($"{name,-44} {median,10:F3} {p95,8:F3} {median - empty,8:F3}");
+        for (var c = 0; c < cases.Length; c++)
+            Console.WriteLine($"{cases[c].name,-44} {best[c].median,10:F3} {best[c].p95,8:F3} {best[c].median - empty,8:F3}");
         Console.WriteLine($"quads of a full redraw: {pass.LastQuads}");
         pass.Unload();
         CloseWindow();
         return 0;
     }
 
-    private static (string, double, double) Measure(string name, EngineRuntime runtime, UiDrawPass pass, int frames, Action<int>? change)
+    private static (double median, double p95) Measure(EngineRuntime runtime, UiDrawPass pass, int frames, Action<int>? change)
     {
         var times = new double[frames];
-        for (var f = -60; f < frames; f++)
+        for (var f = -30; f < frames; f++)
         {
             var start = Stopwatch.GetTimestamp();
-            change?.Invoke(f + 60);
+            change?.Invoke(f + 30);
             runtime.Step(1f / 60f);
             BeginDrawing();
             ClearBackground(new Color(140, 199, 242, 255));
@@ -71,7 +82,7 @@ public static class HudBenchmark
             if (f >= 0) times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(times);
-        return (name, times[frames / 2], times[frames * 95 / 100]);
+        return (times[frames / 2], times[frames * 95 / 100]);
     }
 
     private static (int panels, int icons, int labels, int inline) Count(Canvas canvas)

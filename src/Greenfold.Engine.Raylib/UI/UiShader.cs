@@ -53,7 +53,19 @@ internal static class UiShader
             else if (fragTexCoord.y >= glyphTop)
             {
                 float dist = texture(texture0, fragTexCoord).a;
-                float w = max(fwidth(dist) * 0.6, 1e-4) + p.y;
+                float aa = max(fwidth(dist) * 0.6, 1e-4);
+                if (fragParam.z < 0.0)
+                {
+                    // Fill and outline in one pass: x is the outline's reach, y its colour as RGBA4444.
+                    float bits = floor(p.y + 0.5);
+                    vec4 oc = vec4(floor(bits / 4096.0), mod(floor(bits / 256.0), 16.0), mod(floor(bits / 16.0), 16.0), mod(bits, 16.0)) / 15.0;
+                    float fill = smoothstep(0.485 - aa, 0.485 + aa, dist);
+                    float outer = smoothstep(0.5 - p.x - aa, 0.5 - p.x + aa, dist) * oc.a;
+                    vec4 result = vec4(fragColor.rgb, 1.0) * fill + vec4(oc.rgb, 1.0) * outer * (1.0 - fill);
+                    finalColor = result * fragColor.a;
+                    return;
+                }
+                float w = aa + p.y;
                 float edge = 0.5 - p.x;
                 a = smoothstep(edge - w, edge + w, dist);
             }

@@ -21,18 +21,20 @@ public sealed class UiCanvasMesher
     public void Build(IReadOnlyList<UiDrawItem> items, UiMesh mesh)
     {
         mesh.Clear();
-        for (var i = 0; i < items.Count; i++)
+        for (var i = 0; i < items.Count; i++) Add(mesh, items[i]);
+    }
+
+    /// <summary>Appends one item's geometry to <paramref name="mesh"/>.</summary>
+    public void Add(UiMesh mesh, in UiDrawItem item)
+    {
+        switch (item.Graphic)
         {
-            var item = items[i];
-            switch (item.Graphic)
-            {
-                case Image image:
-                    AddImage(mesh, item, image);
-                    break;
-                case Text text:
-                    AddText(mesh, item, text);
-                    break;
-            }
+            case Image image:
+                AddImage(mesh, item, image);
+                break;
+            case Text text:
+                AddText(mesh, item, text);
+                break;
         }
     }
 
@@ -69,8 +71,10 @@ public sealed class UiCanvasMesher
         {
             var shadow = UiMesh.Pack(image.ShadowColor, opacity);
             var offset = image.ShadowOffset;
+            // The middle of a shadow lies under an opaque panel; leave it out to save fill.
+            var hidden = item.Color.W >= 0.999f && !image.Frame && MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) <= radius;
             for (var k = 0; k < clips; k++)
-                mesh.Panel(m, scale, min + offset, max + offset, radius, shadow, shadow, _clips[k], image.ShadowSoftness * scale, 0f, ellipse);
+                mesh.Panel(m, scale, min + offset, max + offset, radius, shadow, shadow, _clips[k], image.ShadowSoftness * scale, 0f, ellipse, hidden);
         }
 
         var (bottom, top) = Shade(item.Color, image.Shading);

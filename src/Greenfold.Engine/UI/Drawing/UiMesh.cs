@@ -41,9 +41,10 @@ public sealed class UiMesh
     /// <paramref name="min"/> to <paramref name="max"/> in local units. <paramref name="blur"/> (window pixels) softens
     /// the edge symmetrically, for shadows; a <paramref name="ring"/> width above zero draws only a band of that width
     /// inside the edge. Colours run from <paramref name="bottom"/> to <paramref name="top"/> over the rectangle.
+    /// <paramref name="skipMiddle"/> leaves out the middle cell (a shadow whose middle is covered).
     /// </summary>
     public void Panel(in Matrix3x2 toScreen, float pixelScale, Vector2 min, Vector2 max, float radius, uint bottom, uint top,
-        in UiClip clip, float blur = 0f, float ring = 0f, bool ellipse = false)
+        in UiClip clip, float blur = 0f, float ring = 0f, bool ellipse = false, bool skipMiddle = false)
     {
         var size = max - min;
         if (size.X <= 0f || size.Y <= 0f || pixelScale <= 0f) return;
@@ -81,7 +82,7 @@ public sealed class UiMesh
             var c1 = Lerp(bottom, top, (ys[j + 1] - min.Y) / size.Y);
             for (var i = 0; i < 3; i++)
             {
-                if (xs[i + 1] - xs[i] <= 1e-6f) continue;
+                if (xs[i + 1] - xs[i] <= 1e-6f || (skipMiddle && i == 1 && j == 1)) continue;
                 var (qx0, qx1) = i == 0 ? (qx, 0f) : i == 1 ? (Inside, Inside) : (0f, qx);
                 Cell(toScreen, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
                     new Vector2(qx0 + ShapeOffset, qy0 + ShapeOffset), new Vector2(qx1 + ShapeOffset, qy1 + ShapeOffset),

@@ -37,9 +37,17 @@ public sealed class UiTextMesher
             Pass(mesh, toScreen, origin + offset, UiMesh.Pack(style.ShadowColor, style.Color.W), new Vector3(outline + 0.02f, blur, 1f), clip);
         }
         if (outline > 0f && style.OutlineColor.W > 0f)
-            Pass(mesh, toScreen, origin, UiMesh.Pack(style.OutlineColor, style.Color.W), new Vector3(outline, 0f, 1f), clip);
-        Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(0.015f, 0f, 1f), clip);
+            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(outline, Pack4444(style.OutlineColor), -1f), clip);
+        else
+            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(0.015f, 0f, 1f), clip);
         return end;
+    }
+
+    /// <summary>An outline colour as the 16-bit integer the glyph shader unpacks (4 bits per channel).</summary>
+    internal static float Pack4444(Vector4 c)
+    {
+        static int Q(float v) => Math.Clamp((int)MathF.Round(v * 15f), 0, 15);
+        return Q(c.X) << 12 | Q(c.Y) << 8 | Q(c.Z) << 4 | Q(c.W);
     }
 
     private void Pass(UiMesh mesh, in Matrix3x2 toScreen, Vector2 origin, uint color, Vector3 param, in UiClip clip)
