@@ -24,11 +24,14 @@ public sealed class UiRenderer : IDisposable
 
     public UiAtlas Atlas { get; }
 
-    /// <summary>Builds the atlas from the system's fonts (or the built-in one) and uploads it. Needs the window.</summary>
-    public static UiRenderer Load()
+    /// <summary>
+    /// Builds the atlas from the system's fonts (or, without one or when <paramref name="systemFonts"/> is false, the
+    /// built-in font) and uploads it. Needs the window.
+    /// </summary>
+    public static UiRenderer Load(bool systemFonts = true)
     {
         var builder = new UiAtlasBuilder();
-        var fonts = SystemFonts.Find();
+        var fonts = systemFonts ? SystemFonts.Find() : null;
         var added = false;
         if (fonts is { } files)
         {
