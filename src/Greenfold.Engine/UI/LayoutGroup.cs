@@ -16,6 +16,7 @@ public abstract class LayoutGroup : Component
     private readonly List<float> _flexible = new();
     private readonly List<float> _sizes = new();
     private readonly List<Vector2> _current = new();
+    private Vector2 _collectedFor = new(float.NaN);
 
     public RectPadding Padding { get; set; }
 
@@ -61,7 +62,8 @@ public abstract class LayoutGroup : Component
 
     internal void Arrange(Vector2 size)
     {
-        CollectChildren(size);
+        // The children were just collected for the preferred size; only a group resized since needs them again.
+        if (size != _collectedFor) CollectChildren(size);
         if (_children.Count == 0) return;
         var inner = new Vector2(size.X - Padding.Horizontal, size.Y - Padding.Vertical);
         var axis = IsVertical ? 1 : 0;
@@ -122,6 +124,7 @@ public abstract class LayoutGroup : Component
 
     private void CollectChildren(Vector2 size)
     {
+        _collectedFor = size;
         _children.Clear();
         _current.Clear();
         _preferred.Clear();
@@ -131,10 +134,15 @@ public abstract class LayoutGroup : Component
         {
             var go = children[c].GameObject;
             if (!go.ActiveSelf) continue;
-            var rect = go.GetComponent<RectTransform>();
-            if (rect == null) continue;
-            var element = go.GetComponent<LayoutElement>();
-            if (element is { IgnoreLayout: true, IsActiveAndEnabled: true }) continue;
+            RectTransform? rect = null;
+            LayoutElement? element = null;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RectTransform r) rect ??= r;
+                else if (components[i] is LayoutElement { IsActiveAndEnabled: true } e) element ??= e;
+            }
+            if (rect == null || element is { IgnoreLayout: true }) continue;
             var current = rect.SizeIn(size);
             _children.Add(rect);
             _current.Add(current);

@@ -31,8 +31,8 @@ public sealed class Text : Graphic
     private float _minFontSize = 18f;
     private readonly TextLayout _probe = new();
     private (int version, Vector2 size, ITextMeasurer? measurer) _layoutKey = (-1, default, null);
-    private (int version, float maxWidth, ITextMeasurer? measurer) _preferredKey = (-1, 0f, null);
-    private Vector2 _preferred;
+    private ((int version, float maxWidth, ITextMeasurer? measurer) key, Vector2 size) _unwrapped = ((-1, 0f, null), default);
+    private ((int version, float maxWidth, ITextMeasurer? measurer) key, Vector2 size) _wrapped = ((-1, 0f, null), default);
 
     public Text() => RaycastTarget = false;
 
@@ -183,12 +183,13 @@ public sealed class Text : Graphic
     public Vector2 GetPreferredSize(float maxWidth = float.PositiveInfinity, ITextMeasurer? measurer = null)
     {
         measurer ??= UiSystem.Of(Runtime).TextMeasurer;
+        // Layouts ask for both sizes every refresh; each keeps its own answer.
+        ref var cache = ref float.IsPositiveInfinity(maxWidth) ? ref _unwrapped : ref _wrapped;
         var key = (Version, maxWidth, measurer);
-        if (_preferredKey == key) return _preferred;
+        if (cache.key == key) return cache.size;
         Builder.Build(_probe, _value, Runs, measurer, _fontSize, _lineSpacing, _spriteScale, _bold, maxWidth);
-        _preferredKey = key;
-        _preferred = _probe.Size;
-        return _preferred;
+        cache = (key, _probe.Size);
+        return cache.size;
     }
 
     private void BuildAt(float fontSize, ITextMeasurer measurer, float maxWidth) =>
