@@ -10,6 +10,9 @@ public sealed class Screen
     /// <summary>Bumped whenever the size changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether the system pointer is drawn; a drawn cursor of the game's own hides it.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     public void SetSize(int width, int height)

@@ -8,7 +8,7 @@ namespace Greenfold.Tests;
 /// </summary>
 public class WindowSmokeTests
 {
-    public static IEnumerable<object[]> Scenes => new[] { new object[] { "game" } };
+    public static IEnumerable<object[]> Scenes => new[] { new object[] { "game" }, new object[] { "gallery" }, new object[] { "widgets" } };
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]
@@ -20,7 +20,7 @@ public class WindowSmokeTests
         Directory.CreateDirectory(dir.Path);
         var shot = dir.File($"{scene}.png");
         var exe = Path.Combine(AppContext.BaseDirectory, "Greenfold.dll");
-        var (code, output) = launcher!.Run(exe, "--data-dir", dir.Path, "--run-for", "0.3", "--screenshot", shot, "--scene", scene);
+        var (code, output) = launcher!.Run(exe, "--data-dir", dir.Path, "--run-for", "1.2", "--screenshot", shot, "--scene", scene);
         Assert.True(code == 0, $"exit {code}: {output}");
         Assert.True(File.Exists(shot), "no screenshot was written: " + output);
         var image = PngReader.Read(shot);

@@ -64,6 +64,11 @@ public sealed class RaylibWindowHost
                 }
 
                 _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+                if (_runtime.Screen.CursorVisible == IsCursorHidden())
+                {
+                    if (_runtime.Screen.CursorVisible) ShowCursor();
+                    else HideCursor();
+                }
                 ReadInput();
                 var dt = _options.FixedDeltaTime ?? GetFrameTime();
                 _runtime.Step(dt);

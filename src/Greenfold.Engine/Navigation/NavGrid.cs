@@ -46,16 +46,18 @@ internal sealed class NavGrid
 
     public int Depth { get; }
 
+    /// <summary>Free cells and the open ground beyond the area's edge are walkable.</summary>
     public bool IsWalkable(Vector2 point)
     {
         var cell = CellOf(point);
-        return cell >= 0 && !_blocked[cell];
+        return cell < 0 || !_blocked[cell];
     }
 
     /// <summary>
-    /// Plans a path from <paramref name="from"/> to <paramref name="to"/>. A goal inside an obstacle or outside
-    /// the area is replaced by the nearest point the start can reach; a start inside an obstacle walks out
-    /// to the nearest free cell first. False when the goal lies in a walkable region the start cannot reach.
+    /// Plans a path from <paramref name="from"/> to <paramref name="to"/>. A goal inside an obstacle is replaced
+    /// by the nearest point the start can reach; a start inside an obstacle walks out to the nearest free cell
+    /// first. Beyond the area's edge is open ground: a path leaves the area where it comes nearest to an outside
+    /// goal and goes straight on to it. False when the goal lies in a walkable region the start cannot reach.
     /// </summary>
     /// <param name="corners">Receives the corners after the start, ending at the (possibly replaced) goal.</param>
     public bool TryFindPath(Vector2 from, Vector2 to, List<Vector2> corners)
@@ -72,7 +74,8 @@ internal sealed class NavGrid
 
         var goalPoint = Clamp(to);
         var goal = CellOf(goalPoint);
-        if (_blocked[goal])
+        var outside = goalPoint != to;
+        if (_blocked[goal] || (outside && _region[goal] != _region[start]))
         {
             goal = NearestFree(goalPoint, _region[start]);
             if (goal < 0) return false;
@@ -103,6 +106,7 @@ internal sealed class NavGrid
             corners.Add(_points[next]);
             anchor = next;
         }
+        if (outside) corners.Add(to);
         return true;
     }
 

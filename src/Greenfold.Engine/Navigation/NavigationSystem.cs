@@ -70,8 +70,8 @@ public sealed class NavigationSystem
     }
 
     /// <summary>
-    /// Plans a path on the walkable area. A goal inside an obstacle (or outside the area) is replaced by the
-    /// nearest point the start can reach. False when the goal cannot be reached at all.
+    /// Plans a path on the walkable area. A goal inside an obstacle is replaced by the nearest point the start
+    /// can reach; beyond the area's edge is open ground. False when the goal cannot be reached at all.
     /// </summary>
     /// <param name="corners">Receives the corners after <paramref name="from"/>, ending at the goal, at the area's height.</param>
     public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> corners)

@@ -1,4 +1,5 @@
 using Greenfold.Engine.Core;
+using Greenfold.Engine.Tweens;
 
 namespace Greenfold.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Greenfold.Engine.UI;
 /// A subtree that does not block raycasts, or whose opacity is 0, lets the pointer through to what lies below;
 /// a subtree that is not interactable still catches the pointer but none of its widgets reacts.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     private float _alpha = 1f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Engine.Tweens;
 
 namespace Greenfold.Engine.UI;
 
@@ -8,7 +9,7 @@ namespace Greenfold.Engine.UI;
 /// <see cref="RaycastTarget"/> is set, it also catches the pointer: a press on it goes to the nearest handler on
 /// its object or above it (a button, a slider) and never to the world.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IFadeable
 {
     private Vector4 _color = Vector4.One;
     private RectTransform? _rectTransform;
@@ -35,8 +36,12 @@ public abstract class Graphic : Component
     /// <summary>The button or slider whose state tints this graphic, if any.</summary>
     internal Selectable? TintSource { get; set; }
 
-    /// <summary>Sets the alpha of <see cref="Color"/>, keeping the colour.</summary>
-    public void SetAlpha(float alpha) => Color = _color with { W = alpha };
+    /// <summary>The alpha of <see cref="Color"/>; fade tweens drive it.</summary>
+    public float Alpha
+    {
+        get => _color.W;
+        set => Color = _color with { W = value };
+    }
 
     protected void Changed() => Version++;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Rendering.Gallery;
 using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
 using Greenfold.Game.State;
@@ -44,6 +45,7 @@ public static class GameScenes
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAudioPlayer>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_RegisterDebugSystem>());
         boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
         var app = root.AddComponent<BootstrapApp>();
@@ -61,8 +63,27 @@ public static class GameScenes
         sceneEntryPoint._boot = entry.AddComponent<Boot>();
 
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 26, -20);
+        cameraObject.Transform.Position = new Vector3(0, 17, -12);
         cameraObject.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(52, 0, 0));
         cameraObject.AddComponent<Camera>();
+
+        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+
+        // The farm's buildings arrive with the world presentation; until then a barn and a few trees stand in.
+        Place("Barn", GalleryModels.Barn(), new Vector3(0, 0, 2), 25f);
+        Place("Tree", GalleryModels.Tree(), new Vector3(-4.5f, 0, 4), 0f);
+        Place("Tree", GalleryModels.Tree(), new Vector3(4.2f, 0, 5), 40f);
+        Place("Tree", GalleryModels.Tree(), new Vector3(3.4f, 0, -2), 75f);
+    }
+
+    private static void Place(string name, MeshData mesh, Vector3 position, float yaw)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.IsStatic = true;
     }
 }

@@ -86,8 +86,14 @@ public class NavMeshAgentTests
         Assert.Equal(before, agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);
 
+        // Beyond the area's edge is open ground: the path leaves the area and goes on to the goal.
+        Assert.True(agent.SetDestination(new Vector3(-14, 0, 1)));
+        Assert.Equal(new Vector3(-14, 0.5f, 1), agent.Destination);
+        Assert.True(t.Host.RunUntil(() => !agent.HasPath, 200));
+
         // Taking the wall away re-plans nothing for a standing agent but opens the direct line.
         GameObject.Destroy(wall);
+        agent.Warp(new Vector3(-5, 0, 0));
         Assert.True(agent.SetDestination(new Vector3(3, 0, 0)));
         Assert.Single(agent.Corners);
     }

@@ -12,4 +12,11 @@ public abstract class GlobalUpgrade : ConfigAsset
 
     /// <summary>Key of the upgrade's icon image.</summary>
     public string Icon { get; init; } = "";
+
+    /// <summary>Puts the upgrade into effect on the target its <c>Construct</c> gave it.</summary>
+    /// <exception cref="InvalidOperationException">The upgrade was never given its target.</exception>
+    public abstract void Apply();
+
+    protected T RequireTarget<T>(T? target) where T : class =>
+        target ?? throw new InvalidOperationException("GlobalUpgrade " + AssetName + " was applied before Construct gave it a target");
 }

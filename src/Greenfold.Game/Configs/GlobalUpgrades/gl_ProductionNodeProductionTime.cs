@@ -1,3 +1,4 @@
+using Greenfold.Game.Buffs;
 using Greenfold.Game.State;
 
 namespace Greenfold.Game.Configs;
@@ -8,4 +9,11 @@ public sealed class gl_ProductionNodeProductionTime : GlobalUpgrade
     public GameResourceType GameResourceType { get; init; }
 
     public float Value { get; init; }
+
+    private ProductionNode? _productionNode;
+
+    /// <summary>Aims the upgrade at the node that produces <see cref="GameResourceType"/>.</summary>
+    public void Construct(ProductionNode productionNode) => _productionNode = productionNode;
+
+    public override void Apply() => RequireTarget(_productionNode).AddBuff(new ProductionNodeProductionTimeBuff(Value));
 }

@@ -1,0 +1,39 @@
+using Greenfold.Game.Commands;
+using Greenfold.Game.State;
+
+namespace Greenfold.Game.Services;
+
+/// <summary>Creates tutorial sequences and saves their steps through commands.</summary>
+public sealed class TutorialService : MoltaFW.IDisposable
+{
+    private readonly CommandProcessor _commandProcessor;
+
+    public TutorialService(Tutorial tutorial, CommandProcessor commandProcessor)
+    {
+        Tutorial = tutorial;
+        _commandProcessor = commandProcessor;
+    }
+
+    public Tutorial Tutorial { get; }
+
+    /// <summary>Creates and stores a sequence at step 0; look it up with <see cref="GetSequence"/> first to avoid a second one.</summary>
+    public TutorialSequence CreateSequence(string name) =>
+        ((cmdResult_CreateTutorialSequence)_commandProcessor.Process(new cmd_CreateTutorialSequence(name))).TutorialSequence;
+
+    public void SaveSequenceCurrentStep(TutorialSequence sequence, int currentStep) =>
+        _commandProcessor.Process(new cmd_SetTutorialSequenceCurrentStep(sequence, currentStep));
+
+    /// <summary>The first sequence named exactly <paramref name="name"/>, or null.</summary>
+    public TutorialSequence? GetSequence(string name)
+    {
+        foreach (var sequence in Tutorial.Sequences)
+        {
+            if (string.Equals(sequence.Name, name, StringComparison.Ordinal)) return sequence;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+    }
+}
