@@ -7,7 +7,8 @@ namespace Greenfold.Bench.Draw;
 
 /// <summary>
 /// Opens the renderer gallery in a window; with a file name it runs two seconds (or the given seconds) and
-/// saves a screenshot. "--resize WxH" changes the window size halfway, to see that drawing follows it.
+/// saves a screenshot. "--resize WxH" changes the window size halfway, to see that drawing follows it;
+/// "--pitch DEG" looks at the gallery from low down, to see the sky.
 /// </summary>
 public static class GalleryRunner
 {
@@ -47,10 +48,15 @@ public static class GalleryRunner
         string? screenshot = null;
         var seconds = 2.0;
         (int W, int H)? resize = null;
+        float? pitch = null;
         var positional = 0;
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--resize")
+            if (args[i] == "--pitch")
+            {
+                pitch = float.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--resize")
             {
                 var parts = args[++i].Split('x');
                 resize = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
@@ -75,6 +81,12 @@ public static class GalleryRunner
             ScreenshotPath = screenshot,
         });
         var pass = WorldGallery.Install(runtime, host);
+        if (pitch is { } p && Greenfold.Engine.Rendering.Camera.Main is { } camera)
+        {
+            // Look lower, from further back, to see the horizon and the sky.
+            camera.Transform.EulerAngles = new System.Numerics.Vector3(p, 0f, 0f);
+            camera.Transform.Position = new System.Numerics.Vector3(0f, 6f, -16f);
+        }
         if (resize is { } size) host.AddPass(new ResizeOnce((int)(seconds / dt / 2), size.W, size.H));
         var code = host.Run();
         Console.WriteLine($"last frame: {pass.LastFrame}");
