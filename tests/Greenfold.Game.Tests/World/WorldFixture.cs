@@ -36,13 +36,16 @@ internal sealed class WorldFixture : System.IDisposable
 
     /// <param name="configure">Runs on the farm before the view models are built (a loaded save, in effect).</param>
     /// <param name="fieldConfig">The field's config; the farm's own when null.</param>
-    public WorldFixture(Action<FarmFixture>? configure = null, FieldConfig? fieldConfig = null, params (GameResourceType Type, int Amount)[] counters)
+    /// <param name="unitsPerEntity">Units one entity carries, for every resource; the farm's own sizes when null.</param>
+    public WorldFixture(Action<FarmFixture>? configure = null, FieldConfig? fieldConfig = null, int? unitsPerEntity = null,
+        params (GameResourceType Type, int Amount)[] counters)
     {
         Runtime = new EngineRuntime(new EngineOptions { RethrowComponentExceptions = true, RandomSeed = 5 });
         Runtime.MakeCurrent();
         Runtime.Routines.RoutineFailed += (_, e) => _routineFailure ??= e;
         Host = new HeadlessHost(Runtime, FrameTime);
-        Farm = new FarmFixture(counters.Length > 0 ? counters : new[] { (GameResourceType.Money, 0), (GameResourceType.Wheat, 0), (GameResourceType.Flour, 0), (GameResourceType.Milk, 0), (GameResourceType.Bread, 0) });
+        Farm = new FarmFixture(null, unitsPerEntity is { } units ? root => SetEntitySizes(root, units) : null,
+            AllCounters(counters));
         configure?.Invoke(Farm);
 
         Runner = new GameObject("runner").AddComponent<CoroutineRunner>();
@@ -170,6 +173,21 @@ internal sealed class WorldFixture : System.IDisposable
         if (_routineFailure != null) throw new Xunit.Sdk.XunitException("A routine failed: " + _routineFailure);
         var unexpected = Errors.Where(line => !_expectedErrors.Contains(line)).ToList();
         if (unexpected.Count > 0) throw new Xunit.Sdk.XunitException("Unexpected error lines: " + string.Join(" | ", unexpected));
+    }
+
+    /// <summary>Every counter of the player, at 0 unless <paramref name="counters"/> says otherwise.</summary>
+    private static (GameResourceType, int)[] AllCounters((GameResourceType Type, int Amount)[] counters)
+    {
+        var types = new[] { GameResourceType.Wheat, GameResourceType.Money, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread, GameResourceType.Gems };
+        return types.Select(type => (type, counters.Where(c => c.Type == type).Select(c => c.Amount).FirstOrDefault())).ToArray();
+    }
+
+    private static void SetEntitySizes(string assetRoot, int units)
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(assetRoot, "Configs", "GameResource")))
+        {
+            File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), "\"MaxCountInEntity\": \\d+", "\"MaxCountInEntity\": " + units));
+        }
     }
 
     private static void PlaceStorage(GameResourceStorageViewModel storage, Vector3 position)
