@@ -191,7 +191,23 @@ public sealed class UiDrawPass : IDrawPass
             if (item.Graphic is Greenfold.Engine.UI.Image { Shadow: true } image)
                 grow += (image.ShadowSoftness + image.ShadowOffset.Length()) * item.PixelScale;
             if (item.Graphic is Greenfold.Engine.UI.Text text)
-                grow += text.FontSize * item.PixelScale * 0.6f;
+            {
+                // Text that does not fit (unwrapped, or too many lines) reaches past its rectangle.
+                var layout = text.GetLayout();
+                var rect = item.LocalRect;
+                var left = 0f;
+                var right = rect.Width;
+                foreach (var run in layout.Runs)
+                {
+                    left = Math.Min(left, run.X);
+                    right = Math.Max(right, run.X + run.Width);
+                }
+                var top = Math.Min(0f, layout.Runs.Count > 0 ? layout.Runs[0].Y : 0f);
+                var bottom = Math.Max(rect.Height, top + layout.Size.Y);
+                var reach = new UiRect(rect.X + left, rect.Y + rect.Height - bottom, right - left, bottom - top);
+                r = RectTransform.ScreenBounds(reach, item.LocalToScreen);
+                grow += text.FontSize * item.PixelScale * 0.35f;
+            }
             return new Bounds(
                 Math.Clamp((int)MathF.Floor(r.X - grow), 0, width), Math.Clamp((int)MathF.Floor(r.Y - grow), 0, height),
                 Math.Clamp((int)MathF.Ceiling(r.X + r.Width + grow), 0, width), Math.Clamp((int)MathF.Ceiling(r.Y + r.Height + grow), 0, height));
