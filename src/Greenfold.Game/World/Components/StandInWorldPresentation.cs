@@ -21,6 +21,12 @@ internal sealed class StandInWorldPresentation : Component
     /// <summary>How long a resource entity takes to reach its destination.</summary>
     public const float EntityFlightTime = 0.3f;
 
+    /// <summary>
+    /// How far from a working field worker plants are sown or gathered: wide enough to reach every plant of the
+    /// point it walked to, since a walk ends up to the arrival distance short of the point.
+    /// </summary>
+    public const float FieldWorkRadius = 2.3f;
+
     private readonly List<Walker> _walkers = new();
     private readonly Dictionary<GameResourceEntity, Flight> _flights = new();
     private readonly Dictionary<GameResourceEntity, System.IDisposable> _entitySubscriptions = new();
@@ -52,6 +58,8 @@ internal sealed class StandInWorldPresentation : Component
             if (walker.Character.IsMoving.Value) walker.Character.SetPosition(walker.Agent.Transform.Position);
         }
 
+        if (WorldRoot != null) WorkTheField(WorldRoot.WheatField);
+
         foreach (var (entity, flight) in _flights)
         {
             flight.Elapsed += dt;
@@ -61,7 +69,9 @@ internal sealed class StandInWorldPresentation : Component
         {
             // Removing first: landing may start the next flight of the same entity.
             _flights.Remove(entity);
-            entity.Position.Value = entity.Destination.Value;
+            // An entity asked to move to where it already is must still be told it arrived.
+            if (entity.Position.Value == entity.Destination.Value) entity.Position.ForceNotify();
+            else entity.Position.Value = entity.Destination.Value;
         }
         _landed.Clear();
     }
@@ -72,6 +82,25 @@ internal sealed class StandInWorldPresentation : Component
         foreach (var subscription in _entitySubscriptions.Values) subscription.Dispose();
         _entitySubscriptions.Clear();
         foreach (var walker in _walkers) walker.Subscriptions.Dispose();
+    }
+
+    private static void WorkTheField(FieldViewModel field)
+    {
+        foreach (var worker in field.FieldWorkers)
+        {
+            var seeding = worker.IsSeeding.Value;
+            var gathering = worker.IsGathering.Value;
+            if (!seeding && !gathering) continue;
+            var at = worker.Position.Value;
+            foreach (var plant in field.Plants)
+            {
+                var dx = plant.Position.X - at.X;
+                var dz = plant.Position.Z - at.Z;
+                if (dx * dx + dz * dz > FieldWorkRadius * FieldWorkRadius) continue;
+                if (seeding && !plant.IsSown.Value) plant.IsSown.Value = true;
+                if (gathering && !plant.IsGathered.Value) plant.IsGathered.Value = true;
+            }
+        }
     }
 
     private static void ReportLayout(WorldRootViewModel root)
@@ -159,12 +188,21 @@ internal sealed class StandInWorldPresentation : Component
         }
     }
 
-    private void FollowEntity(GameResourceEntity entity) =>
-        _entitySubscriptions[entity] = entity.IsMoving.Subscribe(moving =>
+    private void FollowEntity(GameResourceEntity entity)
+    {
+        var bag = new SubscriptionBag();
+        entity.IsMoving.Subscribe(moving =>
         {
             if (moving) _flights[entity] = new Flight();
             else _flights.Remove(entity);
-        });
+        }).AddTo(bag);
+        // A new destination during a flight starts a new flight from where the entity is.
+        entity.Destination.Subscribe(_ =>
+        {
+            if (entity.IsMoving.Value) _flights[entity] = new Flight();
+        }, skipCurrent: true).AddTo(bag);
+        _entitySubscriptions[entity] = bag;
+    }
 
     private void ForgetEntity(GameResourceEntity entity)
     {
