@@ -3,6 +3,10 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.DebugSystem;
+using MoltaFW.Services.JoystickService;
+using MoltaFW.Services.WorldUIService;
+using MoltaFW.Infrastructure;
+using Greenfold.Game.State;
 
 namespace Greenfold.Game;
 
@@ -22,6 +26,8 @@ public static class GreenfoldGame
         runtime.SetSubsystem(options ?? new GameInstallOptions());
         AudioDataReader.Register(runtime.Assets);
         DebugCanvasTemplate.Register(runtime.Templates);
+        WorldUICanvasTemplate.Register(runtime.Templates);
+        JoystickCanvasTemplate.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets);
         GameScenes.Register(runtime);
     }
@@ -29,7 +35,10 @@ public static class GreenfoldGame
     /// <summary>Opens the bootstrap scene; the boot then runs frame by frame.</summary>
     public static void Start(EngineRuntime runtime) => runtime.Scenes.LoadScene(BootstrapScene);
 
+    /// <summary>Finishes what must not be lost when the program ends: the newest save reaches the disk.</summary>
     public static void Shutdown(EngineRuntime runtime)
     {
+        runtime.MakeCurrent();
+        if (BootstrapApp.App?.CurrentState is GameplayState state) state.FlushSaves();
     }
 }

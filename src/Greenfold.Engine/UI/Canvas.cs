@@ -15,6 +15,7 @@ public sealed class Canvas : Component
     private readonly List<UiDrawItem> _drawItems = new();
     private int _sortingOrder;
     private long _contentHash;
+    private CanvasScaler? _scaler;
 
     public int SortingOrder
     {
@@ -33,7 +34,8 @@ public sealed class Canvas : Component
         get
         {
             var screen = Runtime.Screen;
-            return GetComponent<CanvasScaler>()?.ComputeScale(screen.Width, screen.Height) ?? 1f;
+            if (_scaler is not { IsDestroyed: false }) _scaler = GetComponent<CanvasScaler>();
+            return _scaler?.ComputeScale(screen.Width, screen.Height) ?? 1f;
         }
     }
 
@@ -70,10 +72,9 @@ public sealed class Canvas : Component
 
     private UiSystem? System { get; set; }
 
-    protected override void Awake() => RectTransform.Of(GameObject);
-
     protected override void OnEnable()
     {
+        RectTransform.Of(GameObject).OwnCanvas = this;
         System = UiSystem.Of(Runtime);
         System.Register(this);
     }
@@ -81,6 +82,8 @@ public sealed class Canvas : Component
     protected override void OnDisable()
     {
         System?.Unregister(this);
+        var rect = GetComponent<RectTransform>();
+        if (rect != null && rect.OwnCanvas == this) rect.OwnCanvas = null;
         _drawItems.Clear();
         ContentVersion++;
     }

@@ -17,4 +17,8 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit { get; set; }
 
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+
+    protected override void OnEnable() => UiSystem.Of(Runtime).AddLayoutComponent(this);
+
+    protected override void OnDisable() => Runtime.FindSubsystem<UiSystem>()?.RemoveLayoutComponent(this);
 }

@@ -15,6 +15,8 @@ public abstract class LayoutGroup : Component
     private readonly List<Vector2> _preferred = new();
     private readonly List<float> _flexible = new();
     private readonly List<float> _sizes = new();
+    private readonly List<Vector2> _current = new();
+    private Vector2 _collectedFor = new(float.NaN);
 
     public RectPadding Padding { get; set; }
 
@@ -37,9 +39,13 @@ public abstract class LayoutGroup : Component
 
     protected abstract bool IsVertical { get; }
 
-    internal void CalculatePreferredSize()
+    protected override void OnEnable() => UiSystem.Of(Runtime).AddLayoutComponent(this);
+
+    protected override void OnDisable() => Runtime.FindSubsystem<UiSystem>()?.RemoveLayoutComponent(this);
+
+    internal void CalculatePreferredSize(Vector2 size)
     {
-        CollectChildren();
+        CollectChildren(size);
         var main = 0f;
         var cross = 0f;
         for (var i = 0; i < _children.Count; i++)
@@ -54,11 +60,11 @@ public abstract class LayoutGroup : Component
             : new Vector2(main + Padding.Horizontal, cross + Padding.Vertical);
     }
 
-    internal void Arrange()
+    internal void Arrange(Vector2 size)
     {
-        CollectChildren();
+        // The children were just collected for the preferred size; only a group resized since needs them again.
+        if (size != _collectedFor) CollectChildren(size);
         if (_children.Count == 0) return;
-        var size = RectTransform.Of(GameObject).Size;
         var inner = new Vector2(size.X - Padding.Horizontal, size.Y - Padding.Vertical);
         var axis = IsVertical ? 1 : 0;
         var innerMain = axis == 1 ? inner.Y : inner.X;
@@ -74,7 +80,7 @@ public abstract class LayoutGroup : Component
         var flexibleTotal = 0f;
         for (var i = 0; i < _children.Count; i++)
         {
-            var current = _children[i].Size;
+            var current = _current[i];
             sizes.Add(controlMain ? Get(_preferred[i], axis) : Get(current, axis));
             total += sizes[i];
             flexibleTotal += expandMain ? Math.Max(1f, _flexible[i]) : _flexible[i];
@@ -98,7 +104,7 @@ public abstract class LayoutGroup : Component
         {
             var i = ReverseArrangement ? _children.Count - 1 - k : k;
             var child = _children[i];
-            var current = child.Size;
+            var current = _current[i];
             var crossSize = controlCross
                 ? expandCross ? innerCross : Math.Min(innerCross, Get(_preferred[i], 1 - axis))
                 : Get(current, 1 - axis);
@@ -116,9 +122,11 @@ public abstract class LayoutGroup : Component
         }
     }
 
-    private void CollectChildren()
+    private void CollectChildren(Vector2 size)
     {
+        _collectedFor = size;
         _children.Clear();
+        _current.Clear();
         _preferred.Clear();
         _flexible.Clear();
         var children = Transform.Children;
@@ -126,12 +134,19 @@ public abstract class LayoutGroup : Component
         {
             var go = children[c].GameObject;
             if (!go.ActiveSelf) continue;
-            var rect = go.GetComponent<RectTransform>();
-            if (rect == null) continue;
-            var element = go.GetComponent<LayoutElement>();
-            if (element is { IgnoreLayout: true, IsActiveAndEnabled: true }) continue;
+            RectTransform? rect = null;
+            LayoutElement? element = null;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RectTransform r) rect ??= r;
+                else if (components[i] is LayoutElement { IsActiveAndEnabled: true } e) element ??= e;
+            }
+            if (rect == null || element is { IgnoreLayout: true }) continue;
+            var current = rect.SizeIn(size);
             _children.Add(rect);
-            _preferred.Add(LayoutUtility.GetPreferredSize(rect));
+            _current.Add(current);
+            _preferred.Add(LayoutUtility.GetPreferredSize(rect, current));
             _flexible.Add(element == null ? 0f : IsVertical ? element.FlexibleHeight : element.FlexibleWidth);
         }
     }

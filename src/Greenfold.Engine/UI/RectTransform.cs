@@ -14,7 +14,7 @@ namespace Greenfold.Engine.UI;
 /// Members named Screen… are in window pixels from the top-left corner with y down, as input, the camera and
 /// the drawer use them.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed partial class RectTransform : Component
 {
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
@@ -22,9 +22,9 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchoredPosition;
     private Vector2 _writtenLocal;
-    private Vector2 _writtenReference;
     private bool _placed;
-    private Transform? _placedParent;
+    private Transform? _parentRectOf;
+    private RectTransform? _parentRect;
 
     /// <summary>Bumped on every change of the values set on this rectangle.</summary>
     public int Version { get; private set; }
@@ -97,20 +97,12 @@ public sealed class RectTransform : Component
         {
             var canvas = RootCanvas;
             if (canvas != null) return canvas.Size;
-            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+            return SizeIn(ParentFrame().Size);
         }
     }
 
     /// <summary>The rectangle in its own units, relative to the pivot (y up).</summary>
-    public UiRect Rect
-    {
-        get
-        {
-            var size = Size;
-            var pivot = RootCanvas != null ? new Vector2(0.5f) : _pivot;
-            return new UiRect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public UiRect Rect => RectOf(Size, EffectivePivot);
 
     /// <summary>From this rectangle's own units (relative to the pivot, y up) to window pixels (top-left origin, y down).</summary>
     public Matrix3x2 LocalToScreen
@@ -148,17 +140,26 @@ public sealed class RectTransform : Component
     /// <summary>The pivot on screen.</summary>
     public Vector2 ScreenPosition => Vector2.Transform(Vector2.Zero, LocalToScreen);
 
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
-
-    /// <summary>The canvas this rectangle is the root of, if any: its size and placement follow the window.</summary>
-    internal Canvas? RootCanvas
+    public RectTransform? ParentRect
     {
         get
         {
-            var canvas = GetComponent<Canvas>();
-            return canvas != null && ParentRect == null ? canvas : null;
+            var parent = Transform.Parent;
+            if (parent == null) return null;
+            if (parent == _parentRectOf && _parentRect is { IsDestroyed: false }) return _parentRect;
+            _parentRectOf = parent;
+            _parentRect = parent.GameObject.GetComponent<RectTransform>();
+            return _parentRect;
         }
     }
+
+    /// <summary>The canvas this rectangle is the root of, if any: its size and placement follow the window.</summary>
+    internal Canvas? RootCanvas => OwnCanvas is { } canvas && ParentRect == null ? canvas : null;
+
+    /// <summary>The enabled canvas on this object, set by the canvas itself.</summary>
+    internal Canvas? OwnCanvas { get; set; }
+
+    private Vector2 EffectivePivot => RootCanvas != null ? new Vector2(0.5f) : _pivot;
 
     /// <summary>Creates an object with a rectangle under <paramref name="parent"/>.</summary>
     public static RectTransform Create(string name, Transform? parent = null)
@@ -194,7 +195,11 @@ public sealed class RectTransform : Component
     /// <summary>Sets the size along one axis (0 = x, 1 = y), keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
-        var parentSize = ParentSize();
+        SetSizeIn(ParentFrame().Size, axis, size);
+    }
+
+    internal void SetSizeIn(Vector2 parentSize, int axis, float size)
+    {
         var delta = _sizeDelta;
         if (axis == 0) delta.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
         else delta.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
@@ -235,97 +240,6 @@ public sealed class RectTransform : Component
 
     /// <summary>Window pixels (top-left origin) to the UI world space below root canvases (lower-left origin).</summary>
     public static Vector2 ScreenToUiWorld(Screen screen, Vector2 point) => new(point.X, screen.Height - point.Y);
-
-    /// <summary>
-    /// Writes the pivot position into the transform. A local position that someone else changed since the last
-    /// write (a tween, a world position set on the transform) is taken over as the new anchored position first.
-    /// </summary>
-    internal void Place()
-    {
-        var canvas = RootCanvas;
-        if (canvas != null)
-        {
-            canvas.DriveRoot(this);
-            return;
-        }
-        var transform = Transform;
-        var current = transform.LocalPosition;
-        var local = new Vector2(current.X, current.Y);
-        var reference = AnchorReference();
-        if (!_placed)
-        {
-            if (local != Vector2.Zero) _anchoredPosition = local - reference;
-            _placed = true;
-        }
-        else if (local != _writtenLocal)
-        {
-            // After a re-parent that kept the world placement the local position is relative to the new parent.
-            _anchoredPosition = local - (transform.Parent == _placedParent ? _writtenReference : reference);
-            Version++;
-        }
-        _placedParent = transform.Parent;
-        var target = reference + _anchoredPosition;
-        _writtenReference = reference;
-        _writtenLocal = target;
-        if (target != local) transform.LocalPosition = new Vector3(target, current.Z);
-    }
-
-    private void PlaceAncestors()
-    {
-        var parent = ParentRect;
-        if (parent != null)
-        {
-            parent.PlaceAncestors();
-            parent.Place();
-        }
-        Place();
-    }
-
-    /// <summary>Scale, rotation and pivot position relative to the parent's pivot, after <see cref="Place"/>.</summary>
-    internal Matrix3x2 LocalMatrix()
-    {
-        Place();
-        var transform = Transform;
-        var scale = transform.LocalScale;
-        var position = transform.LocalPosition;
-        var angle = ScreenAngle(transform.LocalRotation);
-        var matrix = Matrix3x2.CreateScale(scale.X * FeedbackScale, scale.Y * FeedbackScale);
-        if (angle != 0f) matrix *= Matrix3x2.CreateRotation(angle);
-        return matrix * Matrix3x2.CreateTranslation(position.X, position.Y);
-    }
-
-    internal void SetDriven(Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta, Vector2 anchoredPosition)
-    {
-        AnchorMin = anchorMin;
-        AnchorMax = anchorMax;
-        SizeDelta = sizeDelta;
-        AnchoredPosition = anchoredPosition;
-    }
-
-    private Vector2 AnchorReference()
-    {
-        var parent = ParentRect;
-        Vector2 parentSize, parentPivot;
-        if (parent != null)
-        {
-            parentSize = parent.Size;
-            parentPivot = parent.RootCanvas != null ? new Vector2(0.5f) : parent._pivot;
-        }
-        else
-        {
-            parentSize = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height);
-            parentPivot = Vector2.Zero;
-        }
-        var anchorMin = parentSize * _anchorMin;
-        var anchorMax = parentSize * _anchorMax;
-        return -parentPivot * parentSize + anchorMin + (anchorMax - anchorMin) * _pivot;
-    }
-
-    private Vector2 ParentSize()
-    {
-        var parent = ParentRect;
-        return parent != null ? parent.Size : new Vector2(Runtime.Screen.Width, Runtime.Screen.Height);
-    }
 
     private static float ScreenAngle(Quaternion rotation)
     {

@@ -25,6 +25,14 @@ public sealed class Slider : Selectable, IDragHandler
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
 
+    public Slider()
+    {
+        // Mostly a progress bar: it should look the same whether or not the player may drag it.
+        DisabledColor = Vector4.One;
+        HighlightedScale = 1f;
+        PressedScale = 1f;
+    }
+
     public UiEvent<float> OnValueChanged { get; } = new();
 
     public float MinValue

@@ -31,8 +31,8 @@ public sealed class Text : Graphic
     private float _minFontSize = 18f;
     private readonly TextLayout _probe = new();
     private (int version, Vector2 size, ITextMeasurer? measurer) _layoutKey = (-1, default, null);
-    private (int version, float maxWidth, ITextMeasurer? measurer) _preferredKey = (-1, 0f, null);
-    private Vector2 _preferred;
+    private ((int version, float maxWidth, ITextMeasurer? measurer) key, Vector2 size) _unwrapped = ((-1, 0f, null), default);
+    private ((int version, float maxWidth, ITextMeasurer? measurer) key, Vector2 size) _wrapped = ((-1, 0f, null), default);
 
     public Text() => RaycastTarget = false;
 
@@ -154,10 +154,12 @@ public sealed class Text : Graphic
     /// The lines of the label, aligned in its rectangle. Kept until the label, its rectangle's size or the measurer
     /// changes; the result is reused, so read it before the next call.
     /// </summary>
-    public TextLayout GetLayout(ITextMeasurer? measurer = null)
+    public TextLayout GetLayout(ITextMeasurer? measurer = null) => GetLayout(RectTransform.Size, measurer);
+
+    /// <summary>As <see cref="GetLayout(ITextMeasurer?)"/> for a known rectangle size (a draw item's <see cref="UiDrawItem.LocalRect"/>).</summary>
+    public TextLayout GetLayout(Vector2 size, ITextMeasurer? measurer = null)
     {
         measurer ??= UiSystem.Of(Runtime).TextMeasurer;
-        var size = RectTransform.Size;
         var key = (Version, size, measurer);
         if (_layoutKey == key) return _layout;
         _layoutKey = key;
@@ -181,12 +183,13 @@ public sealed class Text : Graphic
     public Vector2 GetPreferredSize(float maxWidth = float.PositiveInfinity, ITextMeasurer? measurer = null)
     {
         measurer ??= UiSystem.Of(Runtime).TextMeasurer;
+        // Layouts ask for both sizes every refresh; each keeps its own answer.
+        ref var cache = ref float.IsPositiveInfinity(maxWidth) ? ref _unwrapped : ref _wrapped;
         var key = (Version, maxWidth, measurer);
-        if (_preferredKey == key) return _preferred;
+        if (cache.key == key) return cache.size;
         Builder.Build(_probe, _value, Runs, measurer, _fontSize, _lineSpacing, _spriteScale, _bold, maxWidth);
-        _preferredKey = key;
-        _preferred = _probe.Size;
-        return _preferred;
+        cache = (key, _probe.Size);
+        return cache.size;
     }
 
     private void BuildAt(float fontSize, ITextMeasurer measurer, float maxWidth) =>

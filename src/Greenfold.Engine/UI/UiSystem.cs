@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Greenfold.Engine.Core;
+using Greenfold.Engine.Input;
 
 namespace Greenfold.Engine.UI;
 
@@ -17,6 +18,8 @@ public sealed class UiSystem
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _enabled = new();
     private readonly List<Canvas> _roots = new();
+    private readonly List<Component> _layoutComponents = new();
+    private readonly List<(int depth, int kind, Component component)> _layoutOrder = new();
     private bool _orderDirty;
     private int _sequence;
     private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
@@ -54,12 +57,10 @@ public sealed class UiSystem
     public void Refresh()
     {
         SortIfNeeded();
+        if (_layoutComponents.Count > 0) RunLayout();
         foreach (var canvas in _roots)
         {
-            var root = canvas.Transform;
-            ComputePreferredSizes(root);
-            Arrange(root);
-            BuildDrawList(canvas);
+            BuildDrawList(canvas, canvas.Size);
         }
     }
 
@@ -100,10 +101,22 @@ public sealed class UiSystem
 
     private void BeginFrame()
     {
-        // Canvases re-parented since the last frame may have stopped or started being roots.
+        // Widgets changed since the last refresh (outside the frame loop) must be hit where they now are; without
+        // pointer events the lists of the last refresh serve. Canvases re-parented meanwhile may have stopped or
+        // started being roots.
         _orderDirty = true;
-        Refresh();
+        if (HasPointerEvents()) Refresh();
         Input.Process();
+    }
+
+    private bool HasPointerEvents()
+    {
+        var events = _runtime.Input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind is not (InputEventKind.KeyDown or InputEventKind.KeyUp)) return true;
+        }
+        return false;
     }
 
     private void SortIfNeeded()
@@ -120,66 +133,93 @@ public sealed class UiSystem
             : a.EnableSequence.CompareTo(b.EnableSequence));
     }
 
-    private static void ComputePreferredSizes(Transform transform)
+    internal void AddLayoutComponent(Component component)
     {
-        var go = transform.GameObject;
-        if (!go.ActiveSelf) return;
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) ComputePreferredSizes(children[i]);
-        var group = go.GetComponent<LayoutGroup>();
-        if (group != null && group.IsActiveAndEnabled) group.CalculatePreferredSize();
-        var fitter = go.GetComponent<ContentSizeFitter>();
-        if (fitter != null && fitter.IsActiveAndEnabled) Fit(fitter, go);
+        if (!_layoutComponents.Contains(component)) _layoutComponents.Add(component);
     }
 
-    private static void Fit(ContentSizeFitter fitter, GameObject go)
+    internal void RemoveLayoutComponent(Component component) => _layoutComponents.Remove(component);
+
+    /// <summary>
+    /// Deepest first, each layout group totals its children and then each fitter sizes its rectangle to that;
+    /// then, outermost first, each group places its children in its now final rectangle.
+    /// </summary>
+    private void RunLayout()
     {
-        var rect = go.GetComponent<RectTransform>();
-        if (rect == null) return;
+        _layoutOrder.Clear();
+        foreach (var component in _layoutComponents)
+        {
+            var depth = 0;
+            for (var t = component.Transform.Parent; t != null; t = t.Parent) depth++;
+            _layoutOrder.Add((depth, component is LayoutGroup ? 0 : 1, component));
+        }
+        _layoutOrder.Sort(static (a, b) => a.depth != b.depth ? b.depth.CompareTo(a.depth) : a.kind.CompareTo(b.kind));
+        foreach (var (_, _, component) in _layoutOrder)
+        {
+            var rect = component.GameObject.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            if (component is LayoutGroup group) group.CalculatePreferredSize(rect.Size);
+            else if (component is ContentSizeFitter fitter && rect.RootCanvas == null) Fit(fitter, rect);
+        }
+        for (var i = _layoutOrder.Count - 1; i >= 0; i--)
+        {
+            if (_layoutOrder[i].component is not LayoutGroup group) continue;
+            var rect = group.GameObject.GetComponent<RectTransform>();
+            if (rect != null) group.Arrange(rect.Size);
+        }
+    }
+
+    private static void Fit(ContentSizeFitter fitter, RectTransform rect)
+    {
+        var go = rect.GameObject;
         var group = go.GetComponent<LayoutGroup>();
         var text = go.GetComponent<Text>();
+        var useGroup = group is { IsActiveAndEnabled: true };
         if (fitter.HorizontalFit == FitMode.PreferredSize)
         {
-            var width = group is { IsActiveAndEnabled: true } ? group.PreferredSize.X : text?.GetPreferredSize().X;
+            var width = useGroup ? group!.PreferredSize.X : text?.GetPreferredSize().X;
             if (width.HasValue) rect.SetSizeWithCurrentAnchors(0, width.Value);
         }
         if (fitter.VerticalFit == FitMode.PreferredSize)
         {
-            var height = group is { IsActiveAndEnabled: true }
-                ? group.PreferredSize.Y
+            var height = useGroup
+                ? group!.PreferredSize.Y
                 : text?.GetPreferredSize(text.Wrap ? rect.Size.X : float.PositiveInfinity).Y;
             if (height.HasValue) rect.SetSizeWithCurrentAnchors(1, height.Value);
         }
     }
 
-    private static void Arrange(Transform transform)
-    {
-        var go = transform.GameObject;
-        if (!go.ActiveSelf) return;
-        var group = go.GetComponent<LayoutGroup>();
-        if (group != null && group.IsActiveAndEnabled) group.Arrange();
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) Arrange(children[i]);
-    }
-
-    private void BuildDrawList(Canvas canvas)
+    private void BuildDrawList(Canvas canvas, Vector2 canvasSize)
     {
         var items = canvas.DrawItemsBuffer;
         items.Clear();
         var hash = new HashCode();
         hash.Add(RuntimeHelpers.GetHashCode(_textMeasurer));
-        Visit(canvas.Transform, RectTransform.UiWorldToScreen(_runtime.Screen), 1f, true, true, items, ref hash);
+        var root = canvas.RectTransform;
+        canvas.DriveRoot(root);
+        var rootMatrix = root.TransformMatrix() * RectTransform.UiWorldToScreen(_runtime.Screen);
+        Visit(canvas.Transform, rootMatrix, canvasSize, new Vector2(0.5f), true, 1f, true, true, items, ref hash);
         canvas.CommitContentHash(hash.ToHashCode());
     }
 
-    private static void Visit(Transform transform, Matrix3x2 parentMatrix, float alpha, bool blocks, bool interactable,
-        List<UiDrawItem> items, ref HashCode hash)
+    /// <summary>
+    /// Pre-order walk of a canvas: places each rectangle, composes its matrix and lists its graphics. The root
+    /// arrives with its own matrix and size; every other node with its parent's.
+    /// </summary>
+    private static void Visit(Transform transform, Matrix3x2 parentMatrix, Vector2 parentSize, Vector2 parentPivot, bool isRoot,
+        float alpha, bool blocks, bool interactable, List<UiDrawItem> items, ref HashCode hash)
     {
         var go = transform.GameObject;
         if (!go.ActiveSelf) return;
-        var rect = go.GetComponent<RectTransform>();
+        var components = go.Components;
+        RectTransform? rect = null;
+        CanvasGroup? group = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform r) rect ??= r;
+            else if (components[i] is CanvasGroup g) group ??= g;
+        }
         if (rect == null) return;
-        var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled)
         {
             alpha *= group.Alpha;
@@ -189,8 +229,22 @@ public sealed class UiSystem
         // A fully faded subtree is neither drawn nor hit.
         if (alpha <= 0f) return;
 
-        var matrix = rect.LocalMatrix() * parentMatrix;
-        var components = go.Components;
+        Matrix3x2 matrix;
+        Vector2 size, pivot;
+        if (isRoot)
+        {
+            matrix = parentMatrix;
+            size = parentSize;
+            pivot = parentPivot;
+        }
+        else
+        {
+            rect.PlaceIn(parentSize, parentPivot);
+            matrix = rect.TransformMatrix() * parentMatrix;
+            size = rect.SizeIn(parentSize);
+            pivot = rect.PivotValue;
+        }
+        var localRect = RectTransform.RectOf(size, pivot);
         var hasGraphic = false;
         for (var i = 0; i < components.Count; i++)
         {
@@ -203,7 +257,6 @@ public sealed class UiSystem
             var tint = graphic.TintSource is { IsActiveAndEnabled: true } source ? source.Tint : Vector4.One;
             var color = graphic.Color * tint;
             color.W *= alpha;
-            var localRect = rect.Rect;
             items.Add(new UiDrawItem(graphic, matrix, localRect, color, alpha, blocks, interactable));
             hash.Add(RuntimeHelpers.GetHashCode(graphic));
             hash.Add(graphic.Version);
@@ -211,6 +264,6 @@ public sealed class UiSystem
             hash.Add(localRect);
         }
         var children = transform.Children;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], matrix, alpha, blocks, interactable, items, ref hash);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], matrix, size, pivot, false, alpha, blocks, interactable, items, ref hash);
     }
 }

@@ -62,5 +62,8 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
     /// <summary>Writes the document of <see cref="Data"/> under the gameplay save key.</summary>
     public override void Save() => _store.Save(Data);
 
+    /// <summary>Waits until the newest saved document is on disk (quitting calls this).</summary>
+    public void FlushSaves() => _store.Flush();
+
     public void Dispose() => _subscriptions.Dispose();
 }

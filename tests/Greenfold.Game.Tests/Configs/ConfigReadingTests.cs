@@ -53,6 +53,26 @@ public sealed class ConfigReadingTests : System.IDisposable
     }
 
     [Fact]
+    public void Assets_that_refer_to_each_other_in_a_loop_fail_instead_of_recursing_forever()
+    {
+        _write("Loops/a", "{\"$kind\":\"Loop\",\"Next\":\"b\"}");
+        _write("Loops/b", "{\"$kind\":\"Loop\",\"Next\":\"a\"}");
+        _write("Loops/c", "{\"$kind\":\"Loop\",\"Next\":\"a_end\"}");
+        _write("Loops/a_end", "{\"$kind\":\"Loop\"}");
+        var assets = new Greenfold.Engine.Assets.AssetDatabase(_root, new Greenfold.Engine.Templates.TemplateRegistry());
+        assets.RegisterReader(".json", new JsonAssetReader(assets, new AssetKindRegistry().Register<Loop>()).Read);
+
+        Assert.Equal("a_end", assets.Load<Loop>("Loops/c")!.Next!.AssetName);
+        var error = Assert.Throws<InvalidDataException>(() => assets.Load<Loop>("Loops/a"));
+        Assert.Contains("refers back to itself", error.Message);
+    }
+
+    public sealed class Loop : ConfigAsset
+    {
+        public Loop? Next { get; init; }
+    }
+
+    [Fact]
     public void Two_assets_with_one_key_fail_and_a_missing_key_fails()
     {
         _write("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Wheat\"}");

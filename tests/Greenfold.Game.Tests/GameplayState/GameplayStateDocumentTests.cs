@@ -113,4 +113,15 @@ public class GameplayStateDocumentTests
         // Missing production nodes leave records no farm can be built from.
         Assert.Contains("FieldData", GameplayStateDocument.FindFault(data));
     }
+
+    [Fact]
+    public void Non_finite_goal_progress_does_not_stop_saving()
+    {
+        var data = new GameplayStateData
+        {
+            GameplayGoalStageData = GameplayStateFactory.CreateGameplayGoalStageData(1, new() { new() { Name = "g", CurrentValue = float.PositiveInfinity } }),
+        };
+        var document = GameplayStateDocument.SerializeToString(data);
+        Assert.Equal(float.PositiveInfinity, GameplayStateDocument.Parse(document).GameplayGoalStageData!.GameplayGoalDataList[0].CurrentValue);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class JsonAssetReader
     private readonly AssetDatabase _assets;
     private readonly AssetKindRegistry _kinds;
     private readonly JsonSerializerOptions _options;
+    private readonly HashSet<string> _resolving = new(StringComparer.Ordinal);
     private Dictionary<string, string?>? _pathsByName;
 
     public JsonAssetReader(AssetDatabase assets, AssetKindRegistry kinds)
@@ -68,8 +69,16 @@ public sealed class JsonAssetReader
         var paths = _pathsByName ??= IndexNames();
         if (!paths.TryGetValue(name, out var path)) throw new JsonException($"no asset is named \"{name}\"");
         if (path == null) throw new JsonException($"the asset name \"{name}\" is used by more than one file");
-        return _assets.Load<object>(path) as T
-            ?? throw new JsonException($"the asset \"{name}\" is not a {typeof(T).Name}");
+        if (!_resolving.Add(name)) throw new JsonException($"the asset \"{name}\" refers back to itself");
+        try
+        {
+            return _assets.Load<object>(path) as T
+                ?? throw new JsonException($"the asset \"{name}\" is not a {typeof(T).Name}");
+        }
+        finally
+        {
+            _resolving.Remove(name);
+        }
     }
 
     private Dictionary<string, string?> IndexNames()

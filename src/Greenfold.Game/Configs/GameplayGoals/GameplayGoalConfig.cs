@@ -1,4 +1,6 @@
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Configs;
 
@@ -13,4 +15,7 @@ public abstract class GameplayGoalConfig : ConfigAsset
     public GameResourceType RewardType { get; init; } = GameResourceType.Money;
 
     public int Reward { get; init; }
+
+    /// <summary>Builds the runtime goal of this kind over <paramref name="gameplayGoalData"/>, resolving what it watches.</summary>
+    public abstract GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer);
 }

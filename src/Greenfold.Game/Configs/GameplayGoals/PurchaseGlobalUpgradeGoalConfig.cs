@@ -1,3 +1,7 @@
+using Greenfold.Game.Services.GameplayGoals;
+using Greenfold.Game.State;
+using MoltaFW.Infrastructure.DI;
+
 namespace Greenfold.Game.Configs;
 
 /// <summary>Buy one global upgrade.</summary>
@@ -5,4 +9,7 @@ public sealed class PurchaseGlobalUpgradeGoalConfig : GameplayGoalConfig
 {
     /// <summary>The upgrade to buy (referenced by asset name).</summary>
     public GlobalUpgrade? GlobalUpgrade { get; init; }
+
+    public override GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer) =>
+        new PurchaseGlobalUpgradeGoal(this, gameplayGoalData, dependencyContainer);
 }

@@ -1,4 +1,6 @@
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Configs;
 
@@ -6,4 +8,7 @@ namespace Greenfold.Game.Configs;
 public sealed class PurchaseProductionNodeGoalConfig : GameplayGoalConfig
 {
     public GameResourceType GameResourceType { get; init; }
+
+    public override GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer) =>
+        new PurchaseProductionNodeGoal(this, gameplayGoalData, dependencyContainer);
 }

@@ -33,6 +33,7 @@ public sealed class BarnViewModel : IUnlockable
     private readonly ReactiveList<CharacterBoxViewModel> _characterBoxViewModels;
     private readonly IAudioPlayer _audioPlayer;
     private readonly SubscriptionBag _subscriptions = new();
+    private readonly List<GameResourceStorageViewModel> _targetCandidates = new();
     private bool _isSetUnlocked;
 
     public BarnViewModel(
@@ -62,7 +63,11 @@ public sealed class BarnViewModel : IUnlockable
         GameResourceEntitiesMoveDestination = locationPositionsProvider.BarnGameResourceEntitiesMoveDestination;
         GameResourceBarViewModel = new GameResourceBarViewModel(gameResourceService);
         GameResourceStorage = new GameResourceStorageViewModel(barn.GameResourceStorage, gameResourceEntityService);
-        if (barn.IsUnlocked.Value) SetUnlocked();
+        // An unlock that bypasses Unlock (a command issued elsewhere) must still put the carriers to work.
+        barn.IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) SetUnlocked();
+        }).AddTo(_subscriptions);
     }
 
     public Barn Barn { get; }
@@ -188,12 +193,13 @@ public sealed class BarnViewModel : IUnlockable
 
     private GameResourceStorageViewModel? PickTargetStorage()
     {
-        var candidates = new List<GameResourceStorageViewModel>();
+        // Runs at every content change of a served storage, so the candidate list is reused.
+        _targetCandidates.Clear();
         foreach (var storage in ObservableStorages)
         {
-            if (!storage.IsEmpty()) candidates.Add(storage);
+            if (!storage.IsEmpty()) _targetCandidates.Add(storage);
         }
-        return candidates.Count == 0 ? null : candidates[Random.Range(0, candidates.Count)];
+        return _targetCandidates.Count == 0 ? null : _targetCandidates[Random.Range(0, _targetCandidates.Count)];
     }
 
     private void StandAtRandomPoint(CarrierViewModel carrier) =>

@@ -119,5 +119,28 @@ public class GameResourceStorageViewModelTests
         Assert.Equal(EntityType.GameResourceEntity, view.EntityType);
     }
 
+    [Fact]
+    public void Per_frame_queries_allocate_nothing()
+    {
+        using var farm = new FarmFixture();
+        var storage = Storage(50);
+        var view = new GameResourceStorageViewModel(storage, farm.EntityService);
+        farm.EntityService.CreateGameResourceEntityBunch(GameResourceType.Wheat, 200, storage);
+        var sink = 0;
+        void Query()
+        {
+            sink += view.GetResourceCount(GameResourceType.Wheat) + view.GetAllResourceEntitiesCount();
+            sink += view.GetNext() != null && view.GetNext(GameResourceType.Milk) == null && view.Contains(GameResourceType.Wheat) ? 1 : 0;
+            sink += view.IsEmpty() || view.IsFull() || view.GetEmptyPoint() == null ? 1 : 0;
+        }
+        Query();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Query();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sink > 0);
+    }
+
     private static GameResourceStorage Storage(int points) => new(GameplayStateFactory.CreateGameResourceStorageData(points));
 }

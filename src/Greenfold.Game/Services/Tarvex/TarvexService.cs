@@ -1,0 +1,66 @@
+using Greenfold.Engine;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Storage;
+using Greenfold.Game.Services.GameplayGoals;
+
+namespace Greenfold.Game.Services.Tarvex;
+
+/// <summary>
+/// Reports goal sections to the analytics back end as numbered levels: a level starts when its section becomes
+/// current and is finished when the section completes. A level is reported started once across runs.
+/// </summary>
+public sealed class TarvexService : MoltaFW.IDisposable
+{
+    /// <summary>Preferences key (integer) of the highest level reported as started; absent means none.</summary>
+    public const string LastGGSSectionSended = "LastGGSSectionSended_";
+
+    private readonly GameplayGoalService _gameplayGoalService;
+    private readonly IAnalyticsSdk _sdk;
+    private readonly IPreferences _preferences;
+
+    public TarvexService(GameplayGoalService gameplayGoalService)
+        : this(gameplayGoalService, Analytics.Sdk(EngineRuntime.Current), EngineRuntime.Current.Preferences)
+    {
+    }
+
+    public TarvexService(GameplayGoalService gameplayGoalService, IAnalyticsSdk sdk, IPreferences preferences)
+    {
+        _gameplayGoalService = gameplayGoalService;
+        _sdk = sdk;
+        _preferences = preferences;
+        // Without a stage now there is nothing to report in this run.
+        if (gameplayGoalService.CurrentStage.Value == null) return;
+        // Stages and sections live for the whole run; these subscriptions are never released.
+        gameplayGoalService.CurrentStage.Subscribe(stage => stage?.CurrentSection.Subscribe(section =>
+        {
+            if (section == null) return;
+            var level = CalculateLevelNumber(stage.Index, section.Index);
+            SendSectionStarted(level);
+            section.IsCompleted.Subscribe(completed =>
+            {
+                if (completed) SendLevelFinished(level);
+            });
+        }));
+    }
+
+    /// <summary>Level of a section: <c>sectionIndex + stageIndex × 1000 + 1001</c>; the first section of the first stage is 1001.</summary>
+    public static int CalculateLevelNumber(int stageIndex, int sectionIndex) => sectionIndex + stageIndex * 1000 + 1001;
+
+    public void SendSectionStarted(int levelNumber)
+    {
+        if (_preferences.GetInt(LastGGSSectionSended, -1) >= levelNumber) return;
+        _sdk.NotifyLevelStarted(levelNumber);
+        _preferences.SetInt(LastGGSSectionSended, levelNumber);
+        Log.Info("LevelStarted: " + levelNumber);
+    }
+
+    public void SendLevelFinished(int levelNumber)
+    {
+        _sdk.NotifyLevelCompleted(levelNumber);
+        Log.Info("LevelFinished: " + levelNumber);
+    }
+
+    public void Dispose()
+    {
+    }
+}

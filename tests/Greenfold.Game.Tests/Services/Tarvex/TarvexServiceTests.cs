@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Game.Commands;
+using Greenfold.Game.Services.Tarvex;
+using Greenfold.Game.State;
+using Greenfold.Game.Tests.Services.GameplayGoalService;
+
+namespace Greenfold.Game.Tests.Services.Tarvex;
+
+public class TarvexServiceTests
+{
+    [Fact]
+    public void Level_1001_is_reported_started_once_across_two_runs()
+    {
+        var folder = Directory.CreateTempSubdirectory("greenfold-analytics-").FullName;
+        try
+        {
+            using var log = Log.Capture();
+            using var first = new GoalFixture();
+            first.Goals.Start();
+            _ = new TarvexService(first.Goals, new JsonLinesAnalytics(folder), first.Farm.Preferences);
+
+            using var second = new GoalFixture(first.Farm.Preferences);
+            second.Goals.Start();
+            _ = new TarvexService(second.Goals, new JsonLinesAnalytics(folder), second.Farm.Preferences);
+
+            var lines = File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.FileName));
+            var only = JsonDocument.Parse(Assert.Single(lines)).RootElement;
+            Assert.Equal(("LevelStarted", 1001), (only.GetProperty("event").GetString(), only.GetProperty("level").GetInt32()));
+            Assert.Equal(1001, second.Farm.Preferences.GetInt(TarvexService.LastGGSSectionSended));
+            Assert.Equal(new[] { "LevelStarted: 1001" }, log.Lines(LogLevel.Info).Where(line => line.StartsWith("Level")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Sections_are_reported_finished_when_complete_and_the_next_one_and_stage_as_started()
+    {
+        using var game = new GoalFixture(null, (GameResourceType.Money, 1000));
+        game.Goals.Start();
+        var sdk = new JsonLinesAnalytics(null);
+        _ = new TarvexService(game.Goals, sdk, game.Farm.Preferences);
+
+        game.Farm.Commands.Process(new cmd_UnlockBarn());
+        game.Produce(GameResourceType.Wheat, 20);
+        game.Goals.GiveGoalReward(game.Goal("UnlockBarn"));
+        game.Goals.GiveGoalReward(game.Goal("ProduceWheat"));
+        game.World.Serve(GameResourceType.Flour, 10);
+        game.World.Serve(GameResourceType.Flour, 1);
+        Assert.True(game.Farm.UpgradeService.TryPurchaseUpgrade(game.Upgrade));
+        foreach (var name in new[] { "ServeTwo", "SellFlour", "BuyMillIncome" }) game.Goals.GiveGoalReward(game.Goal(name));
+
+        Assert.Equal(1, game.Stage.Index);
+        // The first section was watched by its stage before the analytics service existed, so the stage moves on
+        // to 1002 before 1001 is reported complete; later sections are reported complete first.
+        Assert.Equal(
+            new[] { ("LevelStarted", 1001), ("LevelStarted", 1002), ("LevelCompleted", 1001), ("LevelCompleted", 1002), ("LevelStarted", 2001) },
+            sdk.Lines.Select(Event));
+        Assert.Equal(2001, game.Farm.Preferences.GetInt(TarvexService.LastGGSSectionSended));
+    }
+
+    [Fact]
+    public void Without_a_stage_when_built_nothing_is_reported_in_that_run()
+    {
+        using var game = new GoalFixture();
+        var sdk = new JsonLinesAnalytics(null);
+        _ = new TarvexService(game.Goals, sdk, game.Farm.Preferences);
+        game.Goals.Start();
+
+        Assert.NotNull(game.Goals.CurrentStage.Value);
+        Assert.Empty(sdk.Lines);
+        Assert.False(game.Farm.Preferences.HasKey(TarvexService.LastGGSSectionSended));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1001)]
+    [InlineData(0, 1, 1002)]
+    [InlineData(1, 2, 2003)]
+    [InlineData(2, 999, 4000)]
+    public void Level_numbers_count_sections_within_thousands_per_stage(int stage, int section, int level) =>
+        Assert.Equal(level, TarvexService.CalculateLevelNumber(stage, section));
+
+    private static (string, int) Event(string line)
+    {
+        var root = JsonDocument.Parse(line).RootElement;
+        return (root.GetProperty("event").GetString()!, root.GetProperty("level").GetInt32());
+    }
+}
