@@ -1,5 +1,7 @@
 using System.Collections;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.Services.Tarvex;
 using Greenfold.Game.State;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.BootInstructions;
@@ -7,14 +9,17 @@ using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.BootInstructions;
 
-/// <summary>Starts the farm: the first field cycle, the bought upgrades, the upgrade offers of every node and the goals.</summary>
+/// <summary>
+/// Starts the farm: the first field cycle, the bought upgrades, the upgrade offers of every node and the goals;
+/// then, a frame later, the tutorial; then the analytics service that reports the goal sections as levels.
+/// </summary>
 public sealed class BI_InitializeGameplay : BootInstruction
 {
     public override IEnumerator Execute(IDependencyContainer container)
     {
         StartWorld(container);
-        // The tutorial starts one frame after the goals.
-        yield return null;
+        yield return InitializeTutorial(container);
+        container.RegisterInstance<TarvexService>(new TarvexService(container.Resolve<GameplayGoalService>()));
         yield return null;
     }
 
@@ -28,5 +33,13 @@ public sealed class BI_InitializeGameplay : BootInstruction
         var upgrades = container.Resolve<GlobalUpgradeService>();
         upgrades.SetupUpgrades(state.PurchasedGlobalUpgrades.ToList());
         foreach (var node in worldRoot.ProductionNodes) node.SetupUpgrades();
+
+        container.Resolve<GameplayGoalService>().Start();
+    }
+
+    private static IEnumerator InitializeTutorial(IDependencyContainer container)
+    {
+        // The tutorial runner starts here, one frame after the goals, once it exists.
+        yield return null;
     }
 }

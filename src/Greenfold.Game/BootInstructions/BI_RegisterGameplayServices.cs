@@ -4,6 +4,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.CharacterStates;
 using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
@@ -57,6 +58,7 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
             c.Resolve<CustomerService>(), c.Resolve<GameResourceService>()));
         container.RegisterFactory<GlobalUpgradeService>(c => new GlobalUpgradeService(c.Resolve<CommandProcessor>(), c.Resolve<IAudioPlayer>()));
         RegisterGlobalUpgrades(container);
+        container.RegisterFactory<GameplayGoalService>(c => new GameplayGoalService(c));
         RegisterGoalService(container);
         container.RegisterFactory<ProductionNodeService>(c => new ProductionNodeService(c.Resolve<GameResourceService>(), c.Resolve<CommandProcessor>()));
         container.RegisterFactory<TutorialService>(c => new TutorialService(c.Resolve<GameplayState>().Tutorial, c.Resolve<CommandProcessor>()));

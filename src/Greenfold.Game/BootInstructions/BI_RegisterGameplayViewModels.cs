@@ -4,6 +4,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.CharacterStates;
 using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
@@ -25,6 +26,7 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
     {
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
+        container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
         _standInWorldPresentation?.Bind(worldRoot);
         yield return null;
     }

@@ -5,6 +5,7 @@ using Greenfold.Engine.Routines;
 using Greenfold.Game.Buffs;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
 using Greenfold.Game.Static;
 using Greenfold.Game.World.ViewModels;
@@ -18,7 +19,7 @@ namespace Greenfold.Game.Services;
 /// Brings customers to the farm, one per spawn interval while fewer than <see cref="GameplayConstants.CustomerMaxCount"/>
 /// are there, each wanting 3 to 5 units of one product the farm already makes. The market queues them.
 /// </summary>
-public sealed class CustomerService : IBuffable<CustomerServiceStats>, MoltaFW.IDisposable
+public sealed class CustomerService : IBuffable<CustomerServiceStats>, ICustomerOrderEvents, MoltaFW.IDisposable
 {
     public const int MinRequiredAmount = 3;
     public const int MaxRequiredAmountExclusive = 6;
@@ -113,6 +114,9 @@ public sealed class CustomerService : IBuffable<CustomerServiceStats>, MoltaFW.I
         customer.Dispose();
         Customers.Remove(customer);
     }
+
+    public System.IDisposable SubscribeOrderServed(Action<GameResourceType, int> onServed) =>
+        OnOrderServed.Subscribe(order => onServed(order.RequiredGameResource.GameResourceType, order.RequiredGameResource.Amount.Value));
 
     public void AddBuff(IBuff<CustomerServiceStats> buff)
     {

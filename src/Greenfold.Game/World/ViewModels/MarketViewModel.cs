@@ -5,6 +5,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Interfaces;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.CharacterStates;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
 using MoltaFW;
@@ -13,7 +14,7 @@ using MoltaFW.Services.AudioPlayer;
 namespace Greenfold.Game.World.ViewModels;
 
 /// <summary>The market: its four cash desks, and the rule that sends every new customer to the shortest open queue.</summary>
-public sealed class MarketViewModel : IUnlockable
+public sealed class MarketViewModel : IUnlockable, IGoalLandmark
 {
     private readonly Market _market;
     private readonly CommandProcessor _commandProcessor;

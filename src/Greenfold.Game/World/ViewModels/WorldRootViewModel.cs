@@ -4,6 +4,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.CharacterStates;
 using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
@@ -17,7 +18,7 @@ namespace Greenfold.Game.World.ViewModels;
 /// Builds the view models of the whole farm once, in a fixed order, and offers them with the shared lists of
 /// entities, carriers and customers to the presentation, the goals and the tutorial.
 /// </summary>
-public sealed class WorldRootViewModel : MoltaFW.IDisposable
+public sealed class WorldRootViewModel : IGameplayGoalWorld
 {
     /// <summary>Closed character boxes line up this far apart along +z, the first one a step before the spawn anchor.</summary>
     public const float CharacterBoxSpacing = 3f;
@@ -25,6 +26,7 @@ public sealed class WorldRootViewModel : MoltaFW.IDisposable
     private readonly Location _location;
     private readonly CommandProcessor _commandProcessor;
     private readonly IAudioPlayer _audioPlayer;
+    private readonly CustomerService _customerService;
 
     public WorldRootViewModel(
         GameResourceEntityService gameResourceEntityService,
@@ -44,6 +46,7 @@ public sealed class WorldRootViewModel : MoltaFW.IDisposable
         _location = location;
         _commandProcessor = commandProcessor;
         _audioPlayer = audioPlayer;
+        _customerService = customerService;
         GameResourceEntities = gameResourceEntityService.GameResourceEntities;
 
         WheatField = new FieldViewModel(location.WheatField, NodeConfig<FieldConfig>(configProvider, GameResourceType.Wheat),
@@ -114,6 +117,21 @@ public sealed class WorldRootViewModel : MoltaFW.IDisposable
     public ReactiveList<CharacterBoxViewModel> CharacterBoxes { get; } = new();
 
     public Location Location => _location;
+
+    IGoalLandmark IGameplayGoalWorld.Barn => BarnViewModel;
+
+    IGoalLandmark IGameplayGoalWorld.Market => MarketViewModel;
+
+    ICustomerOrderEvents IGameplayGoalWorld.Customers => _customerService;
+
+    public IGoalProductionNode GetProductionNode(GameResourceType type)
+    {
+        foreach (var node in ProductionNodes)
+        {
+            if (node.GameResourceType == type) return node;
+        }
+        throw new InvalidOperationException("WorldRootViewModel: no production node makes " + type);
+    }
 
     /// <summary>Places the box after the closed boxes already standing and adds its view model.</summary>
     public void CreateCharacterBoxViewModel(CharacterBox characterBox)
