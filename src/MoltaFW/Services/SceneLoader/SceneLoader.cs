@@ -1,5 +1,6 @@
 using System.Collections;
 using Greenfold.Engine;
+using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Routines;
 using Greenfold.Engine.Scenes;
 using MoltaFW.Services.CoroutineRunner;
@@ -24,7 +25,9 @@ public sealed class SceneLoader : ISceneLoader
         }
         catch (Exception e)
         {
-            // The caller does not wait on the task: a failed start ends here and the callback never runs.
+            // The caller does not wait on the task: a failed start ends here and the callback never runs, so the
+            // log is the only place that says why the load never happened.
+            Log.Error("Scene load failed to start: " + e.Message);
             return Task.FromException(e);
         }
     }
