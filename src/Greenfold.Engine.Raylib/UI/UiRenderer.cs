@@ -71,8 +71,9 @@ public sealed class UiRenderer : IDisposable
         SetTextureFilter(_texture, TextureFilter.Trilinear);
         SetTextureWrap(_texture, TextureWrap.Clamp);
         _shader = LoadShaderFromMemory(UiShader.Vertex, UiShader.Fragment);
-        var location = GetShaderLocation(_shader, "glyphTop");
-        SetShaderValue(_shader, location, Atlas.GlyphTop, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, GetShaderLocation(_shader, "glyphTop"), Atlas.GlyphTop, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, GetShaderLocation(_shader, "spread"), 2f * Atlas.Regular.Spread, ShaderUniformDataType.Float);
+        if (_shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The UI shader did not compile; the UI is drawn without it.");
         _loaded = true;
     }
 
@@ -97,7 +98,7 @@ public sealed class UiRenderer : IDisposable
                 Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
                 Rlgl.Normal3f(v.Param.X, v.Param.Y, v.Param.Z);
                 Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Texels);
             }
         }
         Rlgl.End();

@@ -36,6 +36,7 @@ public static class GameScenes
         var overlay = new GameObject("Overlay", loadingObject.Transform);
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
+        LoadingScreenView.Build(loadingScreen, overlay);
         overlay.SetActive(false);
         loadingScreen._canvasGroup = group;
 

@@ -84,8 +84,9 @@ internal sealed class WalkingPresentation
     private void Work(FieldWorkerViewModel worker)
     {
         if (_field == null || !(worker.IsSeeding.Value || worker.IsGathering.Value)) return;
-        foreach (var plant in worker.Plants)
+        for (var i = 0; i < worker.Plants.Count; i++)
         {
+            var plant = worker.Plants[i];
             var offset = plant.Position - worker.Position.Value;
             if (offset.X * offset.X + offset.Z * offset.Z > WorkRadius * WorkRadius) continue;
             if (worker.IsSeeding.Value) plant.IsSown.Value = true;

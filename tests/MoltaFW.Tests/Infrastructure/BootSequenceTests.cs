@@ -150,6 +150,17 @@ public class BootSequenceTests
         Assert.Null(BootstrapApp.App);
     }
 
+    [Fact]
+    public void A_scene_that_cannot_be_loaded_stops_the_boot_instead_of_loading_for_ever()
+    {
+        using var f = new BootFixture(scenePath: "Nowhere");
+        f.Start();
+        f.RunUntil(() => f.Runtime.QuitRequested, 100);
+        Assert.Equal(1, f.Runtime.ExitCode);
+        Assert.Equal("Scene 'Nowhere' couldn't be loaded because it has not been registered.", f.Runtime.QuitReason);
+        Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
+    }
+
     public interface IServiceThatIsNeverRegistered
     {
     }

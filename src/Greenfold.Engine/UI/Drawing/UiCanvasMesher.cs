@@ -59,8 +59,9 @@ public sealed class UiCanvasMesher
         {
             var (tl, br) = Atlas.IconUv(image.IconIndex);
             var color = UiMesh.Pack(item.Color);
+            var texels = Atlas.IconCell / Math.Max(1e-3f, (max.X - min.X) * scale);
             for (var k = 0; k < clips; k++)
-                mesh.Cell(m, min, max, new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y), color, color, Vector3.UnitZ, _clips[k]);
+                mesh.Cell(m, min, max, new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y), color, color, Vector3.UnitZ, _clips[k], texels);
             return;
         }
 
@@ -168,7 +169,7 @@ public sealed class UiCanvasMesher
             var run = placed.Run;
             if (run.Kind == TextRunKind.Text)
             {
-                _text.AddString(mesh, m, origin, run.Slice(source), placed.X, placed.Y + emTop, style, UiClip.None);
+                _text.AddString(mesh, m, item.PixelScale, origin, run.Slice(source), placed.X, placed.Y + emTop, style, UiClip.None);
                 continue;
             }
             var side = layout.SpriteSize;
@@ -176,7 +177,7 @@ public sealed class UiCanvasMesher
             var y = origin.Y - placed.Y - (layout.LineHeight + side) * 0.5f;
             var (tl, br) = Atlas.IconUv(run.SpriteIndex);
             mesh.Cell(m, new Vector2(x, y), new Vector2(x + side, y + side), new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y),
-                iconTint, iconTint, Vector3.UnitZ, UiClip.None);
+                iconTint, iconTint, Vector3.UnitZ, UiClip.None, Atlas.IconCell / Math.Max(1e-3f, side * item.PixelScale));
         }
     }
 }

@@ -63,7 +63,11 @@ public sealed class BarnViewModel : IUnlockable
         GameResourceEntitiesMoveDestination = locationPositionsProvider.BarnGameResourceEntitiesMoveDestination;
         GameResourceBarViewModel = new GameResourceBarViewModel(gameResourceService);
         GameResourceStorage = new GameResourceStorageViewModel(barn.GameResourceStorage, gameResourceEntityService);
-        if (barn.IsUnlocked.Value) SetUnlocked();
+        // An unlock that bypasses Unlock (a command issued elsewhere) must still put the carriers to work.
+        barn.IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) SetUnlocked();
+        }).AddTo(_subscriptions);
     }
 
     public Barn Barn { get; }

@@ -36,12 +36,12 @@ public sealed class FieldPointViewModel
 
     public void SetPlantsSown(bool value)
     {
-        foreach (var plant in Plants) plant.IsSown.Value = value;
+        for (var i = 0; i < Plants.Count; i++) Plants[i].IsSown.Value = value;
     }
 
     public void SetPlantsGathered(bool value)
     {
-        foreach (var plant in Plants) plant.IsGathered.Value = value;
+        for (var i = 0; i < Plants.Count; i++) Plants[i].IsGathered.Value = value;
     }
 
     public void UpdateIsSown() => IsSown.Value = All(plant => plant.IsSown.Value);
@@ -52,9 +52,9 @@ public sealed class FieldPointViewModel
     {
         // Plants is null while the constructor is still subscribing the first plants.
         if (Plants == null) return false;
-        foreach (var plant in Plants)
+        for (var i = 0; i < Plants.Count; i++)
         {
-            if (!flag(plant)) return false;
+            if (!flag(Plants[i])) return false;
         }
         return true;
     }

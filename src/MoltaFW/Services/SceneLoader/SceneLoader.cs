@@ -1,6 +1,5 @@
 using System.Collections;
 using Greenfold.Engine;
-using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Routines;
 using Greenfold.Engine.Scenes;
 using MoltaFW.Services.CoroutineRunner;
@@ -25,9 +24,9 @@ public sealed class SceneLoader : ISceneLoader
         }
         catch (Exception e)
         {
-            // The caller does not wait on the task: a failed start ends here and the callback never runs, so the
-            // log is the only place that says why the load never happened.
-            Log.Error("Scene load failed to start: " + e.Message);
+            // The caller does not wait on the task, so the failure is also raised as a failing routine: during the
+            // boot that stops the boot with the message on the loading screen instead of loading for ever.
+            _coroutineRunner.StartCoroutine(Fail(e));
             return Task.FromException(e);
         }
     }
@@ -36,6 +35,14 @@ public sealed class SceneLoader : ISceneLoader
     {
         while (!operation.IsDone) yield return null;
         callback?.Invoke();
+    }
+
+    private static IEnumerator Fail(Exception e)
+    {
+        throw e;
+#pragma warning disable CS0162
+        yield break;
+#pragma warning restore CS0162
     }
 
     public void Dispose() => _coroutineRunner.StopCoroutine(_loadSceneRoutine);

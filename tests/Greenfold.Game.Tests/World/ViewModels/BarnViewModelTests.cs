@@ -62,6 +62,22 @@ public class BarnViewModelTests
     }
 
     [Fact]
+    public void A_box_opened_before_the_barn_is_unlocked_gives_its_carrier_at_the_unlock()
+    {
+        using var world = new WorldFixture();
+        world.Commands.Process(new Greenfold.Game.Commands.cmd_CreateCharacterBox(0));
+        world.CharacterBoxes[0].RequestOpen();
+        Assert.Empty(world.Barn.Carriers);
+
+        world.Commands.Process(new Greenfold.Game.Commands.cmd_UnlockBarn());
+
+        var carrier = Assert.Single(world.Barn.Carriers);
+        Assert.Equal(world.CharacterBoxes[0].Position, carrier.Position.Value);
+        Assert.True(carrier.IsActiveOnScene.Value);
+        Assert.IsType<ws_StandAtPoint>(carrier.CurrentState);
+    }
+
+    [Fact]
     public void A_pull_spends_and_lays_out_entities_growing_in_and_a_refused_pull_creates_nothing()
     {
         using var world = new WorldFixture(counters: (GameResourceType.Wheat, 25));
