@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Greenfold.Bench.Draw;
+using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
@@ -7,6 +8,10 @@ switch (args.FirstOrDefault())
         return DrawBenchmark.Run(args[1..]);
     case "gallery":
         return GalleryRunner.Run(args[1..]);
+    case "hud":
+        return HudBenchmark.Run(args[1..]);
+    case "ui-gallery":
+        return UiGalleryRunner.Run(args[1..]);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

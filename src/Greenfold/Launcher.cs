@@ -51,7 +51,7 @@ internal static class Launcher
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory });
-        Engine.Rendering.Gallery.GalleryScene.Register(runtime.Scenes);
+        Showcase.Register(runtime);
 
         int exitCode;
         if (options.Headless)

@@ -6,6 +6,13 @@ namespace Greenfold;
 /// <summary>Opens the game, or a showcase scene when one is asked for.</summary>
 internal static class Showcase
 {
+    /// <summary>The showcase scenes: "gallery" (every model, material and effect) and "widgets" (every widget).</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        Engine.Rendering.Gallery.GalleryScene.Register(runtime.Scenes);
+        runtime.Scenes.Register("widgets", _ => Engine.UI.Kit.WidgetGallery.Create());
+    }
+
     public static void Open(EngineRuntime runtime, string? scene)
     {
         switch (scene?.ToLowerInvariant())

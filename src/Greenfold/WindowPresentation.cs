@@ -1,5 +1,6 @@
 using Greenfold.Engine;
 using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.Raylib.UI;
 using Greenfold.Engine.Raylib.World;
 
 namespace Greenfold;
@@ -10,6 +11,6 @@ internal static class WindowPresentation
     public static void Install(EngineRuntime runtime, RaylibWindowHost host)
     {
         host.AddPass(new WorldDrawPass());
-        host.AddPass(new LoadingOverlayPass());
+        host.AddPass(new UiDrawPass());
     }
 }

@@ -8,7 +8,7 @@ namespace Greenfold.Tests;
 /// </summary>
 public class WindowSmokeTests
 {
-    public static IEnumerable<object[]> Scenes => new[] { new object[] { "game" }, new object[] { "gallery" } };
+    public static IEnumerable<object[]> Scenes => new[] { new object[] { "game" }, new object[] { "gallery" }, new object[] { "widgets" } };
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]

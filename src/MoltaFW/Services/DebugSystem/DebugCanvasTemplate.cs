@@ -2,121 +2,94 @@ using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Templates;
 using Greenfold.Engine.UI;
+using Greenfold.Engine.UI.Kit;
 using MoltaFW.Infrastructure.GameStateMachine;
 
 namespace MoltaFW.Services.DebugSystem;
 
 /// <summary>
-/// Builds the developer overlay: a collapsible dark panel at the top left holding the frame counter, a
-/// button that shows three value sliders, and the arrow tab that slides the panel up out of sight.
+/// Builds the developer overlay in the house style: a dark translucent panel at the top left with the frame
+/// counter, a switch that shows three value sliders, and a tab below it that slides the panel up out of sight.
 /// </summary>
 public static class DebugCanvasTemplate
 {
-    private static readonly Vector4 PanelColor = new(0.11f, 0.13f, 0.17f, 0.86f);
-    private static readonly Vector4 Accent = new(0.45f, 0.82f, 0.42f, 1f);
-    private static readonly Vector4 Light = new(0.93f, 0.95f, 0.97f, 1f);
-    private static readonly Vector4 Muted = new(0.32f, 0.36f, 0.44f, 1f);
+    public static readonly string[] SliderLabels = { "Time scale", "Camera zoom", "Volume" };
 
-    public static readonly string[] SliderLabels = { "Speed", "Zoom", "Volume" };
+    private const float Width = 560f;
+    private const float Height = 420f;
+    private const float Padding = 24f;
 
     public static void Register(TemplateRegistry templates) => templates.Register(DebugSystem.DebugCanvasPath, Build);
 
     private static void Build(GameObject root)
     {
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = 900;
+        canvas.SortingOrder = 30000;
         root.AddComponent<CanvasScaler>();
         var debugCanvas = root.AddComponent<DebugCanvas>();
         debugCanvas._group = root.AddComponent<CanvasGroup>();
 
-        var frame = RectTransform.Create("PanelFrame", root.Transform).Place(new Vector2(0f, 1f), new Vector2(520f, 560f), new Vector2(24f, -24f));
+        var frame = UiKit.Rect(root.Transform, "PanelFrame", new Vector2(0f, 1f), new Vector2(Width, Height), new Vector2(24f, -150f));
         var panelRect = RectTransform.Create("Panel", frame.Transform).Stretch();
-        panelRect.GameObject.AddComponent<Image>().AsPanel(PanelColor, 28f, shadow: true);
+        var back = panelRect.GameObject.AddComponent<Image>().AsPanel(UiPalette.Dim, 28f, true);
+        back.ShadowColor = new Vector4(0f, 0f, 0f, 0.35f);
+        back.ShadowSoftness = 20f;
+        back.ShadowOffset = new Vector2(0f, -8f);
+        back.Frame = true;
+        back.BorderWidth = 3f;
+        back.BorderColor = new Vector4(1f, 1f, 1f, 0.18f);
         var panel = panelRect.GameObject.AddComponent<DebugPanel>();
 
-        var fpsText = Label(panelRect.Transform, "Fps", "FPS: --", 44f, new Vector2(0f, 1f), new Vector2(300f, 70f), new Vector2(28f, -20f));
-        fpsText.Color = Accent;
-        panel._fpsCounter = fpsText.GameObject.AddComponent<FPSCounter>();
-        panel._fpsCounter._fpsCounterText = fpsText;
-        var stateRect = RectTransform.Create("GameState", panelRect.Transform).Place(new Vector2(1f, 1f), new Vector2(10f, 10f));
-        panel._currentGameStateDisplay = stateRect.GameObject.AddComponent<CurrentGameStateDisplay>();
+        var header = UiKit.Rect(panelRect.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(Width, 76f));
+        UiKit.Label(header.Transform, "Title", "Developer", 36f, UiPalette.White, TextAnchor.MiddleLeft, true, Padding).Wrap = false;
+        var fps = UiKit.Label(header.Transform, "Fps", "FPS: --", 34f, UiPalette.Enough, TextAnchor.MiddleRight, true, Padding);
+        fps.Wrap = false;
+        panel._fpsCounter = fps.GameObject.AddComponent<FPSCounter>();
+        panel._fpsCounter._fpsCounterText = fps;
+        panel._currentGameStateDisplay = UiKit.Rect(panelRect.Transform, "GameState", Vector2.One, Vector2.One).GameObject.AddComponent<CurrentGameStateDisplay>();
 
-        var slidersButtonRect = RectTransform.Create("SlidersButton", panelRect.Transform).Place(new Vector2(0f, 1f), new Vector2(464f, 76f), new Vector2(28f, -104f));
-        var slidersBg = slidersButtonRect.GameObject.AddComponent<Image>().AsPanel(Muted, 20f);
-        var slidersButton = slidersButtonRect.GameObject.AddComponent<Button>();
-        Label(slidersButtonRect.Transform, "Label", "Sliders", 34f, new Vector2(0.5f), new Vector2(440f, 60f), Vector2.Zero).Alignment = TextAnchor.MiddleCenter;
-        var slidersSwitch = slidersButtonRect.GameObject.AddComponent<ColorSwitchButton>();
+        var slidersButton = UiKit.Button(panelRect.Transform, "SlidersButton", "Sliders", new Vector2(0.5f, 1f),
+            new Vector2(Width - 2f * Padding, 72f), new Vector2(0f, -92f), UiPalette.Grey, UiPalette.GreyLip, 32f);
+        var slidersSwitch = slidersButton.GameObject.AddComponent<ColorSwitchButton>();
         slidersSwitch._button = slidersButton;
-        slidersSwitch._buttonBgImage = slidersBg;
-        slidersSwitch._defaultColor = Muted;
-        slidersSwitch._pressedColor = Accent;
+        slidersSwitch._buttonBgImage = (Image?)slidersButton.TargetGraphic;
+        slidersSwitch._defaultColor = UiPalette.Grey;
+        slidersSwitch._pressedColor = UiPalette.Green;
 
-        var layoutRect = RectTransform.Create("Sliders", panelRect.Transform).Place(new Vector2(0f, 1f), new Vector2(464f, 340f), new Vector2(28f, -196f));
-        var layout = layoutRect.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 18f;
-        layout.ControlChildWidth = true;
-        var sliders = new List<DebugSlider>();
-        foreach (var label in SliderLabels) sliders.Add(Slider(layoutRect.Transform, label));
-        panel.DebugSliders = sliders.ToArray();
-        layoutRect.GameObject.SetActive(false);
-        var slidersToggle = slidersButtonRect.GameObject.AddComponent<DebugSlidersButton>();
-        slidersToggle._slidersLayout = layoutRect.GameObject;
+        var layout = UiKit.Rect(panelRect.Transform, "Sliders", new Vector2(0.5f, 1f), new Vector2(Width - 2f * Padding, 230f), new Vector2(0f, -180f));
+        var sliders = new DebugSlider[SliderLabels.Length];
+        for (var i = 0; i < sliders.Length; i++) sliders[i] = Slider(layout.Transform, SliderLabels[i], i);
+        panel.DebugSliders = sliders;
+        layout.GameObject.SetActive(false);
+        var slidersToggle = slidersButton.GameObject.AddComponent<DebugSlidersButton>();
+        slidersToggle._slidersLayout = layout.GameObject;
         slidersToggle._switchButton = slidersSwitch;
 
-        var tabRect = RectTransform.Create("Tab", frame.Transform).Place(new Vector2(0.5f, 0f), new Vector2(120f, 56f), new Vector2(0f, -50f));
-        tabRect.Pivot = new Vector2(0.5f, 1f);
-        tabRect.GameObject.AddComponent<Image>().AsPanel(PanelColor, 18f);
-        var tabButton = tabRect.GameObject.AddComponent<Button>();
-        var arrow = Label(tabRect.Transform, "Arrow", "^", 40f, new Vector2(0.5f), new Vector2(80f, 50f), Vector2.Zero);
-        arrow.Alignment = TextAnchor.MiddleCenter;
-        var tabSwitch = tabRect.GameObject.AddComponent<SwitchButton>();
+        var tab = UiKit.Rect(frame.Transform, "Tab", new Vector2(0.5f, 0f), new Vector2(130f, 56f), new Vector2(0f, 6f));
+        tab.Pivot = new Vector2(0.5f, 1f);
+        tab.GameObject.AddComponent<Image>().AsPanel(UiPalette.Dim, 20f);
+        var tabButton = tab.GameObject.AddComponent<Button>();
+        var arrow = UiKit.Label(tab.Transform, "Arrow", "\u25B2", 30f, UiPalette.Gold);
+        var tabSwitch = tab.GameObject.AddComponent<SwitchButton>();
         tabSwitch._button = tabButton;
-        var showHide = tabRect.GameObject.AddComponent<ShowHidePanelButton>();
+        var showHide = tab.GameObject.AddComponent<ShowHidePanelButton>();
         showHide._panel = frame;
         showHide._arrow = arrow.Transform;
         showHide._switchButton = tabSwitch;
         debugCanvas.DebugPanel = panel;
     }
 
-    private static DebugSlider Slider(Transform parent, string name)
+    private static DebugSlider Slider(Transform parent, string label, int row)
     {
-        var row = RectTransform.Create(name, parent);
-        row.SizeDelta = new Vector2(464f, 96f);
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96f;
-        Label(row.Transform, "Name", name, 30f, new Vector2(0f, 1f), new Vector2(300f, 40f), Vector2.Zero).Color = Light;
-        var value = Label(row.Transform, "Value", "0", 30f, new Vector2(1f, 1f), new Vector2(140f, 40f), Vector2.Zero);
-        value.Alignment = TextAnchor.UpperRight;
-
-        var track = RectTransform.Create("Track", row.Transform).Place(new Vector2(0.5f, 0f), new Vector2(464f, 22f), new Vector2(0f, 12f));
-        track.GameObject.AddComponent<Image>().AsPanel(Muted, 11f);
-        var fill = RectTransform.Create("Fill", track.Transform).Stretch();
-        fill.GameObject.AddComponent<Image>().AsPanel(Accent, 11f);
-        var handle = RectTransform.Create("Handle", track.Transform).Place(new Vector2(0f, 0.5f), new Vector2(44f, 44f));
-        handle.Pivot = new Vector2(0.5f);
-        handle.GameObject.AddComponent<Image>().AsPanel(Light, 22f, shadow: true);
-        handle.GameObject.GetComponent<Image>()!.Shape = ImageShape.Ellipse;
-
-        var slider = track.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.MinValue = 0f;
-        slider.MaxValue = 2f;
-        slider.SetValueWithoutNotify(1f);
-        var debugSlider = row.GameObject.AddComponent<DebugSlider>();
+        var rowRect = UiKit.Rect(parent, label, new Vector2(0.5f, 1f), new Vector2(Width - 2f * Padding, 76f), new Vector2(0f, -row * 76f));
+        UiKit.Label(rowRect.Transform, "Name", label, 30f, new Vector4(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft, false).Wrap = false;
+        var slider = UiKit.Slider(rowRect.Transform, "Slider", new Vector2(0.5f, 0.5f), new Vector2(230f, 56f), new Vector2(40f, 0f),
+            UiPalette.Blue, 0f, 2f, 1f);
+        var value = UiKit.Label(rowRect.Transform, "Value", "1", 30f, UiPalette.Gold, TextAnchor.MiddleRight, true);
+        value.Wrap = false;
+        var debugSlider = rowRect.GameObject.AddComponent<DebugSlider>();
         debugSlider._slider = slider;
         debugSlider._valueText = value;
-        value.Value = "1";
         return debugSlider;
-    }
-
-    private static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 rectSize, Vector2 offset)
-    {
-        var rect = RectTransform.Create(name, parent).Place(anchor, rectSize, offset);
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Color = Light;
-        return text;
     }
 }

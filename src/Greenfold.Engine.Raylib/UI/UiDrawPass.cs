@@ -1,0 +1,323 @@
+using System.Numerics;
+using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.UI;
+using Greenfold.Engine.UI.Drawing;
+using Greenfold.Engine.UI.Fonts;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Greenfold.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws every root canvas in sorting order, each as one batch from the UI atlas. A canvas is kept in a
+/// cached texture: when some of its widgets change only the region they cover (before and after) is drawn
+/// again, and only the tiles its widgets touch are copied to the window. A canvas that changes most of its
+/// area frame after frame is drawn straight to the window instead.
+/// </summary>
+public sealed class UiDrawPass : IDrawPass
+{
+    /// <summary>Large redraws within the last <see cref="HistoryFrames"/> frames from which a canvas is drawn straight.</summary>
+    private const int VolatileChanges = 3;
+    private const int HistoryFrames = 8;
+
+    /// <summary>A redraw of more than this share of the canvas's area counts as large.</summary>
+    private const float LargeShare = 0.5f;
+
+    private readonly Dictionary<Canvas, CanvasCache> _caches = new();
+    private readonly List<Canvas> _stale = new();
+    private readonly UiMesh _mesh = new();
+    private UiRenderer? _renderer;
+    private UiCanvasMesher? _mesher;
+    private EngineRuntime? _runtime;
+
+    public int Order => 1000;
+
+    /// <summary>The renderer, available after <see cref="Load"/>.</summary>
+    public UiRenderer Renderer => _renderer ?? throw new InvalidOperationException("The UI pass is not loaded.");
+
+    /// <summary>Quads sent in the last frame (redrawn regions and straight canvases).</summary>
+    public int LastQuads { get; private set; }
+
+    /// <summary>When false every canvas is drawn straight every frame (to measure the uncached cost).</summary>
+    public bool CachingEnabled { get; set; } = true;
+
+    public void Load(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _renderer = UiRenderer.Load();
+        var measurer = new FontTextMeasurer(_renderer.Atlas.Regular, _renderer.Atlas.Bold);
+        _mesher = new UiCanvasMesher(_renderer.Atlas, measurer);
+        UiSystem.Of(runtime).TextMeasurer = measurer;
+    }
+
+    public void Draw(EngineRuntime runtime)
+    {
+        if (_renderer == null || _mesher == null) return;
+        var screen = runtime.Screen;
+        LastQuads = 0;
+        foreach (var canvas in UiSystem.Of(runtime).Canvases)
+        {
+            var items = canvas.DrawItems;
+            if (items.Count == 0) continue;
+            if (!_caches.TryGetValue(canvas, out var cache))
+            {
+                cache = new CanvasCache();
+                _caches[canvas] = cache;
+            }
+            cache.SeenFrame = runtime.Time.FrameCount;
+            DrawCanvas(canvas, cache, items, screen);
+        }
+        ForgetClosedCanvases(runtime.Time.FrameCount);
+    }
+
+    private void DrawCanvas(Canvas canvas, CanvasCache cache, IReadOnlyList<UiDrawItem> items, Screen screen)
+    {
+        var sameContent = cache.Version == canvas.ContentVersion && cache.ScreenVersion == screen.Version;
+        Bounds dirty;
+        if (sameContent)
+        {
+            cache.Remember(false);
+            if (cache.Valid)
+            {
+                Blit(cache);
+                return;
+            }
+            dirty = Whole(screen);
+        }
+        else
+        {
+            var full = cache.ScreenVersion != screen.Version || !cache.SameShape(items);
+            dirty = full ? Whole(screen) : cache.DirtyRegion(items, screen);
+            cache.Record(items, screen);
+            cache.Version = canvas.ContentVersion;
+            cache.ScreenVersion = screen.Version;
+            cache.Remember(full || dirty.Area > LargeShare * Math.Max(1f, cache.CoveredArea));
+        }
+
+        if (!CachingEnabled || cache.RecentLarge >= VolatileChanges)
+        {
+            cache.Release();
+            _mesher!.Build(items, _mesh);
+            LastQuads += _mesh.QuadCount;
+            _renderer!.Draw(_mesh);
+            return;
+        }
+        if (!cache.Valid)
+        {
+            cache.Prepare(screen.Width, screen.Height);
+            dirty = Whole(screen);
+        }
+        if (!dirty.IsEmpty) Repaint(cache, items, dirty);
+        Blit(cache);
+    }
+
+    private static Bounds Whole(Screen screen) => new(0, 0, screen.Width, screen.Height);
+
+    /// <summary>Clears <paramref name="region"/> of the cache and draws the items that touch it, clipped to it.</summary>
+    private void Repaint(CanvasCache cache, IReadOnlyList<UiDrawItem> items, Bounds region)
+    {
+        _mesh.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (cache.ItemBounds(i).Overlaps(region)) _mesher!.Add(_mesh, items[i]);
+        }
+        LastQuads += _mesh.QuadCount;
+        var target = cache.Target;
+        BeginTextureMode(target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // Framebuffer rows count from the bottom.
+        Rlgl.Scissor(region.X0, target.Texture.Height - region.Y1, region.Width, region.Height);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        _renderer!.Draw(_mesh);
+        Rlgl.DisableScissorTest();
+        EndTextureMode();
+    }
+
+    private static void Blit(CanvasCache cache)
+    {
+        var texture = cache.Target.Texture;
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var run in cache.Runs)
+        {
+            var source = new Rectangle(run.X0, texture.Height - run.Y1, run.Width, -run.Height);
+            DrawTextureRec(texture, source, new Vector2(run.X0, run.Y0), Color.White);
+        }
+        EndBlendMode();
+    }
+
+    private void ForgetClosedCanvases(long frame)
+    {
+        _stale.Clear();
+        foreach (var (canvas, cache) in _caches)
+        {
+            if (frame - cache.SeenFrame > 60) _stale.Add(canvas);
+        }
+        foreach (var canvas in _stale)
+        {
+            _caches[canvas].Release();
+            _caches.Remove(canvas);
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var cache in _caches.Values) cache.Release();
+        _caches.Clear();
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_runtime != null) UiSystem.Of(_runtime).TextMeasurer = EstimatedTextMeasurer.Instance;
+    }
+
+    /// <summary>A rectangle of whole window pixels.</summary>
+    private readonly record struct Bounds(int X0, int Y0, int X1, int Y1)
+    {
+        public int Width => X1 - X0;
+        public int Height => Y1 - Y0;
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+        public float Area => IsEmpty ? 0f : (float)Width * Height;
+
+        public bool Overlaps(Bounds o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+
+        public Bounds Union(Bounds o) => IsEmpty ? o : o.IsEmpty ? this
+            : new Bounds(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
+        /// <summary>The pixels an item may touch on screen: its rectangle grown by its shadow or text overhang.</summary>
+        public static Bounds Of(in UiDrawItem item, int width, int height)
+        {
+            var r = item.ScreenBounds;
+            var grow = 3f;
+            if (item.Graphic is Greenfold.Engine.UI.Image { Shadow: true } image)
+                grow += (image.ShadowSoftness + image.ShadowOffset.Length()) * item.PixelScale;
+            if (item.Graphic is Greenfold.Engine.UI.Text text)
+                grow += text.FontSize * item.PixelScale * 0.6f;
+            return new Bounds(
+                Math.Clamp((int)MathF.Floor(r.X - grow), 0, width), Math.Clamp((int)MathF.Floor(r.Y - grow), 0, height),
+                Math.Clamp((int)MathF.Ceiling(r.X + r.Width + grow), 0, width), Math.Clamp((int)MathF.Ceiling(r.Y + r.Height + grow), 0, height));
+        }
+    }
+
+    private readonly record struct Signature(Graphic Graphic, int Version, Matrix3x2 Matrix, UiRect Rect, Vector4 Color);
+
+    private sealed class CanvasCache
+    {
+        private const int Tile = 32;
+
+        private readonly List<Signature> _signatures = new();
+        private readonly List<Bounds> _bounds = new();
+        private readonly List<Bounds> _runs = new();
+        private bool[] _tiles = Array.Empty<bool>();
+        private int _history;
+        private bool _hasTarget;
+
+        public RenderTexture2D Target { get; private set; }
+        public int Version { get; set; } = -1;
+        public int ScreenVersion { get; set; } = -1;
+        public long SeenFrame { get; set; }
+        public bool Valid => _hasTarget;
+
+        /// <summary>Pixels the canvas's widgets cover (the area of its copied tiles).</summary>
+        public float CoveredArea { get; private set; }
+
+        /// <summary>Rows of touched tiles, merged, to copy to the window.</summary>
+        public IReadOnlyList<Bounds> Runs => _runs;
+
+        public int RecentLarge => System.Numerics.BitOperations.PopCount((uint)_history);
+
+        public void Remember(bool large) => _history = ((_history << 1) | (large ? 1 : 0)) & ((1 << HistoryFrames) - 1);
+
+        public Bounds ItemBounds(int index) => _bounds[index];
+
+        /// <summary>Whether <paramref name="items"/> are the same widgets in the same order as last recorded.</summary>
+        public bool SameShape(IReadOnlyList<UiDrawItem> items)
+        {
+            if (items.Count != _signatures.Count) return false;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (!ReferenceEquals(items[i].Graphic, _signatures[i].Graphic)) return false;
+            }
+            return true;
+        }
+
+        /// <summary>Where the widgets that changed since the last record were and are now.</summary>
+        public Bounds DirtyRegion(IReadOnlyList<UiDrawItem> items, Screen screen)
+        {
+            var dirty = default(Bounds);
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                var now = new Signature(item.Graphic, item.Graphic.Version, item.LocalToScreen, item.LocalRect, item.Color);
+                if (now == _signatures[i]) continue;
+                dirty = dirty.Union(_bounds[i]).Union(Bounds.Of(item, screen.Width, screen.Height));
+            }
+            return dirty;
+        }
+
+        public void Record(IReadOnlyList<UiDrawItem> items, Screen screen)
+        {
+            _signatures.Clear();
+            _bounds.Clear();
+            var columns = (screen.Width + Tile - 1) / Tile;
+            var rows = (screen.Height + Tile - 1) / Tile;
+            if (_tiles.Length != columns * rows) _tiles = new bool[columns * rows];
+            else Array.Clear(_tiles);
+            foreach (var item in items)
+            {
+                _signatures.Add(new Signature(item.Graphic, item.Graphic.Version, item.LocalToScreen, item.LocalRect, item.Color));
+                var b = Bounds.Of(item, screen.Width, screen.Height);
+                _bounds.Add(b);
+                if (b.IsEmpty) continue;
+                for (var ty = b.Y0 / Tile; ty <= (b.Y1 - 1) / Tile; ty++)
+                for (var tx = b.X0 / Tile; tx <= (b.X1 - 1) / Tile; tx++)
+                    _tiles[ty * columns + tx] = true;
+            }
+            _runs.Clear();
+            CoveredArea = 0f;
+            for (var ty = 0; ty < rows; ty++)
+            {
+                var tx = 0;
+                while (tx < columns)
+                {
+                    if (!_tiles[ty * columns + tx])
+                    {
+                        tx++;
+                        continue;
+                    }
+                    var start = tx;
+                    while (tx < columns && _tiles[ty * columns + tx]) tx++;
+                    var run = new Bounds(start * Tile, ty * Tile, Math.Min(screen.Width, tx * Tile), Math.Min(screen.Height, (ty + 1) * Tile));
+                    // Merge with the run of the row above when it spans the same columns.
+                    var last = _runs.Count - 1;
+                    var merged = false;
+                    for (var k = last; k >= 0 && _runs[k].Y1 >= run.Y0; k--)
+                    {
+                        if (_runs[k].X0 == run.X0 && _runs[k].X1 == run.X1 && _runs[k].Y1 == run.Y0)
+                        {
+                            _runs[k] = _runs[k] with { Y1 = run.Y1 };
+                            merged = true;
+                            break;
+                        }
+                    }
+                    if (!merged) _runs.Add(run);
+                    CoveredArea += run.Area;
+                }
+            }
+        }
+
+        public void Prepare(int width, int height)
+        {
+            if (_hasTarget && Target.Texture.Width == width && Target.Texture.Height == height) return;
+            Release();
+            Target = LoadRenderTexture(width, height);
+            _hasTarget = true;
+        }
+
+        public void Release()
+        {
+            if (!_hasTarget) return;
+            UnloadRenderTexture(Target);
+            _hasTarget = false;
+        }
+    }
+}

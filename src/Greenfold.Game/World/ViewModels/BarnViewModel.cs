@@ -1,0 +1,233 @@
+using System.Numerics;
+using Greenfold.Engine;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Tweens;
+using Greenfold.Game.Commands;
+using Greenfold.Game.Configs;
+using Greenfold.Game.Interfaces;
+using Greenfold.Game.Services;
+using Greenfold.Game.Services.CharacterStates;
+using Greenfold.Game.Services.GameplayGoals;
+using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.State;
+using Greenfold.Game.World.Components;
+using MoltaFW;
+using MoltaFW.Services.AudioPlayer;
+
+namespace Greenfold.Game.World.ViewModels;
+
+/// <summary>
+/// The barn: turns delivered entities into the player's resources, pays resources out as entities for the
+/// carriers that fetch inputs, and dispatches the barn carriers to the product storages it serves.
+/// </summary>
+public sealed class BarnViewModel : IUnlockable, IGoalLandmark
+{
+    public const float GrowInDuration = 0.25f;
+
+    private readonly GameResourceService _gameResourceService;
+    private readonly CarrierService _carrierService;
+    private readonly CharacterStateFactory _characterStateFactory;
+    private readonly GameResourceEntityService _gameResourceEntityService;
+    private readonly LocationPositionsProvider _locationPositionsProvider;
+    private readonly CommandProcessor _commandProcessor;
+    private readonly ReactiveList<CharacterBoxViewModel> _characterBoxViewModels;
+    private readonly IAudioPlayer _audioPlayer;
+    private readonly SubscriptionBag _subscriptions = new();
+    private readonly List<GameResourceStorageViewModel> _targetCandidates = new();
+    private bool _isSetUnlocked;
+
+    public BarnViewModel(
+        Barn barn,
+        BarnConfig barnConfig,
+        GameResourceService gameResourceService,
+        CarrierService carrierService,
+        CharacterStateFactory characterStateFactory,
+        GameResourceEntityService gameResourceEntityService,
+        LocationPositionsProvider locationPositionsProvider,
+        CommandProcessor commandProcessor,
+        ReactiveList<CharacterBoxViewModel> characterBoxViewModels,
+        IAudioPlayer audioPlayer)
+    {
+        Barn = barn;
+        Icon = barnConfig.Icon;
+        Name = barnConfig.Name;
+        _gameResourceService = gameResourceService;
+        _carrierService = carrierService;
+        _characterStateFactory = characterStateFactory;
+        _gameResourceEntityService = gameResourceEntityService;
+        _locationPositionsProvider = locationPositionsProvider;
+        _commandProcessor = commandProcessor;
+        _characterBoxViewModels = characterBoxViewModels;
+        _audioPlayer = audioPlayer;
+        CharacterBoxSpawnPosition = locationPositionsProvider.BarnCharacterBoxSpawnPosition;
+        GameResourceEntitiesMoveDestination = locationPositionsProvider.BarnGameResourceEntitiesMoveDestination;
+        GameResourceBarViewModel = new GameResourceBarViewModel(gameResourceService);
+        GameResourceStorage = new GameResourceStorageViewModel(barn.GameResourceStorage, gameResourceEntityService);
+        // An unlock that bypasses Unlock (a command issued elsewhere) must still put the carriers to work.
+        barn.IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) SetUnlocked();
+        }).AddTo(_subscriptions);
+    }
+
+    public Barn Barn { get; }
+
+    /// <summary>The barn model's own cell.</summary>
+    public Reactive<bool> IsUnlocked => Barn.IsUnlocked;
+
+    public string Icon { get; }
+
+    public string Name { get; }
+
+    public GameResourceBarViewModel GameResourceBarViewModel { get; }
+
+    /// <summary>Where pulled entities wait for the carriers that fetch them.</summary>
+    public GameResourceStorageViewModel GameResourceStorage { get; }
+
+    public Vector3 CameraPosition { get; set; }
+
+    public Transform? GameResourceBarPoint { get; set; }
+
+    public Transform? UnlockZonePanelPoint { get; set; }
+
+    /// <summary>Where carriers stand at the barn; written by the presentation.</summary>
+    public Vector3 CarriersMoveDestination { get; set; }
+
+    /// <summary>Where delivered entities jump to.</summary>
+    public Vector3 GameResourceEntitiesMoveDestination { get; }
+
+    public ReactiveList<CarrierViewModel> Carriers { get; } = new();
+
+    /// <summary>The product storages the barn carriers empty.</summary>
+    public ReactiveList<GameResourceStorageViewModel> ObservableStorages { get; } = new();
+
+    public Signal<GameResource> OnGameResourcePushed { get; } = new();
+
+    public Vector3 CharacterBoxSpawnPosition { get; }
+
+    /// <summary>
+    /// Spends <paramref name="amount"/> of <paramref name="type"/> and lays it out as entities in the barn's storage.
+    /// Units the storage has no room for are given back, so a pull never loses resources.
+    /// </summary>
+    /// <returns>Whether the amount could be spent.</returns>
+    public bool PullGameResource(GameResourceType type, int amount)
+    {
+        if (!_gameResourceService.TrySpendGameResource(type, amount))
+        {
+            Log.Error("CANNOT SPEND RESOURCE");
+            return false;
+        }
+        var placed = 0;
+        foreach (var entity in _gameResourceEntityService.CreateGameResourceEntityBunch(type, amount, Barn.GameResourceStorage))
+        {
+            placed += entity.GameResource.Amount.Value;
+            GrowIn(entity);
+        }
+        if (placed < amount) _gameResourceService.AddGameResource(type, amount - placed);
+        return true;
+    }
+
+    /// <summary>Adds the entity's load to the player's resources and removes the entity from the world.</summary>
+    public void PushGameResourceEntity(GameResourceEntity entity)
+    {
+        var resource = entity.GameResource;
+        _gameResourceService.AddGameResource(resource);
+        _gameResourceEntityService.RemoveGameResourceEntity(entity);
+        OnGameResourcePushed.Emit(resource);
+    }
+
+    public void Unlock()
+    {
+        _commandProcessor.Process(new cmd_UnlockBarn());
+        SetUnlocked();
+        _audioPlayer.Play(AudioDataType.ProductionNodeUnlock);
+    }
+
+    public void SetUnlocked()
+    {
+        if (_isSetUnlocked) return;
+        _isSetUnlocked = true;
+        Barn.Carriers.Follow(change => CreateCarrier(change.Item)).AddTo(_subscriptions);
+        ObservableStorages.Follow(change =>
+            change.Item.OnContentChanged.Subscribe(_ => UpdateCarriersStates()).AddTo(_subscriptions)).AddTo(_subscriptions);
+    }
+
+    public void CreateCarrier(Carrier carrier)
+    {
+        var view = _carrierService.GetCarrierViewModel(carrier);
+        IsUnlocked.Subscribe(unlocked => view.IsActiveOnScene.Value = unlocked).AddTo(_subscriptions);
+        view.SetPositionHard(TakeSpawnPosition());
+        Carriers.Add(view);
+        UpdateCarriersStates();
+        view.OnStateCompleted.Subscribe(_ => UpdateCarriersStates()).AddTo(_subscriptions);
+    }
+
+    /// <summary>
+    /// Sends every idle barn carrier with an empty load to one non-empty served storage picked at random, and
+    /// parks the others at random map points.
+    /// </summary>
+    public void UpdateCarriersStates()
+    {
+        var target = PickTargetStorage();
+        for (var i = 0; i < Carriers.Count; i++)
+        {
+            var carrier = Carriers[i];
+            var state = carrier.CurrentState;
+            if (target != null && (state == null || state is ws_StandAtPoint))
+            {
+                if (carrier.GameResourceStorage.IsEmpty())
+                {
+                    carrier.SetCurrentState(_characterStateFactory.CreateDeliveryToBarn(carrier, target, this));
+                }
+                else if (state == null || state.IsCompleted.Value)
+                {
+                    StandAtRandomPoint(carrier);
+                }
+            }
+            else if (state == null || state.IsCompleted.Value)
+            {
+                StandAtRandomPoint(carrier);
+            }
+        }
+    }
+
+    private GameResourceStorageViewModel? PickTargetStorage()
+    {
+        // Runs at every content change of a served storage, so the candidate list is reused.
+        _targetCandidates.Clear();
+        foreach (var storage in ObservableStorages)
+        {
+            if (!storage.IsEmpty()) _targetCandidates.Add(storage);
+        }
+        return _targetCandidates.Count == 0 ? null : _targetCandidates[Random.Range(0, _targetCandidates.Count)];
+    }
+
+    private void StandAtRandomPoint(CarrierViewModel carrier) =>
+        carrier.SetCurrentState(_characterStateFactory.CreateStandAtPoint(carrier, RandomMapPoint(carrier.Position.Value)));
+
+    private Vector3 TakeSpawnPosition()
+    {
+        foreach (var box in _characterBoxViewModels)
+        {
+            if (!box.SpawnInProcess) continue;
+            box.SpawnInProcess = false;
+            return box.Position;
+        }
+        return RandomMapPoint(Vector3.Zero);
+    }
+
+    private Vector3 RandomMapPoint(Vector3 fallback)
+    {
+        var points = _locationPositionsProvider.MapPoints;
+        return points.Count == 0 ? fallback : points[Random.Range(0, points.Count)];
+    }
+
+    private static Engine.Mathematics.RandomSource Random => EngineRuntime.Current.Random;
+
+    private static void GrowIn(GameResourceEntity entity)
+    {
+        entity.Scale.Value = Vector3.Zero;
+        Tweens.To(() => entity.Scale.Value, value => entity.Scale.Value = value, Vector3.One, GrowInDuration);
+    }
+}

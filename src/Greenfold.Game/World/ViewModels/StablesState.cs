@@ -1,0 +1,10 @@
+namespace Greenfold.Game.World.ViewModels;
+
+public enum StablesState
+{
+    None = 0,
+    WaitingOrder = 1,
+    WaitingWheat = 2,
+    Production = 3,
+    Completed = 4,
+}
