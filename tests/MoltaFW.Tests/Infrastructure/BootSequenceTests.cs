@@ -17,6 +17,7 @@ public class BootSequenceTests
         instruction.Events = f.Events;
         instruction.Work = c => f.Events.Add($"scene boot sees the app {c.Resolve<MoltaFW.Infrastructure.App.App>() != null}");
         f.SceneInstructions.Add(instruction);
+        using var log = Log.Capture();
         f.Start();
         Assert.Equal(91, f.Runtime.Time.TargetFrameRate);
         Assert.Null(BootstrapApp.App);
@@ -33,6 +34,8 @@ public class BootSequenceTests
             "scene boot sees the app True",
         }, f.Events);
         Assert.True(f.EntryPoint!.Initialized);
+        Assert.Equal(new[] { "TestEntryPoint Initialization", "TestEntryPoint Initialization Completed" },
+            log.Lines(LogLevel.Info).Where(l => l.StartsWith("TestEntryPoint")));
         Assert.IsType<BootFixture.TestState>(BootstrapApp.App!.CurrentState);
         Assert.Same(BootstrapApp.App, f.Bootstrap.Container!.Resolve<MoltaFW.Infrastructure.App.App>());
     }

@@ -53,7 +53,8 @@ public sealed class LoadingScreen : Component, ILoadingScreen
         void Action()
         {
             callback?.Invoke();
-            OverlayObject.SetActive(false);
+            // A callback that showed the screen again keeps it up.
+            if (!_isShowing) OverlayObject.SetActive(false);
         }
         _isShowing = false;
         StopFade();
