@@ -1,6 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using Greenfold.Engine;
+using Greenfold.Engine.Raylib.Hosting;
+using Greenfold.Engine.Raylib.World;
+
 namespace Greenfold.Bench.Draw;
 
+/// <summary>
+/// Draws the farm-sized scene in a window for a fixed number of frames, as fast as it can, and prints the
+/// median frames per second and the 95th-percentile frame time. Options: --frames N (600), --warmup N (60),
+/// --no-shadows, --shadow-map (shadows from a depth map instead of flattened onto the ground),
+/// --shadow-map-size N (2048), --no-culling, --size WxH (720x1280), --screenshot FILE.
+/// </summary>
 public static class DrawBenchmark
 {
-    public static int Run(string[] args) => 0;
+    private sealed class FrameClock : IDrawPass
+    {
+        private readonly Stopwatch _watch = Stopwatch.StartNew();
+        private long _last;
+
+        public List<double> FrameMs { get; } = new();
+
+        public int Order => int.MaxValue;
+
+        public void Load(EngineRuntime runtime) => _last = _watch.ElapsedTicks;
+
+        public void Draw(EngineRuntime runtime)
+        {
+            var now = _watch.ElapsedTicks;
+            FrameMs.Add((now - _last) * 1000.0 / Stopwatch.Frequency);
+            _last = now;
+        }
+
+        public void Unload()
+        {
+        }
+    }
+
+    /// <summary>Times the world pass's own work (CPU side and the renderer's vertex stage).</summary>
+    private sealed class TimedPass : IDrawPass
+    {
+        private readonly IDrawPass _inner;
+        private readonly Stopwatch _watch = new();
+
+        public TimedPass(IDrawPass inner) => _inner = inner;
+
+        public List<double> DrawMs { get; } = new();
+
+        public int Order => _inner.Order;
+
+        public void Load(EngineRuntime runtime) => _inner.Load(runtime);
+
+        public void Draw(EngineRuntime runtime)
+        {
+            _watch.Restart();
+            _inner.Draw(runtime);
+            DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
+        }
+
+        public void Unload() => _inner.Unload();
+    }
+
+    public static int Run(string[] args)
+    {
+        var frames = 600;
+        var warmup = 60;
+        var shadows = true;
+        var culling = true;
+        var useShadowMap = false;
+        var shadowMapSize = 2048;
+        var width = 720;
+        var height = 1280;
+        string? screenshot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-shadows": shadows = false; break;
+                case "--no-culling": culling = false; break;
+                case "--shadow-map": useShadowMap = true; break;
+                case "--shadow-map-size": shadowMapSize = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--screenshot": screenshot = args[++i]; break;
+                case "--size":
+                    var parts = args[++i].Split('x');
+                    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 2;
+            }
+        }
+
+        using var runtime = new EngineRuntime();
+        runtime.MakeCurrent();
+        const float dt = 1f / 91f;
+        var host = new RaylibWindowHost(runtime, new WindowHostOptions
+        {
+            Title = "Greenfold draw benchmark",
+            Width = width,
+            Height = height,
+            FixedDeltaTime = dt,
+            RunFor = (frames + warmup) * dt,
+            ScreenshotPath = screenshot,
+        });
+        runtime.Scenes.Register(FarmBenchScene.Name, FarmBenchScene.Build);
+        runtime.Scenes.LoadScene(FarmBenchScene.Name);
+        var pass = new WorldDrawPass { Shadows = shadows, FrustumCulling = culling, UseShadowMap = useShadowMap, ShadowMapSize = shadowMapSize };
+        var timed = new TimedPass(pass);
+        host.AddPass(timed);
+        var clock = new FrameClock();
+        host.AddPass(clock);
+        var code = host.Run();
+        if (code != 0) return code;
+
+        var measured = clock.FrameMs.Skip(warmup + 1).ToList();
+        if (measured.Count == 0)
+        {
+            Console.Error.WriteLine("no frames were measured");
+            return 1;
+        }
+        measured.Sort();
+        var median = measured[measured.Count / 2];
+        var p95 = measured[Math.Min(measured.Count - 1, (int)Math.Ceiling(measured.Count * 0.95) - 1)];
+        var stats = pass.LastFrame;
+        var passMs = timed.DrawMs.Skip(warmup + 1).OrderBy(x => x).ToList();
+        Console.WriteLine($"farm scene: {FarmBenchScene.Plants} plants, {FarmBenchScene.Buildings} buildings, {FarmBenchScene.Characters} characters, {FarmBenchScene.Bundles} bundles; {width}x{height}, shadows {(shadows ? useShadowMap ? "from a depth map" : "flattened on the ground" : "off")}");
+        Console.WriteLine($"per frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.StaticBatches} static meshes, {stats.Instances} instances, {stats.Culled} culled");
+        Console.WriteLine($"world pass submit time: median {passMs[passMs.Count / 2]:F2} ms");
+        Console.WriteLine($"frames: {measured.Count}, median {1000.0 / median:F1} fps ({median:F2} ms), p95 frame time {p95:F2} ms, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
+        return 0;
+    }
 }

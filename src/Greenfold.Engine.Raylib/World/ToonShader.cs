@@ -12,92 +12,100 @@ internal sealed class ToonShader
 {
     // The instance matrix's bottom row is free in affine transforms: it carries the instance's RGB and, in the
     // last slot, alpha plus 2 for unlit instances. The shader reads it and restores the row.
+    // Lighting, rim, fog and the shadow-map position are computed per vertex: pixels are what software
+    // rendering pays for, and low-poly faces are flat anyway. The pixel stage only applies the shadow,
+    // the texture and the fog (by view depth). The rim uses the camera's forward axis instead of the
+    // direction to each vertex. Normals are turned by the instance's rotation and scale without the inverse
+    // transpose: exact for uniform scale, close enough for the squashes of tweens, and the vertex stage of a
+    // software renderer runs on one thread.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 cameraForward;
+        uniform vec2 fogRange;
+        uniform mat4 lightVP;
+        uniform float shadowStrength;
+        out vec3 fragLit;
+        out vec3 fragSun;
+        out vec3 fragShadowPos;
         out vec2 fragUv;
-        flat out float fragUnlit;
+        out float fragAlpha;
+        out float fragFog;
         void main()
         {
             mat4 m = instanceTransform;
             vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            float unlit = tint.a > 1.5 ? 1.0 : 0.0;
-            tint.a -= unlit * 2.0;
+            bool unlit = tint.a > 1.5;
+            if (unlit) tint.a -= 2.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
-            fragColor = vertexColor * tint;
-            fragUv = vertexTexCoord;
-            fragUnlit = unlit;
+            vec4 base = vertexColor * tint;
             gl_Position = mvp * world;
+            if (unlit)
+            {
+                fragLit = base.rgb;
+                fragSun = vec3(0.0);
+            }
+            else
+            {
+                vec3 n = normalize(mat3(m) * vertexNormal);
+                float ndl = dot(n, sunDir);
+                float ramp = smoothstep(-0.05, 0.2, ndl) * (0.82 + 0.18 * smoothstep(0.45, 0.75, ndl));
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                float facing = 1.0 + min(dot(n, cameraForward), 0.0);
+                vec3 sun = base.rgb * sunColor * ramp;
+                fragLit = base.rgb * ambient + sun + facing * facing * facing * 0.14 * ambientSky;
+                fragSun = sun * shadowStrength;
+            }
+        #ifdef SHADOW
+            fragShadowPos = (lightVP * vec4(world.xyz + (unlit ? vec3(0.0) : normalize(mat3(m) * vertexNormal) * 0.05), 1.0)).xyz * 0.5 + 0.5;
+        #else
+            fragShadowPos = vec3(0.0);
+        #endif
+            fragUv = vertexTexCoord;
+            fragAlpha = base.a;
+            float fog = clamp((gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog;
         }
         """;
 
+    // Compiled in four variants (with or without shadow map and texture): a software renderer pays for a
+    // uniform branch as if both sides ran.
     private const string FragmentSource = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        in vec3 fragLit;
+        in vec3 fragSun;
+        in vec3 fragShadowPos;
         in vec2 fragUv;
-        flat in float fragUnlit;
+        in float fragAlpha;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 uvTransform;
-        uniform int useTexture;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPos;
-        uniform int shadowOn;
-        uniform mat4 lightVP;
-        uniform float shadowStrength;
-        uniform float shadowTexel;
         out vec4 finalColor;
-
-        float sunShadow(vec3 n, float ndl)
-        {
-            vec4 p = lightVP * vec4(fragWorld + n * 0.06, 1.0);
-            vec3 q = p.xyz / p.w * 0.5 + 0.5;
-            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
-            float bias = 0.0015 + 0.003 * (1.0 - clamp(ndl, 0.0, 1.0));
-            float lit = 0.0;
-            lit += step(q.z - bias, texture(texture1, q.xy + vec2(-0.5, -0.5) * shadowTexel).r);
-            lit += step(q.z - bias, texture(texture1, q.xy + vec2( 0.5, -0.5) * shadowTexel).r);
-            lit += step(q.z - bias, texture(texture1, q.xy + vec2(-0.5,  0.5) * shadowTexel).r);
-            lit += step(q.z - bias, texture(texture1, q.xy + vec2( 0.5,  0.5) * shadowTexel).r);
-            return lit * 0.25;
-        }
-
         void main()
         {
-            vec4 base = fragColor;
-            if (useTexture == 1) base *= texture(texture0, fragUv * uvTransform.zw + uvTransform.xy);
-            vec3 color = base.rgb;
-            if (fragUnlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                float ndl = dot(n, sunDir);
-                float ramp = smoothstep(-0.05, 0.2, ndl) * (0.82 + 0.18 * smoothstep(0.45, 0.75, ndl));
-                if (shadowOn == 1 && ndl > -0.05) ramp *= 1.0 - shadowStrength * (1.0 - sunShadow(n, ndl));
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 toCamera = normalize(cameraPos - fragWorld);
-                float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.14;
-                color = base.rgb * (ambient + sunColor * ramp) + rim * ambientSky;
-            }
-            float fog = clamp((distance(cameraPos, fragWorld) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), base.a);
+            vec3 color = fragLit;
+            float alpha = fragAlpha;
+        #ifdef SHADOW
+            vec3 q = fragShadowPos;
+            float inside = step(0.0, q.x) * step(q.x, 1.0) * step(0.0, q.y) * step(q.y, 1.0) * step(q.z, 1.0);
+            color -= fragSun * (step(texture(texture1, q.xy).r, q.z - 0.0015) * inside);
+        #endif
+        #ifdef TEXTURE
+            vec4 t = texture(texture0, fragUv * uvTransform.zw + uvTransform.xy);
+            color *= t.rgb;
+            alpha *= t.a;
+        #endif
+            finalColor = vec4(mix(color, fogColor, fragFog), alpha);
         }
         """;
 
@@ -120,97 +128,121 @@ internal sealed class ToonShader
         void main() { finalColor = vec4(1.0); }
         """;
 
-    private int _uvTransform, _useTexture, _sunDir, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogRange, _cameraPos;
-    private int _shadowOn, _lightVp, _shadowStrength, _shadowTexel;
+    /// <summary>One compiled variant and its uniform locations.</summary>
+    private sealed class Variant
+    {
+        public Material Material;
+        public int UvTransform, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange, CameraForward, LightVp, ShadowStrength;
 
-    public Material Material;
+        public Shader Shader => Material.Shader;
+    }
+
+    private readonly Variant[] _variants = new Variant[4];
+    private bool _shadow;
+    private bool _textured;
+
     public Material DepthMaterial;
+
+    /// <summary>The material of the variant for the current shadow and texture state.</summary>
+    public Material Material => _variants[(_shadow ? 1 : 0) | (_textured ? 2 : 0)].Material;
+
+    public bool IsLoaded => _variants[0] != null;
 
     public unsafe void Load()
     {
-        var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-        _uvTransform = GetShaderLocation(shader, "uvTransform");
-        _useTexture = GetShaderLocation(shader, "useTexture");
-        _sunDir = GetShaderLocation(shader, "sunDir");
-        _sunColor = GetShaderLocation(shader, "sunColor");
-        _ambientSky = GetShaderLocation(shader, "ambientSky");
-        _ambientGround = GetShaderLocation(shader, "ambientGround");
-        _fogColor = GetShaderLocation(shader, "fogColor");
-        _fogRange = GetShaderLocation(shader, "fogRange");
-        _cameraPos = GetShaderLocation(shader, "cameraPos");
-        _shadowOn = GetShaderLocation(shader, "shadowOn");
-        _lightVp = GetShaderLocation(shader, "lightVP");
-        _shadowStrength = GetShaderLocation(shader, "shadowStrength");
-        _shadowTexel = GetShaderLocation(shader, "shadowTexel");
-        Material = LoadMaterialDefault();
-        Material.Shader = shader;
+        for (var i = 0; i < 4; i++)
+        {
+            var defines = "#version 330\n" + ((i & 1) != 0 ? "#define SHADOW\n" : "") + ((i & 2) != 0 ? "#define TEXTURE\n" : "");
+            var shader = LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            var v = new Variant
+            {
+                UvTransform = GetShaderLocation(shader, "uvTransform"),
+                SunDir = GetShaderLocation(shader, "sunDir"),
+                SunColor = GetShaderLocation(shader, "sunColor"),
+                AmbientSky = GetShaderLocation(shader, "ambientSky"),
+                AmbientGround = GetShaderLocation(shader, "ambientGround"),
+                FogColor = GetShaderLocation(shader, "fogColor"),
+                FogRange = GetShaderLocation(shader, "fogRange"),
+                CameraForward = GetShaderLocation(shader, "cameraForward"),
+                LightVp = GetShaderLocation(shader, "lightVP"),
+                ShadowStrength = GetShaderLocation(shader, "shadowStrength"),
+                Material = LoadMaterialDefault(),
+            };
+            v.Material.Shader = shader;
+            v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+            _variants[i] = v;
+        }
 
         var depth = LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         depth.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(depth, "instanceTransform");
         DepthMaterial = LoadMaterialDefault();
         DepthMaterial.Shader = depth;
-        SetTexture(null);
     }
 
-    public Shader Shader => Material.Shader;
+    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public bool IsReady => Material.Shader.Id != 0;
-
+    /// <summary>Selects the textured variants with <paramref name="texture"/>, or the untextured ones.</summary>
     public unsafe void SetTexture(Texture2D? texture)
     {
-        if (texture is { } t)
+        _textured = texture.HasValue;
+        var t = texture ?? DefaultTexture;
+        for (var i = 2; i < 4; i++) _variants[i].Material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+    }
+
+    public void SetUvTransform(Vector2 offset, Vector2 scale)
+    {
+        var value = new Vector4(offset, scale.X, scale.Y);
+        for (var i = 2; i < 4; i++) SetShaderValue(_variants[i].Shader, _variants[i].UvTransform, value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetFrame(Vector3 sunTowards, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fogRange, Vector3 cameraForward)
+    {
+        foreach (var v in _variants)
         {
-            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
-            SetInt(_useTexture, 1);
-        }
-        else
-        {
-            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            SetInt(_useTexture, 0);
+            SetShaderValue(v.Shader, v.SunDir, sunTowards, ShaderUniformDataType.Vec3);
+            SetShaderValue(v.Shader, v.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(v.Shader, v.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+            SetShaderValue(v.Shader, v.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+            SetShaderValue(v.Shader, v.FogColor, fogColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(v.Shader, v.FogRange, fogRange, ShaderUniformDataType.Vec2);
+            SetShaderValue(v.Shader, v.CameraForward, cameraForward, ShaderUniformDataType.Vec3);
         }
     }
 
-    public void SetUvTransform(Vector2 offset, Vector2 scale) => SetShaderValue(Shader, _uvTransform, new Vector4(offset, scale.X, scale.Y), ShaderUniformDataType.Vec4);
-
-    public void SetFrame(Vector3 sunTowards, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fogRange, Vector3 cameraPosition)
+    /// <summary>Selects the shadowed variants with the light's view-projection (Raylib layout) and strength, or the plain ones.</summary>
+    public void SetShadow(bool on, Matrix4x4 lightViewProjection, float strength)
     {
-        SetShaderValue(Shader, _sunDir, sunTowards, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _ambientSky, ambientSky, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _ambientGround, ambientGround, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, _cameraPos, cameraPosition, ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>Turns shadow sampling on with the light's view-projection (GL layout) or off.</summary>
-    public void SetShadow(bool on, Matrix4x4 lightViewProjectionGl, float strength, int mapSize)
-    {
-        SetInt(_shadowOn, on ? 1 : 0);
+        _shadow = on;
         if (!on) return;
-        SetShaderValueMatrix(Shader, _lightVp, lightViewProjectionGl);
-        SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
-        SetShaderValue(Shader, _shadowTexel, 1f / mapSize, ShaderUniformDataType.Float);
+        for (var i = 1; i < 4; i += 2)
+        {
+            SetShaderValue(_variants[i].Shader, _variants[i].ShadowStrength, strength, ShaderUniformDataType.Float);
+            SetShaderValueMatrix(_variants[i].Shader, _variants[i].LightVp, lightViewProjection);
+        }
     }
 
     /// <summary>
-    /// The shadow map rides in the material's second map, so Raylib binds it to texture slot 1 ("texture1")
-    /// with every draw; a null texture leaves the slot unbound.
+    /// The shadow map rides in the shadowed variants' second map, so Raylib binds it to texture slot 1
+    /// ("texture1") with every draw; id 0 leaves the slot unbound.
     /// </summary>
-    public unsafe void SetShadowTexture(uint textureId, int size) =>
-        Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = textureId, Width = size, Height = size, Mipmaps = 1 };
-
-    private void SetInt(int location, int value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    public unsafe void SetShadowTexture(uint textureId, int size)
+    {
+        for (var i = 1; i < 4; i += 2)
+            _variants[i].Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = textureId, Width = size, Height = size, Mipmaps = 1 };
+    }
 
     public unsafe void Unload()
     {
-        if (Material.Shader.Id == 0) return;
-        UnloadShader(Material.Shader);
+        if (!IsLoaded) return;
+        for (var i = 0; i < 4; i++)
+        {
+            UnloadShader(_variants[i].Shader);
+            MemFree(_variants[i].Material.Maps);
+            _variants[i] = null!;
+        }
         UnloadShader(DepthMaterial.Shader);
-        MemFree(Material.Maps);
         MemFree(DepthMaterial.Maps);
-        Material = default;
         DepthMaterial = default;
     }
 }

@@ -22,7 +22,8 @@ public sealed class WorldDrawPass : IDrawPass
     private readonly ToonShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
-    private readonly StaticBatcher _batcher = new();
+    // Small cells: each merged mesh costs one draw call, and off-screen cells are skipped whole.
+    private readonly StaticBatcher _batcher = new() { CellSize = 10f };
     private readonly List<GpuMesh> _staticMeshes = new();
     private readonly List<bool> _staticCasts = new();
     private readonly Dictionary<GroupKey, InstanceGroup> _groups = new();
@@ -32,6 +33,7 @@ public sealed class WorldDrawPass : IDrawPass
     private readonly ParticleBatch _litParticles = new(unlit: false);
     private readonly ParticleBatch _unlitParticles = new(unlit: true);
     private readonly ShadowMap _shadowMap = new();
+    private readonly List<GpuMesh> _planarShadows = new();
     private GpuMesh? _ground;
     private GpuMesh? _blob;
     private InstanceGroup? _blobGroup;
@@ -44,6 +46,7 @@ public sealed class WorldDrawPass : IDrawPass
     private int _frame;
     private int _drawCalls;
     private int _triangles;
+    private int _vertices;
     private int _instances;
     private int _culled;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -52,10 +55,19 @@ public sealed class WorldDrawPass : IDrawPass
 
     public int Order { get; }
 
-    /// <summary>Static scenery casts shadows from the sun (a map drawn once). Off saves the sampling cost.</summary>
+    /// <summary>Static scenery casts shadows from the sun.</summary>
     public bool Shadows { get; set; } = true;
 
+    /// <summary>
+    /// Shadows from a depth map drawn once (they also fall on objects) instead of shadows flattened onto the
+    /// ground (cheaper: nothing is sampled per pixel).
+    /// </summary>
+    public bool UseShadowMap { get; set; }
+
     public int ShadowMapSize { get; set; } = 2048;
+
+    /// <summary>Height of the flattened shadows: above the ground, below ground decals (paths, soil, water) from 0.01 up.</summary>
+    public float PlanarShadowHeight { get; set; } = 0.004f;
 
     /// <summary>Skip instances whose bounds lie outside the camera's view.</summary>
     public bool FrustumCulling { get; set; } = true;
@@ -74,7 +86,7 @@ public sealed class WorldDrawPass : IDrawPass
         _litParticles.Load();
         _unlitParticles.Load();
         _particleAtlas = _textures.Get(ParticleSpriteAtlas.Build());
-        if (Shadows && !_shadowMap.Load(ShadowMapSize)) Shadows = false;
+        if (Shadows && UseShadowMap && !_shadowMap.Load(ShadowMapSize)) UseShadowMap = false;
         _loaded = true;
     }
 
@@ -84,6 +96,8 @@ public sealed class WorldDrawPass : IDrawPass
         _loaded = false;
         foreach (var mesh in _staticMeshes) mesh.Unload();
         _staticMeshes.Clear();
+        foreach (var mesh in _planarShadows) mesh.Unload();
+        _planarShadows.Clear();
         _ground?.Unload();
         _blob?.Unload();
         _litParticles.Unload();
@@ -98,11 +112,11 @@ public sealed class WorldDrawPass : IDrawPass
     {
         if (!_loaded) return;
         _frame++;
-        _drawCalls = _triangles = _instances = _culled = 0;
+        _drawCalls = _triangles = _vertices = _instances = _culled = 0;
         var world = RenderWorld.Of(runtime);
         var env = world.Environment;
-        DrawSky(env);
         var camera = runtime.FindSubsystem<CameraRegistry>()?.Main;
+        if (camera == null || !env.DrawGround || SkyVisible(camera)) DrawSky(env);
         if (camera == null)
         {
             LastFrame = default;
@@ -113,8 +127,12 @@ public sealed class WorldDrawPass : IDrawPass
         var sun = world.Sun;
         var sunTravel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
         var towardsSun = -sunTravel;
-        var shadowsOn = Shadows && _shadowMap.IsLoaded && (sun?.Shadows ?? true) && _staticMeshes.Count > 0;
-        if (shadowsOn && (_shadowDirty || Vector3.DistanceSquared(_shadowSun, towardsSun) > 1e-6f)) RenderShadowMap(towardsSun);
+        var castShadows = Shadows && (sun?.Shadows ?? true) && _staticMeshes.Count > 0;
+        var mapOn = castShadows && UseShadowMap && _shadowMap.IsLoaded;
+        var planarOn = castShadows && !mapOn;
+        var sunMoved = Vector3.DistanceSquared(_shadowSun, towardsSun) > 1e-6f;
+        if (mapOn && (_shadowDirty || sunMoved)) RenderShadowMap(towardsSun);
+        if (planarOn && (_shadowDirty || sunMoved)) BuildPlanarShadows(sunTravel, towardsSun);
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
@@ -124,24 +142,25 @@ public sealed class WorldDrawPass : IDrawPass
 
         Begin3D(view, projection * GlDepth.Remap);
         var sunColor = (sun?.Color ?? new Vector3(1f, 0.96f, 0.88f)) * (sun?.Intensity ?? 1f);
-        _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), cameraPosition);
-        _shader.SetShadowTexture(shadowsOn ? _shadowMap.DepthTextureId : 0, _shadowMap.Size);
-        _shader.SetShadow(shadowsOn, Matrix4x4.Transpose(_shadowMap.ViewProjection), env.ShadowStrength, _shadowMap.Size);
+        _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), camera.Transform.Forward);
+        _shader.SetShadowTexture(mapOn ? _shadowMap.DepthTextureId : 0, _shadowMap.Size);
+        _shader.SetShadow(mapOn, Matrix4x4.Transpose(_shadowMap.ViewProjection), env.ShadowStrength);
         _shader.SetTexture(null);
         _shader.SetUvTransform(Vector2.Zero, Vector2.One);
 
+        foreach (var mesh in _staticMeshes) DrawStatic(mesh, Vector4.One, false);
+        CollectInstances(world, cameraPosition);
+        foreach (var group in _opaque) DrawGroup(group);
+        if (planarOn && env.DrawGround) DrawPlanarShadows(env, towardsSun, sunColor, camera.Transform.Forward);
+        // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
         if (env.DrawGround && _ground != null)
         {
             var ground = Matrix4x4.CreateScale(env.GroundExtent, 1f, env.GroundExtent) * Matrix4x4.CreateTranslation(cameraPosition.X, 0f, cameraPosition.Z);
             DrawSingle(_ground, ground, new Vector4(env.GroundColor, 1f), false);
         }
-        foreach (var mesh in _staticMeshes) DrawSingle(mesh, Matrix4x4.Identity, Vector4.One, false);
-
-        CollectInstances(world, cameraPosition);
-        foreach (var group in _opaque) DrawGroup(group);
 
         Rlgl.DisableDepthMask();
-        _shader.SetShadow(false, default, 0, 1);
+        _shader.SetShadow(false, default, 0);
         DrawBlobs(world);
         _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
         foreach (var group in _transparent) DrawGroup(group);
@@ -150,12 +169,25 @@ public sealed class WorldDrawPass : IDrawPass
 
         End3D();
         _shader.SetShadowTexture(0, 1);
-        LastFrame = new WorldDrawStats(_drawCalls, _triangles, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
+        LastFrame = new WorldDrawStats(_drawCalls, _triangles, _vertices, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
     }
 
     private static void DrawSky(EnvironmentSettings env)
     {
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), ToColor(env.SkyTop), ToColor(env.SkyHorizon));
+    }
+
+    /// <summary>Whether any pixel looks above the horizon: a camera pitched down far enough sees only ground.</summary>
+    private static bool SkyVisible(Camera camera)
+    {
+        var up = camera.Transform.Up;
+        var forward = camera.Transform.Forward;
+        var right = camera.Transform.Right;
+        var tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        // The highest ray through the screen passes one of its top corners.
+        var top = forward + up * tanHalf;
+        var side = right * tanHalf * camera.Aspect;
+        return (top + side).Y > -0.02f || (top - side).Y > -0.02f;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projectionGl)
@@ -199,6 +231,47 @@ public sealed class WorldDrawPass : IDrawPass
             _staticMax = Vector3.Max(_staticMax, max);
         }
         _shadowDirty = true;
+    }
+
+    private void BuildPlanarShadows(Vector3 sunTravel, Vector3 towardsSun)
+    {
+        _shadowDirty = false;
+        _shadowSun = towardsSun;
+        foreach (var mesh in _planarShadows) mesh.Unload();
+        _planarShadows.Clear();
+        // One shadow mesh per static mesh, so each can be culled with the cell it falls from.
+        foreach (var batch in _batcher.Batches)
+        {
+            if (!batch.CastShadows) continue;
+            var current = new MeshData("Planar shadows");
+            while (PlanarShadow.Flatten(batch.Mesh, sunTravel, PlanarShadowHeight, current) > 0)
+            {
+                _planarShadows.Add(GpuMesh.Upload(current));
+                current = new MeshData("Planar shadows");
+            }
+            if (current.VertexCount > 0) _planarShadows.Add(GpuMesh.Upload(current));
+        }
+    }
+
+    /// <summary>
+    /// Draws the flattened shadows unlit in the colour the shader gives the ground without the blocked part
+    /// of the sun, so they match the lit ground around them.
+    /// </summary>
+    private void DrawPlanarShadows(EnvironmentSettings env, Vector3 towardsSun, Vector3 sunColor, Vector3 cameraForward)
+    {
+        if (_planarShadows.Count == 0) return;
+        var ndl = towardsSun.Y;
+        var ramp = SmoothStep(-0.05f, 0.2f, ndl) * (0.82f + 0.18f * SmoothStep(0.45f, 0.75f, ndl));
+        var facing = 1f + MathF.Min(cameraForward.Y, 0f);
+        var g = env.GroundColor;
+        var shaded = g * env.AmbientSky + g * sunColor * ramp * (1f - env.ShadowStrength) + facing * facing * facing * 0.14f * env.AmbientSky;
+        foreach (var mesh in _planarShadows) DrawStatic(mesh, new Vector4(shaded, 1f), true);
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private void RenderShadowMap(Vector3 towardsSun)
@@ -291,7 +364,7 @@ public sealed class WorldDrawPass : IDrawPass
             _shader.SetUvTransform(group.UvOffset, group.UvScale);
         }
         DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
-        Count(group.Mesh.TriangleCount, group.Count);
+        Count(group.Mesh.Mesh, group.Count);
         if (textured)
         {
             _shader.SetTexture(null);
@@ -299,11 +372,21 @@ public sealed class WorldDrawPass : IDrawPass
         }
     }
 
+    private void DrawStatic(GpuMesh mesh, Vector4 tint, bool unlit)
+    {
+        if (FrustumCulling && !IsVisible(mesh, Matrix4x4.Identity, out _))
+        {
+            _culled++;
+            return;
+        }
+        DrawSingle(mesh, Matrix4x4.Identity, tint, unlit);
+    }
+
     private void DrawSingle(GpuMesh mesh, Matrix4x4 world, Vector4 tint, bool unlit)
     {
         _single[0] = InstanceGroup.Pack(world, tint, unlit);
         DrawMeshInstanced(mesh.Mesh, _shader.Material, _single, 1);
-        Count(mesh.TriangleCount, 1);
+        Count(mesh.Mesh, 1);
     }
 
     private void DrawBlobs(RenderWorld world)
@@ -322,7 +405,7 @@ public sealed class WorldDrawPass : IDrawPass
         }
         if (group.Count == 0) return;
         DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
-        Count(group.Mesh.TriangleCount, group.Count);
+        Count(group.Mesh.Mesh, group.Count);
     }
 
     private void DrawParticles(EngineRuntime runtime, Camera camera)
@@ -347,15 +430,16 @@ public sealed class WorldDrawPass : IDrawPass
             var mesh = batch.Upload();
             _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
             DrawMeshInstanced(mesh, _shader.Material, _single, 1);
-            Count(mesh.TriangleCount, 0);
+            Count(mesh, 0);
         }
         _shader.SetTexture(null);
     }
 
-    private void Count(int triangles, int instances)
+    private void Count(Mesh mesh, int instances)
     {
         _drawCalls++;
-        _triangles += triangles * Math.Max(1, instances);
+        _triangles += mesh.TriangleCount * Math.Max(1, instances);
+        _vertices += (mesh.TriangleCount > 0 && mesh.VertexCount > mesh.TriangleCount * 2 ? mesh.TriangleCount * 2 : mesh.VertexCount) * Math.Max(1, instances);
         _instances += instances;
     }
 

@@ -17,11 +17,14 @@ public static class GalleryModels
         .Add(ModelKit.Box(new Vector3(0.6f, 0.5f, 0.1f), P.Cream), new Vector3(0, 2.75f, -1.29f))
         .Build();
 
-    /// <summary>A round tree: a tapered trunk and two faceted canopy balls.</summary>
+    /// <summary>
+    /// A round tree: a tapered trunk and two faceted canopy gems. Faceted shapes need three vertices per
+    /// triangle, so the canopies stay at twenty faces each.
+    /// </summary>
     public static MeshData Tree() => new ModelBuilder("Tree")
-        .Add(ModelKit.Cylinder(0.16f, 1.2f, P.DarkWood, 6, topRadius: 0.11f), new Vector3(0, 0.6f, 0))
-        .Add(ModelKit.IcoSphere(0.75f, P.Leaf, 1), new Vector3(0, 1.55f, 0))
-        .Add(ModelKit.IcoSphere(0.5f, P.DarkGrass, 1), new Vector3(0.35f, 2.05f, 0.1f))
+        .Add(ModelKit.Cylinder(0.16f, 1.2f, P.DarkWood, 6, topRadius: 0.11f, caps: false), new Vector3(0, 0.6f, 0))
+        .Add(ModelKit.IcoSphere(0.8f, P.Leaf, 0), new Vector3(0, 1.55f, 0), new Vector3(0, 20, 0))
+        .Add(ModelKit.IcoSphere(0.55f, P.DarkGrass, 0), new Vector3(0.35f, 2.1f, 0.1f), new Vector3(30, 50, 0))
         .Build();
 
     /// <summary>One wheat plant: a few stalks with ears (coloured by its material so each can ripen on its own).</summary>
@@ -68,8 +71,8 @@ public static class GalleryModels
         public static readonly MeshData Head = ModelKit.Sphere(0.2f, Color32.White, 8, 5);
         public static readonly MeshData Leg = ModelKit.Capsule(0.08f, 0.4f, Color32.White, 6, 1);
         public static readonly MeshData Hat = new ModelBuilder("Hat")
-            .Add(ModelKit.Cylinder(0.3f, 0.04f, Color32.White, 10), new Vector3(0, 0, 0))
-            .Add(ModelKit.Cylinder(0.16f, 0.16f, Color32.White, 8, topRadius: 0.14f), new Vector3(0, 0.09f, 0))
+            .Add(ModelKit.Cylinder(0.3f, 0.04f, Color32.White, 8), new Vector3(0, 0, 0))
+            .Add(ModelKit.Cylinder(0.16f, 0.16f, Color32.White, 6, topRadius: 0.14f), new Vector3(0, 0.09f, 0))
             .Build();
     }
 }

@@ -22,11 +22,11 @@ public static class GalleryScene
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 17f, -10.5f);
+        camera.Transform.Position = new Vector3(0f, 17.5f, -11.4f);
         camera.Transform.EulerAngles = new Vector3(52f, 0f, 0f);
 
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.Transform.EulerAngles = new Vector3(55f, 115f, 0f);
 
         RenderWorld.Of(scene.Runtime).Environment.GroundColor = P.Grass.ToVector4().AsVector3();
 
