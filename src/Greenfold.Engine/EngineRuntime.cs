@@ -94,6 +94,16 @@ public sealed class EngineRuntime : IDisposable
         QuitReason = reason;
     }
 
+    /// <summary>
+    /// Records that the run has failed without stopping it (a window keeps showing the failure until it is
+    /// closed); the host then exits with <paramref name="exitCode"/>.
+    /// </summary>
+    public void Fail(int exitCode, string reason)
+    {
+        ExitCode ??= exitCode;
+        QuitReason ??= reason;
+    }
+
     /// <summary>Makes this runtime current on the calling thread (static helpers use it).</summary>
     public void MakeCurrent() => _current = this;
 

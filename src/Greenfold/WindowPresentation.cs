@@ -12,6 +12,5 @@ internal static class WindowPresentation
     {
         host.AddPass(new WorldDrawPass());
         host.AddPass(new UiDrawPass());
-        host.AddPass(new LoadingOverlayPass());
     }
 }

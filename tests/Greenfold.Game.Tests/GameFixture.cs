@@ -1,3 +1,4 @@
+using Greenfold.Game.BootInstructions;
 using Greenfold.Engine.Assets;
 using Greenfold.Engine.Mathematics;
 using Greenfold.Engine.Storage;
@@ -53,23 +54,6 @@ internal sealed class GameFixture
         return assets;
     }
 
-    public static void RegisterHandlers(CommandProcessor processor, GameplayState state, ConfigProvider configs, GameResourceService resources)
-    {
-        processor.RegisterHandler(new cmdHandler_AddGameResource(state));
-        processor.RegisterHandler(new cmdHandler_SpendGameResource(state));
-        processor.RegisterHandler(new cmdHandler_TransferResource());
-        processor.RegisterHandler(new cmdHandler_CreateStoragePoint());
-        processor.RegisterHandler(new cmdHandler_UpgradeProductionNode(configs));
-        processor.RegisterHandler(new cmdHandler_UnlockProductionNode());
-        processor.RegisterHandler(new cmdHandler_CreateGameResourceEntity(state));
-        processor.RegisterHandler(new cmdHandler_RemoveGameResourceEntity(state));
-        processor.RegisterHandler(new cmdHandler_PurchaseGlobalUpgrade(state, resources));
-        processor.RegisterHandler(new cmdHandler_SetCurrentGameplayGoalStage(state));
-        processor.RegisterHandler(new cmdHandler_CreateTutorialSequence(state.Tutorial));
-        processor.RegisterHandler(new cmdHandler_SetTutorialSequenceCurrentStep());
-        processor.RegisterHandler(new cmdHandler_UnlockBarn(state.Location));
-        processor.RegisterHandler(new cmdHandler_UnlockMarket(state.Location));
-        processor.RegisterHandler(new cmdHandler_CreateCharacterBox(state.Location));
-        processor.RegisterHandler(new cmdHandler_OpenCharacterBox());
-    }
+    public static void RegisterHandlers(CommandProcessor processor, GameplayState state, ConfigProvider configs, GameResourceService resources) =>
+        BI_RegisterGameplayCommandHandlers.RegisterHandlers(processor, state, () => configs, () => resources);
 }

@@ -60,7 +60,7 @@ public sealed class SceneManager
     /// <summary>Starts loading <paramref name="name"/> in single mode; an unknown name fails at once.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
-        if (!_builders.ContainsKey(name)) throw new ArgumentException($"Scene '{name}' couldn't be loaded because it has not been registered.", nameof(name));
+        if (!_builders.ContainsKey(name)) throw new InvalidOperationException($"Scene '{name}' couldn't be loaded because it has not been registered.");
         var operation = new SceneLoadOperation(name);
         _pending.Enqueue(operation);
         return operation;
@@ -69,7 +69,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene immediately, outside the frame loop (used by hosts for the first scene).</summary>
     public Scene LoadScene(string name)
     {
-        if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException($"Scene '{name}' has not been registered.", nameof(name));
+        if (!_builders.TryGetValue(name, out var build)) throw new InvalidOperationException($"Scene '{name}' couldn't be loaded because it has not been registered.");
         return Replace(name, build);
     }
 

@@ -19,7 +19,8 @@ namespace Greenfold.Game.State;
 /// <remarks>
 /// A stored document that cannot be read, or that no game can be built from, never stops the start: the
 /// unreadable value is kept aside as a timestamped file beside the save, the previous generation is used if it
-/// is sound, otherwise a fresh game starts; a warning says which.
+/// is sound, otherwise a fresh game starts; a warning says which. An empty value beside a previous generation
+/// counts as unreadable.
 /// </remarks>
 public sealed class GameplayStateFactory : IAppStateFactory
 {
@@ -139,7 +140,9 @@ public sealed class GameplayStateFactory : IAppStateFactory
     {
         var store = Store;
         var stored = store.ReadCurrent();
-        if (string.IsNullOrEmpty(stored)) return build(CreateStateData());
+        // An empty value starts a new game, except beside an older generation: there it is a write that never
+        // reached the disk (a power cut), and starting afresh would overwrite the older progress at the next save.
+        if (stored == null || (stored.Length == 0 && string.IsNullOrEmpty(store.ReadPrevious()))) return build(CreateStateData());
         if (TryBuild(stored, build, out var result, out var fault)) return result;
 
         var keptAs = store.KeepAside(previousGeneration: false);
@@ -161,6 +164,11 @@ public sealed class GameplayStateFactory : IAppStateFactory
     private static bool TryBuild<T>(string document, Func<GameplayStateData, T> build, out T result, out string fault)
     {
         result = default!;
+        if (document.Length == 0)
+        {
+            fault = "it is empty";
+            return false;
+        }
         GameplayStateData data;
         try
         {

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
+using Greenfold.Engine.Physics;
 using Greenfold.Engine.Rendering;
-using Greenfold.Engine.Rendering.Gallery;
 using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
+using Greenfold.Game.Configs;
 using Greenfold.Game.State;
+using Greenfold.Game.World.Components;
 using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
 using MoltaFW.Services.LoadingScreen;
+using MoltaFW.Services.TouchInputService;
+using CameraControllerComponent = Greenfold.Game.Services.CameraController.CameraController;
 
 namespace Greenfold.Game.Scenes;
 
@@ -17,6 +21,8 @@ public static class GameScenes
 {
     public const string Init = "INIT";
     public const string Gameplay = "Gameplay";
+    public const string GlobalUpgradesPath = "Configs/GlobalUpgrades";
+    public const string CameraBoundsLayer = "CameraBounds";
 
     public static void Register(EngineRuntime runtime)
     {
@@ -36,6 +42,7 @@ public static class GameScenes
         var overlay = new GameObject("Overlay", loadingObject.Transform);
         var group = overlay.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
+        LoadingScreenView.Build(loadingScreen, overlay);
         overlay.SetActive(false);
         loadingScreen._canvasGroup = group;
 
@@ -45,6 +52,7 @@ public static class GameScenes
         var boot = bootObject.AddComponent<Boot>();
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterGameplayStateFactory>());
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAudioPlayer>());
+        boot.Instructions.Add(bootObject.AddComponent<BI_RegisterAppServices>());
         boot.Instructions.Add(bootObject.AddComponent<BI_RegisterDebugSystem>());
         boot.Instructions.Add(bootObject.AddComponent<BI_InitializeTarvex>());
 
@@ -58,32 +66,89 @@ public static class GameScenes
 
     private static void BuildGameplay(Engine.Scenes.Scene scene)
     {
-        var entry = new GameObject("GameplaySceneEntryPoint");
-        var sceneEntryPoint = entry.AddComponent<SceneEntryPoint>();
-        sceneEntryPoint._boot = entry.AddComponent<Boot>();
-
-        var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 17, -12);
-        cameraObject.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(52, 0, 0));
-        cameraObject.AddComponent<Camera>();
-
+        var runtime = scene.Runtime;
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
 
-        // The farm's buildings arrive with the world presentation; until then a barn and a few trees stand in.
-        Place("Barn", GalleryModels.Barn(), new Vector3(0, 0, 2), 25f);
-        Place("Tree", GalleryModels.Tree(), new Vector3(-4.5f, 0, 4), 0f);
-        Place("Tree", GalleryModels.Tree(), new Vector3(4.2f, 0, 5), 40f);
-        Place("Tree", GalleryModels.Tree(), new Vector3(3.4f, 0, -2), 75f);
+        var touchInput = new GameObject("TouchInputService").AddComponent<TouchInputService>();
+        var cameraController = BuildCameraRig(touchInput);
+        var positions = BuildLocationAnchors();
+        FarmPlaceholders.Build();
+
+        // Filled while inactive, as the editor would have saved it: nothing starts before every reference is set.
+        var entry = new GameObject("GameplaySceneEntryPoint");
+        entry.SetActive(false);
+        var boot = entry.AddComponent<Boot>();
+        var services = entry.AddComponent<BI_RegisterGameplayServices>();
+        services._cameraController = cameraController;
+        services._touchInputService = touchInput;
+        services._locationPositionsProvider = positions;
+        services.AddUpgrades(runtime.Assets.LoadAll<GlobalUpgrade>(GlobalUpgradesPath));
+        var viewModels = entry.AddComponent<BI_RegisterGameplayViewModels>();
+        viewModels._standInWorldPresentation = new GameObject("StandInWorldPresentation").AddComponent<StandInWorldPresentation>();
+
+        boot.Instructions.Add(services);
+        boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
+        boot.Instructions.Add(entry.AddComponent<BI_RegisterCheats>());
+        boot.Instructions.Add(viewModels);
+        boot.Instructions.Add(entry.AddComponent<BI_InitializeGameplay>());
+        entry.AddComponent<SceneEntryPoint>()._boot = boot;
+        entry.SetActive(true);
     }
 
-    private static void Place(string name, MeshData mesh, Vector3 position, float yaw)
+    private static CameraControllerComponent BuildCameraRig(TouchInputService touchInput)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.IsStatic = true;
+        var boundsLayer = Layers.NameToLayer(CameraBoundsLayer);
+        touchInput._raycastMask = Physics.AllLayers & ~(1 << boundsLayer);
+        var boundsObject = new GameObject("CameraBounds") { Layer = boundsLayer };
+        boundsObject.Transform.Position = FarmLayout.CameraRig;
+        var bounds = boundsObject.AddComponent<BoxCollider>();
+        bounds.Size = FarmLayout.CameraBoundsSize;
+        bounds.IsTrigger = true;
+
+        var rig = new GameObject("CameraRig");
+        rig.Transform.Position = FarmLayout.CameraRig;
+        var cameraObject = new GameObject("Main Camera", rig.Transform);
+        cameraObject.Transform.LocalPosition = FarmLayout.CameraOffset;
+        cameraObject.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(CameraControllerComponent.DragPitch, 0, 0));
+        var camera = cameraObject.AddComponent<Camera>();
+
+        var controller = rig.AddComponent<CameraControllerComponent>();
+        controller.Camera = camera;
+        controller._cameraBounds = bounds;
+        controller._moveToTargetOffset = FarmLayout.CameraOffset with { Y = 0f };
+        return controller;
+    }
+
+    private static LocationPositionsProvider BuildLocationAnchors()
+    {
+        var root = new GameObject("LocationPositionsProvider");
+        var provider = root.AddComponent<LocationPositionsProvider>();
+        Transform Anchor(string name, Vector3 position)
+        {
+            var anchor = new GameObject(name, root.Transform);
+            anchor.Transform.Position = position;
+            return anchor.Transform;
+        }
+        void Anchors(List<Transform> list, string name, IReadOnlyList<Vector3> points)
+        {
+            for (var i = 0; i < points.Count; i++) list.Add(Anchor(name + i, points[i]));
+        }
+
+        provider._customerSpawnPosition = Anchor("CustomerSpawn", FarmLayout.CustomerSpawn);
+        provider._wheatFieldWorkerSpawnPosition = Anchor("WheatFieldWorkerSpawn", FarmLayout.FieldWorkerSpawn);
+        provider._stablesCarrierSpawnPosition = Anchor("StablesCarrierSpawn", FarmLayout.StablesCarrierSpawn);
+        provider._millCarrierSpawnPosition = Anchor("MillCarrierSpawn", FarmLayout.MillCarrierSpawn);
+        provider._millFlourSpawnPosition = Anchor("MillFlourSpawn", FarmLayout.MillFlourSpawn);
+        provider._bakeryCarrierSpawnPosition = Anchor("BakeryCarrierSpawn", FarmLayout.BakeryCarrierSpawn);
+        provider._bakeryBreadSpawnPosition = Anchor("BakeryBreadSpawn", FarmLayout.BakeryBreadSpawn);
+        provider._barnCharacterBoxSpawnPosition = Anchor("BarnCharacterBoxSpawn", FarmLayout.BarnCharacterBoxSpawn);
+        provider._barnGameResourceEntitiesMoveDestination = Anchor("BarnEntitiesDrop", FarmLayout.BarnEntitiesDrop);
+        Anchors(provider._marketPointCarrierMoveDestinationList, "MarketCashierStand", FarmLayout.MarketCashierStands);
+        Anchors(provider._marketPointPositionsList, "MarketPoint", FarmLayout.MarketPoints);
+        Anchors(provider._stablesCarrierMoveDestinationList, "StableStand", FarmLayout.StableStands);
+        Anchors(provider._stablesMilkSpawnPositionList, "StableMilkSpawn", FarmLayout.StableMilkSpawns);
+        Anchors(provider._mapPoints, "MapPoint", FarmLayout.MapPoints);
+        return provider;
     }
 }

@@ -120,6 +120,7 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
         _loadingScreen?.ShowError(message);
         BootFailed?.Invoke(message);
         if (Runtime.IsHeadless) Runtime.Quit(1, message);
+        else Runtime.Fail(1, message);
     }
 
     public void Dispose() => _disposables.Dispose();

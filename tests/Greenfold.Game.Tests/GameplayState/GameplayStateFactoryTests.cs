@@ -65,6 +65,8 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "zeros", true }, { "zeros", false },
         { "wrong type", true }, { "wrong type", false },
         { "no location", true },
+        // An empty file beside an older generation is a write that never reached the disk, not a new game.
+        { "empty", true }, { "empty", false },
     };
 
     [Theory]
@@ -84,6 +86,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "truncated" => Encoding.UTF8.GetBytes(good[..(good.Length / 2)]),
             "zeros" => new byte[4096],
             "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
+            "empty" => Array.Empty<byte>(),
             _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
         };
         var mainPath = preferences.PathOf(GameplayStateFactory.StateKey);

@@ -23,8 +23,9 @@ internal sealed class BootFixture : System.IDisposable
     public readonly List<BootInstruction> SceneInstructions = new();
     public readonly List<BootInstruction> ProjectInstructions = new();
 
-    public BootFixture(float dt = 0.1f, IPreferences? preferences = null)
+    public BootFixture(float dt = 0.1f, IPreferences? preferences = null, string scenePath = "Target")
     {
+        ScenePath = scenePath;
         Preferences = preferences ?? new MemoryPreferences();
         Runtime = new EngineRuntime(new EngineOptions { Preferences = Preferences, RandomSeed = 1 });
         Runtime.MakeCurrent();
@@ -33,6 +34,7 @@ internal sealed class BootFixture : System.IDisposable
         Runtime.Scenes.Register("Target", BuildTarget);
     }
 
+    public string ScenePath { get; }
     public EngineRuntime Runtime { get; }
     public HeadlessHost Host { get; }
     public IPreferences Preferences { get; }
@@ -102,7 +104,7 @@ internal sealed class BootFixture : System.IDisposable
         public override IEnumerator Execute(IDependencyContainer container)
         {
             Fixture.Events.Add("project boot");
-            container.Resolve<AppStateSettingsProvider>().RegisterSettings<TestState>(new AppStateSettings { ScenePath = "Target" });
+            container.Resolve<AppStateSettingsProvider>().RegisterSettings<TestState>(new AppStateSettings { ScenePath = Fixture.ScenePath });
             container.Resolve<AppStateFactoryProvider>().RegisterAppStateFactory<TestState>(new Factory(Fixture));
             yield return null;
         }

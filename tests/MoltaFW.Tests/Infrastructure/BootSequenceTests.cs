@@ -17,6 +17,7 @@ public class BootSequenceTests
         instruction.Events = f.Events;
         instruction.Work = c => f.Events.Add($"scene boot sees the app {c.Resolve<MoltaFW.Infrastructure.App.App>() != null}");
         f.SceneInstructions.Add(instruction);
+        using var log = Log.Capture();
         f.Start();
         Assert.Equal(91, f.Runtime.Time.TargetFrameRate);
         Assert.Null(BootstrapApp.App);
@@ -33,6 +34,8 @@ public class BootSequenceTests
             "scene boot sees the app True",
         }, f.Events);
         Assert.True(f.EntryPoint!.Initialized);
+        Assert.Equal(new[] { "TestEntryPoint Initialization", "TestEntryPoint Initialization Completed" },
+            log.Lines(LogLevel.Info).Where(l => l.StartsWith("TestEntryPoint")));
         Assert.IsType<BootFixture.TestState>(BootstrapApp.App!.CurrentState);
         Assert.Same(BootstrapApp.App, f.Bootstrap.Container!.Resolve<MoltaFW.Infrastructure.App.App>());
     }
@@ -148,6 +151,17 @@ public class BootSequenceTests
         f.RunUntil(() => f.Runtime.QuitRequested, 100);
         Assert.Equal("AppStateFactoryProvider: App state factory type TestState already registered", f.Runtime.QuitReason);
         Assert.Null(BootstrapApp.App);
+    }
+
+    [Fact]
+    public void A_scene_that_cannot_be_loaded_stops_the_boot_instead_of_loading_for_ever()
+    {
+        using var f = new BootFixture(scenePath: "Nowhere");
+        f.Start();
+        f.RunUntil(() => f.Runtime.QuitRequested, 100);
+        Assert.Equal(1, f.Runtime.ExitCode);
+        Assert.Equal("Scene 'Nowhere' couldn't be loaded because it has not been registered.", f.Runtime.QuitReason);
+        Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
     }
 
     public interface IServiceThatIsNeverRegistered

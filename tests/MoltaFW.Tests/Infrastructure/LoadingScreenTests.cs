@@ -72,4 +72,20 @@ public class LoadingScreenTests
         Assert.Equal(0f, screen.Alpha);
         Assert.False(screen._canvasGroup!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_hide_whose_callback_shows_again_leaves_the_overlay_up_and_the_new_show_completes()
+    {
+        var (t, screen) = Make();
+        using var _ = t;
+        screen.Show(null);
+        t.Step(7);
+        var shownAgain = false;
+        screen.Hide(() => screen.Show(() => shownAgain = true));
+        t.Step(14);
+        Assert.True(shownAgain);
+        Assert.True(screen.IsShowing);
+        Assert.Equal(1f, screen.Alpha);
+        Assert.True(screen._canvasGroup!.GameObject.ActiveSelf);
+    }
 }

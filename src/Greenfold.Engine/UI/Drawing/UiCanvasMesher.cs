@@ -18,11 +18,9 @@ public sealed class UiCanvasMesher
 
     public UiAtlas Atlas { get; }
 
-    public void Build(IReadOnlyList<UiDrawItem> items, UiMesh mesh)
-    {
-        mesh.Clear();
-        for (var i = 0; i < items.Count; i++) Add(mesh, items[i]);
-    }
+    /// <summary>The shader an item's geometry needs.</summary>
+    public static UiBatchKind KindOf(in UiDrawItem item) =>
+        item.Graphic is Image { IsIcon: false } ? UiBatchKind.Shapes : UiBatchKind.Textured;
 
     /// <summary>Appends one item's geometry to <paramref name="mesh"/>.</summary>
     public void Add(UiMesh mesh, in UiDrawItem item)
@@ -59,8 +57,9 @@ public sealed class UiCanvasMesher
         {
             var (tl, br) = Atlas.IconUv(image.IconIndex);
             var color = UiMesh.Pack(item.Color);
+            var texels = Atlas.IconCell / Math.Max(1e-3f, (max.X - min.X) * scale);
             for (var k = 0; k < clips; k++)
-                mesh.Cell(m, min, max, new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y), color, color, Vector3.UnitZ, _clips[k]);
+                mesh.Cell(m, min, max, new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y), color, color, Vector3.UnitZ, _clips[k], texels);
             return;
         }
 
@@ -168,7 +167,7 @@ public sealed class UiCanvasMesher
             var run = placed.Run;
             if (run.Kind == TextRunKind.Text)
             {
-                _text.AddString(mesh, m, origin, run.Slice(source), placed.X, placed.Y + emTop, style, UiClip.None);
+                _text.AddString(mesh, m, item.PixelScale, origin, run.Slice(source), placed.X, placed.Y + emTop, style, UiClip.None);
                 continue;
             }
             var side = layout.SpriteSize;
@@ -176,7 +175,7 @@ public sealed class UiCanvasMesher
             var y = origin.Y - placed.Y - (layout.LineHeight + side) * 0.5f;
             var (tl, br) = Atlas.IconUv(run.SpriteIndex);
             mesh.Cell(m, new Vector2(x, y), new Vector2(x + side, y + side), new Vector2(tl.X, br.Y), new Vector2(br.X, tl.Y),
-                iconTint, iconTint, Vector3.UnitZ, UiClip.None);
+                iconTint, iconTint, Vector3.UnitZ, UiClip.None, Atlas.IconCell / Math.Max(1e-3f, side * item.PixelScale));
         }
     }
 }

@@ -95,21 +95,22 @@ public sealed class UiMesh
     /// An axis-aligned cell in local units whose texture coordinates run from <paramref name="uvAtMin"/> at its
     /// minimum corner to <paramref name="uvAtMax"/> at its maximum, and whose colour runs from <paramref name="bottom"/>
     /// to <paramref name="top"/>; clipped by <paramref name="clip"/> and carried to the window by <paramref name="toScreen"/>.
+    /// <paramref name="texels"/> is how many atlas texels one window pixel spans.
     /// </summary>
     public void Cell(in Matrix3x2 toScreen, Vector2 min, Vector2 max, Vector2 uvAtMin, Vector2 uvAtMax, uint bottom, uint top,
-        Vector3 param, in UiClip clip)
+        Vector3 param, in UiClip clip, float texels = 1f)
     {
         switch (clip.Kind)
         {
             case 0:
-                EmitRect(toScreen, min, max, min, max, uvAtMin, uvAtMax, bottom, top, param);
+                EmitRect(toScreen, min, max, min, max, uvAtMin, uvAtMax, bottom, top, param, texels);
                 return;
             case 1:
             {
                 var cmin = Vector2.Max(min, clip.Min);
                 var cmax = Vector2.Min(max, clip.Max);
                 if (cmax.X <= cmin.X || cmax.Y <= cmin.Y) return;
-                EmitRect(toScreen, cmin, cmax, min, max, uvAtMin, uvAtMax, bottom, top, param);
+                EmitRect(toScreen, cmin, cmax, min, max, uvAtMin, uvAtMax, bottom, top, param, texels);
                 return;
             }
         }
@@ -123,31 +124,31 @@ public sealed class UiMesh
         var n = ClipHalfPlane(a, 4, b, clip.Center, new Vector2(-clip.From.Y, clip.From.X));
         n = ClipHalfPlane(b, n, a, clip.Center, new Vector2(clip.To.Y, -clip.To.X));
         if (n < 3) return;
-        var v0 = Make(toScreen, a[0], min, max, uvAtMin, uvAtMax, bottom, top, param);
+        var v0 = Make(toScreen, a[0], min, max, uvAtMin, uvAtMax, bottom, top, param, texels);
         for (var k = 1; k + 1 < n; k++)
         {
-            var v1 = Make(toScreen, a[k], min, max, uvAtMin, uvAtMax, bottom, top, param);
-            var v2 = Make(toScreen, a[k + 1], min, max, uvAtMin, uvAtMax, bottom, top, param);
+            var v1 = Make(toScreen, a[k], min, max, uvAtMin, uvAtMax, bottom, top, param, texels);
+            var v2 = Make(toScreen, a[k + 1], min, max, uvAtMin, uvAtMax, bottom, top, param, texels);
             Emit(v0, v1, v2, v2);
         }
     }
 
     private void EmitRect(in Matrix3x2 m, Vector2 min, Vector2 max, Vector2 cellMin, Vector2 cellMax, Vector2 uv0, Vector2 uv1,
-        uint bottom, uint top, Vector3 param)
+        uint bottom, uint top, Vector3 param, float texels)
     {
         // Counter-clockwise on screen starting at the top left, as the window's 2D drawing expects.
-        Emit(Make(m, new Vector2(min.X, max.Y), cellMin, cellMax, uv0, uv1, bottom, top, param),
-            Make(m, min, cellMin, cellMax, uv0, uv1, bottom, top, param),
-            Make(m, new Vector2(max.X, min.Y), cellMin, cellMax, uv0, uv1, bottom, top, param),
-            Make(m, max, cellMin, cellMax, uv0, uv1, bottom, top, param));
+        Emit(Make(m, new Vector2(min.X, max.Y), cellMin, cellMax, uv0, uv1, bottom, top, param, texels),
+            Make(m, min, cellMin, cellMax, uv0, uv1, bottom, top, param, texels),
+            Make(m, new Vector2(max.X, min.Y), cellMin, cellMax, uv0, uv1, bottom, top, param, texels),
+            Make(m, max, cellMin, cellMax, uv0, uv1, bottom, top, param, texels));
     }
 
     private static UiVertex Make(in Matrix3x2 m, Vector2 p, Vector2 cellMin, Vector2 cellMax, Vector2 uv0, Vector2 uv1,
-        uint bottom, uint top, Vector3 param)
+        uint bottom, uint top, Vector3 param, float texels)
     {
         var span = cellMax - cellMin;
         var t = new Vector2(span.X > 0f ? (p.X - cellMin.X) / span.X : 0f, span.Y > 0f ? (p.Y - cellMin.Y) / span.Y : 0f);
-        return new UiVertex(Vector2.Transform(p, m), uv0 + (uv1 - uv0) * t, Lerp(bottom, top, t.Y), param);
+        return new UiVertex(Vector2.Transform(p, m), uv0 + (uv1 - uv0) * t, Lerp(bottom, top, t.Y), param, texels);
     }
 
     private void Emit(in UiVertex a, in UiVertex b, in UiVertex c, in UiVertex d)

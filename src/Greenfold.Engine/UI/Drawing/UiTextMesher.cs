@@ -11,6 +11,7 @@ namespace Greenfold.Engine.UI.Drawing;
 public sealed class UiTextMesher
 {
     private readonly List<PlacedGlyph> _glyphs = new();
+    private float _texels = 1f;
 
     public UiTextMesher(UiAtlas atlas) => Atlas = atlas;
 
@@ -18,12 +19,13 @@ public sealed class UiTextMesher
 
     /// <summary>
     /// Adds <paramref name="text"/> with the pen at <paramref name="x"/> and the em box's top at <paramref name="top"/>;
-    /// returns the pen position after it.
+    /// returns the pen position after it. <paramref name="pixelScale"/> is window pixels per local unit.
     /// </summary>
-    public float AddString(UiMesh mesh, in Matrix3x2 toScreen, Vector2 origin, ReadOnlySpan<char> text, float x, float top,
+    public float AddString(UiMesh mesh, in Matrix3x2 toScreen, float pixelScale, Vector2 origin, ReadOnlySpan<char> text, float x, float top,
         in TextStyle style, in UiClip clip)
     {
         var face = Atlas.Face(style.Bold);
+        _texels = face.BaseSize / Math.Max(1e-3f, style.FontSize * pixelScale);
         _glyphs.Clear();
         var end = face.Place(text, style.FontSize, x, top, _glyphs);
         if (_glyphs.Count == 0) return end;
@@ -58,7 +60,7 @@ public sealed class UiTextMesher
             var min = new Vector2(origin.X + g.Min.X, origin.Y - g.Max.Y);
             var max = new Vector2(origin.X + g.Max.X, origin.Y - g.Min.Y);
             mesh.Cell(toScreen, min, max, new Vector2(uvTopLeft.X, uvBottomRight.Y), new Vector2(uvBottomRight.X, uvTopLeft.Y),
-                color, color, param, clip);
+                color, color, param, clip, _texels);
         }
     }
 }

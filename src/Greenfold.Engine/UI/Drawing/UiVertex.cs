@@ -11,4 +11,5 @@ namespace Greenfold.Engine.UI.Drawing;
 /// <param name="Position">Window pixels, top-left origin, y down.</param>
 /// <param name="Color">Straight RGBA, one byte each, red in the lowest byte.</param>
 /// <param name="Param">Two shader parameters (x, y) and the mode sign (z is +1 or -1).</param>
-public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, uint Color, Vector3 Param);
+/// <param name="Texels">Atlas texels per window pixel: picks the mipmap level and the glyphs' edge softness.</param>
+public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, uint Color, Vector3 Param, float Texels = 1f);

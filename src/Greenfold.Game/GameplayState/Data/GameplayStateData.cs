@@ -14,7 +14,6 @@ public class GameplayStateData : AppStateData
 
     /// <summary>The current goal stage, or null when there is none (stored then as a stage with no goals).</summary>
     [JsonPropertyOrder(1)]
-    [JsonConverter(typeof(AbsentAsDefaultConverter<GameplayGoalStageData>))]
     public GameplayGoalStageData? GameplayGoalStageData;
 
     [JsonPropertyOrder(1)]

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Greenfold.Game.State;
@@ -6,23 +7,41 @@ namespace Greenfold.Game.State;
 /// <summary>The stored form of <see cref="GameplayStateData"/>: one JSON document, UTF-8, without insignificant white space.</summary>
 public static class GameplayStateDocument
 {
+    private static readonly GameplayGoalStageData AbsentStage = new();
+
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 
     /// <summary>The document of <paramref name="data"/> as UTF-8 bytes (a fresh array the caller may keep).</summary>
-    public static byte[] Serialize(GameplayStateData data)
+    public static byte[] Serialize(GameplayStateData data) => SerializeToBuffer(data).ToArray();
+
+    /// <summary>
+    /// The document of <paramref name="data"/> as UTF-8 bytes in a buffer of this thread, valid until the thread's
+    /// next call; nothing is allocated once the buffer has grown to the document's size.
+    /// </summary>
+    public static ReadOnlySpan<byte> SerializeToBuffer(GameplayStateData data)
     {
         var buffer = _buffer ??= new ArrayBufferWriter<byte>(16 * 1024);
         buffer.ResetWrittenCount();
         var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true });
         writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, data, GameplayStateJsonContext.Default.GameplayStateData);
+        // An absent stage is written as a stage record with its defaults. Swapping the record in for the write
+        // keeps the generated fast path, which a converter on the member would turn off (and it allocates nothing).
+        var stage = data.GameplayGoalStageData;
+        data.GameplayGoalStageData = stage ?? AbsentStage;
+        try
+        {
+            JsonSerializer.Serialize(writer, data, GameplayStateJsonContext.Default.GameplayStateData);
+        }
+        finally
+        {
+            data.GameplayGoalStageData = stage;
+        }
         writer.Flush();
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenSpan;
     }
 
-    public static string SerializeToString(GameplayStateData data) =>
-        JsonSerializer.Serialize(data, GameplayStateJsonContext.Default.GameplayStateData);
+    public static string SerializeToString(GameplayStateData data) => Encoding.UTF8.GetString(SerializeToBuffer(data));
 
     /// <summary>
     /// Reads a document: members matched by name, unknown ones ignored, missing ones left at their defaults.

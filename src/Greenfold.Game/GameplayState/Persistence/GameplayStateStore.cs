@@ -25,7 +25,7 @@ public sealed class GameplayStateStore : System.IDisposable
         _files = preferences as FilePreferences;
         if (_files != null)
         {
-            _writer = new LatestDocumentWriter(document => _files.WriteAtomically(Key, document));
+            _writer = new LatestDocumentWriter(WriteFile);
             AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         }
     }
@@ -35,7 +35,7 @@ public sealed class GameplayStateStore : System.IDisposable
     /// <summary>Writes the document of <paramref name="data"/>; on the file store the write completes in the background.</summary>
     public void Save(GameplayStateData data)
     {
-        var document = GameplayStateDocument.Serialize(data);
+        var document = GameplayStateDocument.SerializeToBuffer(data);
         if (_writer == null)
         {
             _preferences.SetString(Key, Utf8.GetString(document));
@@ -91,6 +91,8 @@ public sealed class GameplayStateStore : System.IDisposable
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         Flush();
     }
+
+    private void WriteFile(ReadOnlySpan<byte> document) => _files!.WriteAtomically(Key, document);
 
     private void OnProcessExit(object? sender, EventArgs e) => _writer?.Flush();
 }

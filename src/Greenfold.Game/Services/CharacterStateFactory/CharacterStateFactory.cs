@@ -24,7 +24,21 @@ public sealed class CharacterStateFactory : MoltaFW.IDisposable
         GameResourceService = gameResourceService;
     }
 
+    /// <summary>The factory of the gameplay scene, which can also send cashiers to serve customers.</summary>
+    public CharacterStateFactory(
+        ICoroutineRunner runner,
+        CommandProcessor commandProcessor,
+        GameResourceEntityService gameResourceEntityService,
+        CustomerService customerService,
+        GameResourceService gameResourceService)
+        : this(runner, commandProcessor, gameResourceEntityService, gameResourceService)
+    {
+        CustomerService = customerService;
+    }
+
     public CommandProcessor CommandProcessor { get; }
+
+    public CustomerService? CustomerService { get; }
 
     public GameResourceService GameResourceService { get; }
 
@@ -34,6 +48,12 @@ public sealed class CharacterStateFactory : MoltaFW.IDisposable
 
     public ws_DeliveryToBarn CreateDeliveryToBarn(CarrierViewModel carrier, GameResourceStorageViewModel storage, BarnViewModel barn) =>
         new(_runner, carrier, storage, barn, _gameResourceEntityService);
+
+    /// <exception cref="InvalidOperationException">The factory was built without the customer service.</exception>
+    public ws_ServeCustomerOrder CreateServeCustomerOrder(CarrierViewModel carrier, MarketPointViewModel marketPoint, BarnViewModel barn) =>
+        new(carrier, barn, _runner, marketPoint, _gameResourceEntityService,
+            CustomerService ?? throw new InvalidOperationException("CharacterStateFactory: serving customers needs the customer service"),
+            GameResourceService);
 
     public ws_SeedingField CreateSeedingFieldState(FieldWorkerViewModel fieldWorker, FieldViewModel field) => new(fieldWorker, field, _runner);
 

@@ -8,6 +8,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Interfaces;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.CharacterStates;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
@@ -20,7 +21,7 @@ namespace Greenfold.Game.World.ViewModels;
 /// The barn: turns delivered entities into the player's resources, pays resources out as entities for the
 /// carriers that fetch inputs, and dispatches the barn carriers to the product storages it serves.
 /// </summary>
-public sealed class BarnViewModel : IUnlockable
+public sealed class BarnViewModel : IUnlockable, IGoalLandmark
 {
     public const float GrowInDuration = 0.25f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
+using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
@@ -14,7 +15,7 @@ namespace Greenfold.Game.World.ViewModels;
 /// (which is also the product's sell cost), its production time, and whether it can be unlocked or upgraded now.
 /// Subclasses run the production cycles and put their product into the node's storage through <see cref="Produce"/>.
 /// </summary>
-public class ProductionNodeViewModel
+public class ProductionNodeViewModel : IGoalProductionNode
 {
     private readonly GameResourceConfig _gameResourceConfig;
     private readonly GameResourceService _gameResourceService;

@@ -13,6 +13,13 @@ public sealed class LoadingScreen : Component, ILoadingScreen
     public const float FadeDuration = 0.5f;
 
     public CanvasGroup? _canvasGroup;
+
+    /// <summary>Shown with the message when the boot stops on an error (scene data; optional).</summary>
+    public GameObject? _errorPanel;
+    public Text? _errorText;
+
+    /// <summary>Hidden when an error is shown (the spinner and "Loading" label; optional).</summary>
+    public GameObject? _progressView;
     private IEnumerator? _fadeRoutine;
     private bool _isShowing;
 
@@ -46,7 +53,8 @@ public sealed class LoadingScreen : Component, ILoadingScreen
         void Action()
         {
             callback?.Invoke();
-            OverlayObject.SetActive(false);
+            // A callback that showed the screen again keeps it up.
+            if (!_isShowing) OverlayObject.SetActive(false);
         }
         _isShowing = false;
         StopFade();
@@ -57,6 +65,9 @@ public sealed class LoadingScreen : Component, ILoadingScreen
     public void ShowError(string message)
     {
         ErrorMessage = message;
+        if (_errorText != null) _errorText.Value = message;
+        _errorPanel?.SetActive(true);
+        _progressView?.SetActive(false);
         StopFade();
         OverlayObject.SetActive(true);
         _isShowing = true;

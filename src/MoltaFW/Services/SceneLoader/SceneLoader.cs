@@ -24,7 +24,9 @@ public sealed class SceneLoader : ISceneLoader
         }
         catch (Exception e)
         {
-            // The caller does not wait on the task: a failed start ends here and the callback never runs.
+            // The caller does not wait on the task, so the failure is also raised as a failing routine: during the
+            // boot that stops the boot with the message on the loading screen instead of loading for ever.
+            _coroutineRunner.StartCoroutine(Fail(e));
             return Task.FromException(e);
         }
     }
@@ -33,6 +35,14 @@ public sealed class SceneLoader : ISceneLoader
     {
         while (!operation.IsDone) yield return null;
         callback?.Invoke();
+    }
+
+    private static IEnumerator Fail(Exception e)
+    {
+        throw e;
+#pragma warning disable CS0162
+        yield break;
+#pragma warning restore CS0162
     }
 
     public void Dispose() => _coroutineRunner.StopCoroutine(_loadSceneRoutine);

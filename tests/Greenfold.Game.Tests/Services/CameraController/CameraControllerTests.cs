@@ -60,6 +60,8 @@ public class CameraControllerTests : IDisposable
         Assert.Equal(-10f, _drag.CurrentVelocity.X, 3);
         var previous = _drag.CurrentVelocity.X;
         var x = _controller.Transform.Position.X;
+        // One frame of the velocity along the rig's right vector, scaled by sensitivity times frame time.
+        Assert.Equal(-10f * 1f * Dt, x, 4);
         for (var i = 0; i < 5; i++)
         {
             _host.Step();

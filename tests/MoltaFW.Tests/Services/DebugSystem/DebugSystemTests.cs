@@ -25,8 +25,7 @@ public class DebugSystemTests
             Assert.Equal("FPS: 50", text.Value);
             changes.Add(t.Runtime.Time.FrameCount);
         }
-        Assert.True(changes.Count >= 3);
-        Assert.All(changes.Zip(changes.Skip(1)), p => Assert.InRange(p.Second - p.First, 5, 6));
+        Assert.Equal(new long[] { 5, 10, 15, 20 }, changes);
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using System.Collections;
+using Greenfold.Game.Services.GameplayGoals;
+using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.Services.Tarvex;
+using Greenfold.Game.State;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Infrastructure.BootInstructions;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.BootInstructions;
+
+/// <summary>
+/// Starts the farm: the first field cycle, the bought upgrades, the upgrade offers of every node and the goals;
+/// then, a frame later, the tutorial; then the analytics service that reports the goal sections as levels.
+/// </summary>
+public sealed class BI_InitializeGameplay : BootInstruction
+{
+    public override IEnumerator Execute(IDependencyContainer container)
+    {
+        StartWorld(container);
+        yield return InitializeTutorial(container);
+        container.RegisterInstance<TarvexService>(new TarvexService(container.Resolve<GameplayGoalService>()));
+        yield return null;
+    }
+
+    /// <summary>Seeds the field, re-applies the bought global upgrades, offers the nodes' upgrades and starts the goals, in this order.</summary>
+    public static void StartWorld(IDependencyContainer container)
+    {
+        var worldRoot = container.Resolve<WorldRootViewModel>();
+        worldRoot.WheatField.FieldState.Value = FieldState.Seeding;
+
+        var state = container.Resolve<GameplayState>();
+        var upgrades = container.Resolve<GlobalUpgradeService>();
+        upgrades.SetupUpgrades(state.PurchasedGlobalUpgrades.ToList());
+        foreach (var node in worldRoot.ProductionNodes) node.SetupUpgrades();
+
+        container.Resolve<GameplayGoalService>().Start();
+    }
+
+    private static IEnumerator InitializeTutorial(IDependencyContainer container)
+    {
+        // The tutorial runner starts here, one frame after the goals, once it exists.
+        yield return null;
+    }
+}

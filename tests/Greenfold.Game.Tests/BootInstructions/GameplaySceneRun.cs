@@ -1,0 +1,75 @@
+using Greenfold.Engine;
+using Greenfold.Engine.Assets;
+using Greenfold.Engine.Hosting;
+using Greenfold.Engine.Storage;
+using Greenfold.Game.Services.Tarvex;
+using Greenfold.Game.State;
+using Greenfold.Game.World.Components;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Infrastructure;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.Tests.BootInstructions;
+
+/// <summary>
+/// The whole game booted in-process over the shipped assets, stepped at a fixed frame time. Passing the
+/// preferences of an earlier run restarts from its save.
+/// </summary>
+internal sealed class GameplaySceneRun : System.IDisposable
+{
+    public const float FrameTime = 0.05f;
+
+    public GameplaySceneRun(MemoryPreferences? preferences = null, string? dataDirectory = null, int seed = 7, bool boot = true)
+    {
+        Preferences = preferences ?? new MemoryPreferences();
+        Runtime = new EngineRuntime(new EngineOptions
+        {
+            AssetRoot = AssetDatabase.FindDefaultRoot(),
+            Preferences = Preferences,
+            RandomSeed = seed,
+            RethrowComponentExceptions = true,
+        });
+        Runtime.MakeCurrent();
+        Runtime.IsHeadless = true;
+        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = dataDirectory });
+        Host = new HeadlessHost(Runtime, FrameTime);
+        GreenfoldGame.Start(Runtime);
+        if (boot) Boot();
+    }
+
+    public MemoryPreferences Preferences { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public IDependencyContainer Container =>
+        BootstrapApp.App?.SceneContainer ?? throw new InvalidOperationException("The gameplay scene has no container yet");
+
+    public WorldRootViewModel World => Resolve<WorldRootViewModel>();
+
+    public GameplayState State => Resolve<GameplayState>();
+
+    public IReadOnlyList<string> AnalyticsLines => ((JsonLinesAnalytics)Analytics.Sdk(Runtime)).Lines;
+
+    /// <summary>The stand-in presentation once it has been bound to the world root, which happens as the root is registered.</summary>
+    public WorldRootViewModel? BoundWorld => Runtime.Scenes.FindFirstObjectOfType<StandInWorldPresentation>()?.WorldRoot;
+
+    public string? SavedDocument => Preferences.HasKey(GameplayStateFactory.StateKey) ? Preferences.GetString(GameplayStateFactory.StateKey) : null;
+
+    public T Resolve<T>() => Container.Resolve<T>();
+
+    public void Boot() => Assert.True(Host.RunUntil(IsBooted, 2000), "the gameplay scene did not finish its boot");
+
+    public bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
+
+    public void Step(int frames = 1) => Host.StepFrames(frames);
+
+    /// <summary>Steps until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what) =>
+        Assert.True(Host.RunUntil(condition, (int)(seconds / FrameTime)), what + " did not happen within " + seconds + " s");
+
+    public int Amount(GameResourceType type) => State.FindGameResource(type)?.Amount.Value ?? -1;
+
+    public void Dispose() => Runtime.Dispose();
+}
