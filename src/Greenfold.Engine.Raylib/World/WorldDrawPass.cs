@@ -323,7 +323,7 @@ public sealed class WorldDrawPass : IDrawPass
         {
             var renderer = renderers[i];
             if (!renderer.IsDrawn) continue;
-            if (renderer.IsStatic && StaticBatcher.CanMerge(renderer)) continue;
+            if (StaticBatcher.IsMerged(renderer)) continue;
             var mesh = renderer.Mesh!;
             if (mesh.VertexCount > MeshData.MaxVertices) continue;
             var gpu = _meshes.Get(mesh);
