@@ -61,7 +61,10 @@ public static class HudBenchmark
         Console.WriteLine($"{"case",-44} {"median ms",10} {"p95 ms",8} {"UI ms",8}");
         for (var c = 0; c < cases.Length; c++)
             Console.WriteLine($"{cases[c].name,-44} {best[c].median,10:F3} {best[c].p95,8:F3} {best[c].median - empty,8:F3}");
-        Console.WriteLine($"quads of a full redraw: {pass.LastQuads}");
+        hud.SetActive(true);
+        pass.CachingEnabled = false;
+        Measure(runtime, pass, 1, null);
+        Console.WriteLine($"a full redraw: {pass.LastQuads} quads in {pass.LastBatches} draw calls");
         pass.Unload();
         CloseWindow();
         return 0;

@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Greenfold.Engine.Raylib.UI;
 
 /// <summary>
-/// Draws every root canvas in sorting order, each as one batch from the UI atlas. A canvas is kept in a
+/// Draws every root canvas in sorting order from the UI atlas, in as few batches as overlaps allow. A canvas is kept in a
 /// cached texture: when some of its widgets change only the region they cover (before and after) is drawn
 /// again, and only the tiles its widgets touch are copied to the window. A canvas that changes most of its
 /// area frame after frame is drawn straight to the window instead.
@@ -26,6 +26,10 @@ public sealed class UiDrawPass : IDrawPass
     private readonly Dictionary<Canvas, CanvasCache> _caches = new();
     private readonly List<Canvas> _stale = new();
     private readonly UiMesh _mesh = new();
+    private readonly UiBatchPlanner _planner = new();
+    private readonly List<int> _selected = new();
+    private readonly List<UiRect> _selectedBounds = new();
+    private readonly List<UiBatchKind> _selectedKinds = new();
     private UiRenderer? _renderer;
     private UiCanvasMesher? _mesher;
     private EngineRuntime? _runtime;
@@ -37,6 +41,9 @@ public sealed class UiDrawPass : IDrawPass
 
     /// <summary>Quads sent in the last frame (redrawn regions and straight canvases).</summary>
     public int LastQuads { get; private set; }
+
+    /// <summary>Draw calls of UI geometry in the last frame (copies from the caches not counted).</summary>
+    public int LastBatches { get; private set; }
 
     /// <summary>When false every canvas is drawn straight every frame (to measure the uncached cost).</summary>
     public bool CachingEnabled { get; set; } = true;
@@ -55,6 +62,7 @@ public sealed class UiDrawPass : IDrawPass
         if (_renderer == null || _mesher == null) return;
         var screen = runtime.Screen;
         LastQuads = 0;
+        LastBatches = 0;
         foreach (var canvas in UiSystem.Of(runtime).Canvases)
         {
             var items = canvas.DrawItems;
@@ -72,6 +80,13 @@ public sealed class UiDrawPass : IDrawPass
 
     private void DrawCanvas(Canvas canvas, CanvasCache cache, IReadOnlyList<UiDrawItem> items, Screen screen)
     {
+        if (!CachingEnabled)
+        {
+            cache.Release();
+            cache.Version = -1;
+            DrawItems(items, null, default);
+            return;
+        }
         var sameContent = cache.Version == canvas.ContentVersion && cache.ScreenVersion == screen.Version;
         Bounds dirty;
         if (sameContent)
@@ -94,12 +109,10 @@ public sealed class UiDrawPass : IDrawPass
             cache.Remember(full || dirty.Area > LargeShare * Math.Max(1f, cache.CoveredArea));
         }
 
-        if (!CachingEnabled || cache.RecentLarge >= VolatileChanges)
+        if (cache.RecentLarge >= VolatileChanges)
         {
             cache.Release();
-            _mesher!.Build(items, _mesh);
-            LastQuads += _mesh.QuadCount;
-            _renderer!.Draw(_mesh);
+            DrawItems(items, null, default);
             return;
         }
         if (!cache.Valid)
@@ -116,12 +129,6 @@ public sealed class UiDrawPass : IDrawPass
     /// <summary>Clears <paramref name="region"/> of the cache and draws the items that touch it, clipped to it.</summary>
     private void Repaint(CanvasCache cache, IReadOnlyList<UiDrawItem> items, Bounds region)
     {
-        _mesh.Clear();
-        for (var i = 0; i < items.Count; i++)
-        {
-            if (cache.ItemBounds(i).Overlaps(region)) _mesher!.Add(_mesh, items[i]);
-        }
-        LastQuads += _mesh.QuadCount;
         var target = cache.Target;
         BeginTextureMode(target);
         Rlgl.DrawRenderBatchActive();
@@ -130,9 +137,35 @@ public sealed class UiDrawPass : IDrawPass
         Rlgl.Scissor(region.X0, target.Texture.Height - region.Y1, region.Width, region.Height);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
-        _renderer!.Draw(_mesh);
+        DrawItems(items, cache, region);
         Rlgl.DisableScissorTest();
         EndTextureMode();
+    }
+
+    /// <summary>Draws the items (with a cache: those touching <paramref name="region"/>) in as few batches as their overlaps allow.</summary>
+    private void DrawItems(IReadOnlyList<UiDrawItem> items, CanvasCache? cache, Bounds region)
+    {
+        _selected.Clear();
+        _selectedBounds.Clear();
+        _selectedKinds.Clear();
+        var screen = _runtime!.Screen;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var b = cache != null ? cache.ItemBounds(i) : Bounds.Of(items[i], screen.Width, screen.Height);
+            if (cache != null && !b.Overlaps(region)) continue;
+            _selected.Add(i);
+            _selectedBounds.Add(new UiRect(b.X0, b.Y0, b.Width, b.Height));
+            _selectedKinds.Add(UiCanvasMesher.KindOf(items[i]));
+        }
+        _planner.Plan(_selectedBounds, _selectedKinds);
+        foreach (var batch in _planner.Batches)
+        {
+            _mesh.Clear();
+            for (var k = batch.Start; k < batch.Start + batch.Count; k++) _mesher!.Add(_mesh, items[_selected[_planner.Order[k]]]);
+            LastQuads += _mesh.QuadCount;
+            LastBatches++;
+            _renderer!.Draw(_mesh, batch.Kind);
+        }
     }
 
     private static void Blit(CanvasCache cache)
@@ -191,7 +224,23 @@ public sealed class UiDrawPass : IDrawPass
             if (item.Graphic is Greenfold.Engine.UI.Image { Shadow: true } image)
                 grow += (image.ShadowSoftness + image.ShadowOffset.Length()) * item.PixelScale;
             if (item.Graphic is Greenfold.Engine.UI.Text text)
-                grow += text.FontSize * item.PixelScale * 0.6f;
+            {
+                // Text that does not fit (unwrapped, or too many lines) reaches past its rectangle.
+                var layout = text.GetLayout();
+                var rect = item.LocalRect;
+                var left = 0f;
+                var right = rect.Width;
+                foreach (var run in layout.Runs)
+                {
+                    left = Math.Min(left, run.X);
+                    right = Math.Max(right, run.X + run.Width);
+                }
+                var top = Math.Min(0f, layout.Runs.Count > 0 ? layout.Runs[0].Y : 0f);
+                var bottom = Math.Max(rect.Height, top + layout.Size.Y);
+                var reach = new UiRect(rect.X + left, rect.Y + rect.Height - bottom, right - left, bottom - top);
+                r = RectTransform.ScreenBounds(reach, item.LocalToScreen);
+                grow += text.FontSize * item.PixelScale * 0.35f;
+            }
             return new Bounds(
                 Math.Clamp((int)MathF.Floor(r.X - grow), 0, width), Math.Clamp((int)MathF.Floor(r.Y - grow), 0, height),
                 Math.Clamp((int)MathF.Ceiling(r.X + r.Width + grow), 0, width), Math.Clamp((int)MathF.Ceiling(r.Y + r.Height + grow), 0, height));

@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Greenfold.Engine.Raylib.UI;
 
 /// <summary>
-/// Owns the UI atlas texture and shader and draws <see cref="UiMesh"/>es with them: one texture, one shader and
-/// one blend mode, so a whole canvas goes out in one batch.
+/// Owns the UI atlas texture and the two UI shaders and draws <see cref="UiMesh"/>es with them: one texture and one
+/// blend mode, one shader per batch kind.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -17,7 +17,8 @@ public sealed class UiRenderer : IDisposable
     private const int Oversample = 2;
 
     private Texture2D _texture;
-    private Shader _shader;
+    private Shader _shapes;
+    private Shader _textured;
     private bool _loaded;
 
     private UiRenderer(UiAtlas atlas) => Atlas = atlas;
@@ -70,21 +71,23 @@ public sealed class UiRenderer : IDisposable
         GenTextureMipmaps(ref _texture);
         SetTextureFilter(_texture, TextureFilter.Trilinear);
         SetTextureWrap(_texture, TextureWrap.Clamp);
-        _shader = LoadShaderFromMemory(UiShader.Vertex, UiShader.Fragment);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "glyphTop"), Atlas.GlyphTop, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, GetShaderLocation(_shader, "spread"), 2f * Atlas.Regular.Spread, ShaderUniformDataType.Float);
-        if (_shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("The UI shader did not compile; the UI is drawn without it.");
+        _shapes = LoadShaderFromMemory(UiShader.Vertex, UiShader.Shapes);
+        _textured = LoadShaderFromMemory(UiShader.Vertex, UiShader.Textured);
+        SetShaderValue(_textured, GetShaderLocation(_textured, "glyphTop"), Atlas.GlyphTop, ShaderUniformDataType.Float);
+        SetShaderValue(_textured, GetShaderLocation(_textured, "spread"), 2f * Atlas.Regular.Spread, ShaderUniformDataType.Float);
+        if (_shapes.Id == Rlgl.GetShaderIdDefault() || _textured.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("A UI shader did not compile; the UI is drawn without it.");
         _loaded = true;
     }
 
-    /// <summary>Draws <paramref name="mesh"/> over whatever is bound (the window or a render texture).</summary>
-    public void Draw(UiMesh mesh)
+    /// <summary>Draws <paramref name="mesh"/>, all of one kind, over whatever is bound (the window or a render texture).</summary>
+    public void Draw(UiMesh mesh, UiBatchKind kind)
     {
         var vertices = mesh.Vertices;
         if (vertices.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        BeginShaderMode(_shader);
+        BeginShaderMode(kind == UiBatchKind.Shapes ? _shapes : _textured);
         BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -113,7 +116,8 @@ public sealed class UiRenderer : IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
-        UnloadShader(_shader);
+        UnloadShader(_shapes);
+        UnloadShader(_textured);
         UnloadTexture(_texture);
     }
 }

@@ -1,9 +1,12 @@
 namespace Greenfold.Engine.Raylib.UI;
 
-/// <summary>The one shader of the screen UI; see <see cref="Greenfold.Engine.UI.Drawing.UiVertex"/> for its three kinds of vertex.</summary>
+/// <summary>
+/// The two shaders of the screen UI (see <see cref="Greenfold.Engine.UI.Drawing.UiVertex"/> for the kinds of vertex):
+/// analytic shapes, and atlas texels (icons and distance-field glyphs).
+/// </summary>
 /// <remarks>
-/// One texture read at a level of detail given per vertex (no derivatives), and none for panels: on the software
-/// rasteriser texture reads and derivatives are what a fragment costs.
+/// The software rasteriser pays for every branch of a fragment shader, so panels get a shader without texture
+/// reads, and the textured one reads once at a level of detail given per vertex (no derivatives).
 /// </remarks>
 internal static class UiShader
 {
@@ -31,7 +34,26 @@ internal static class UiShader
 
     // The batch normalises the parameter vector, so (a, b, ±1) arrives scaled and a and b are recovered by
     // dividing by z. Output is premultiplied.
-    public const string Fragment = """
+    public const string Shapes = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragParam;
+        out vec4 finalColor;
+        void main()
+        {
+            // Rounded boxes from the corner offset in the texture coordinates: x radius, y blur (filled) or band width (z < 0).
+            vec2 p = fragParam.xy / max(abs(fragParam.z), 1e-7);
+            vec2 q = fragTexCoord - vec2(10000.0);
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - p.x;
+            float s = p.y * 0.5 + 0.55;
+            float a = fragParam.z > 0.0 ? 1.0 - smoothstep(-s, s, d)
+                : clamp(0.5 - d, 0.0, 1.0) - clamp(0.5 - d - p.y, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, 1.0) * (fragColor.a * a);
+        }
+        """;
+
+    public const string Textured = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -43,19 +65,6 @@ internal static class UiShader
         out vec4 finalColor;
         void main()
         {
-            vec2 p = fragParam.xy / max(abs(fragParam.z), 1e-7);
-            vec4 ink = vec4(fragColor.rgb, 1.0);
-            if (fragTexCoord.x > 5000.0)
-            {
-                // Analytic rounded shapes: x radius, y blur (filled) or band width (z < 0).
-                vec2 q = fragTexCoord - vec2(10000.0);
-                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - p.x;
-                float s = p.y * 0.5 + 0.55;
-                float a = fragParam.z > 0.0 ? 1.0 - smoothstep(-s, s, d)
-                    : clamp(0.5 - d, 0.0, 1.0) - clamp(0.5 - d - p.y, 0.0, 1.0);
-                finalColor = ink * (fragColor.a * a);
-                return;
-            }
             vec4 t = textureLod(texture0, fragTexCoord, log2(max(fragTexels, 1.0)));
             if (fragTexCoord.y < glyphTop)
             {
@@ -63,6 +72,8 @@ internal static class UiShader
                 return;
             }
             // Distance-field glyphs: x threshold shift, y blur; or (z < 0) x outline reach, y outline colour (RGBA4444).
+            vec2 p = fragParam.xy / max(abs(fragParam.z), 1e-7);
+            vec4 ink = vec4(fragColor.rgb, 1.0);
             float aa = max(fragTexels, 0.2) * 0.75 / spread;
             float dist = t.a;
             if (fragParam.z < 0.0)

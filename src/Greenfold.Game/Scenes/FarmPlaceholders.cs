@@ -13,27 +13,30 @@ namespace Greenfold.Game.Scenes;
 /// </summary>
 internal static class FarmPlaceholders
 {
+    private static readonly Color32 SandyPath = Color32.FromHex("#D8C08E");
+
     public static void Build()
     {
         var root = new GameObject("FarmPlaceholders");
         Place(root, "Field", FieldSoil(), FarmLayout.FieldCenter, 0f);
         Place(root, "FieldCrates", Crates(P.Wheat), FarmLayout.FieldStorage, 0f);
-        Place(root, "Barn", Scaled(GalleryModels.Barn(), 1.8f), FarmLayout.Barn, 180f);
+        Place(root, "Barn", Scaled(GalleryModels.Barn(), 1.8f), FarmLayout.Barn, 0f);
         Place(root, "BarnCrates", Crates(P.Wood), FarmLayout.BarnStorage, 0f);
-        Place(root, "Stables", Stables(), FarmLayout.Stables, 0f);
+        Place(root, "Stables", Stables(), FarmLayout.Stables, 90f);
         Place(root, "StablesCrates", Crates(P.Cream), FarmLayout.StablesStorage, 0f);
         Place(root, "Mill", Mill(), FarmLayout.Mill, 0f);
         Place(root, "MillCrates", Crates(P.Stone), FarmLayout.MillStorage, 0f);
         Place(root, "Bakery", Bakery(), FarmLayout.Bakery, 0f);
         Place(root, "BakeryCrates", Crates(P.Orange), FarmLayout.BakeryStorage, 0f);
         for (var i = 0; i < FarmLayout.MarketPoints.Count; i++) Place(root, "MarketStall" + i, MarketStall(i), FarmLayout.MarketPoints[i], 0f);
-        Place(root, "Road", ModelKit.Box(new Vector3(30f, 0.04f, 3f), P.Soil), (FarmLayout.MarketQueueHeads[1] + FarmLayout.CustomerSpawn) / 2f + new Vector3(0f, 0.02f, -1.5f), 0f);
+        Place(root, "MarketSquare", ModelKit.Box(new Vector3(FarmLayout.CustomerSpawn.X - FarmLayout.MarketQueueHeads[0].X + 2f, 0.04f, 11f), SandyPath),
+            new Vector3((FarmLayout.MarketQueueHeads[0].X + FarmLayout.CustomerSpawn.X) / 2f, 0.02f, FarmLayout.Market.Z), 0f);
 
         var trees = new[]
         {
-            new Vector3(-22f, 0f, 16f), new Vector3(-18f, 0f, 18f), new Vector3(-24f, 0f, 2f), new Vector3(-21f, 0f, -10f),
-            new Vector3(6f, 0f, 19f), new Vector3(22f, 0f, 17f), new Vector3(23f, 0f, 4f), new Vector3(19f, 0f, -11f),
-            new Vector3(-14f, 0f, -16f), new Vector3(-9f, 0f, -20f), new Vector3(5f, 0f, -24f),
+            new Vector3(-12.5f, 0f, 16f), new Vector3(-9f, 0f, 18.5f), new Vector3(-13f, 0f, 3f), new Vector3(-12f, 0f, -9f),
+            new Vector3(10f, 0f, 17.5f), new Vector3(13f, 0f, 13f), new Vector3(13.5f, 0f, -3f), new Vector3(12f, 0f, -11f),
+            new Vector3(-11f, 0f, -19f), new Vector3(-2f, 0f, -24f), new Vector3(7f, 0f, -23f),
         };
         for (var i = 0; i < trees.Length; i++) Place(root, "Tree", GalleryModels.Tree(), trees[i], i * 47f);
     }

@@ -80,9 +80,35 @@ public class GameplayBootTests
         Assert.Equal("field Seeding", events[0]);
         Assert.Equal("upgrade applied", events[1]);
         Assert.True(events.IndexOf("offered") > 1);
+        Assert.True(events.IndexOf("goals") > events.IndexOf("upgrade applied"), string.Join(", ", events));
         Assert.True(field.ProductionNode.CurrentStats.IncomeMultiplier > 1f);
         var bought = Assert.Single(run.State.PurchasedGlobalUpgrades);
         Assert.DoesNotContain(run.Resolve<GlobalUpgradeService>().AvailableUpgrades, u => u.AssetName == bought);
+    }
+
+    [Fact]
+    public void A_fresh_game_saves_the_first_stage_with_a_record_per_goal_and_level_1001_is_reported_started_once_across_two_runs()
+    {
+        var preferences = new Greenfold.Engine.Storage.MemoryPreferences();
+        string[] goalNames;
+        using (var first = new GameplaySceneRun(preferences))
+        {
+            var stage = first.Resolve<ConfigProvider>().GameplayGoalStageConfigs[0];
+            goalNames = stage.GameplayGoalConfigs.Select(g => g.AssetName).ToArray();
+            using var saved = System.Text.Json.JsonDocument.Parse(first.SavedDocument!);
+            var stageRecord = saved.RootElement.GetProperty("GameplayGoalStageData");
+            Assert.Equal(stage.Index, stageRecord.GetProperty("Index").GetInt32());
+            Assert.Equal(goalNames, stageRecord.GetProperty("GameplayGoalDataList").EnumerateArray().Select(g => g.GetProperty("Name").GetString()));
+            Assert.Equal(1001, Assert.Single(StartedLevels(first)));
+            Assert.NotNull(first.Resolve<Greenfold.Game.Services.Tarvex.TarvexService>());
+        }
+
+        using var second = new GameplaySceneRun(preferences);
+        Assert.Empty(StartedLevels(second));
+        Assert.Equal(goalNames, second.State.CurrentGameplayGoalStage.Value!.GameplayGoalStageData.GameplayGoalDataList.Select(g => g.Name));
+
+        static IEnumerable<int> StartedLevels(GameplaySceneRun run) =>
+            run.AnalyticsLines.Where(l => l.Contains("\"LevelStarted\"")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("level").GetInt32()).ToList();
     }
 
     [Fact]

@@ -18,11 +18,9 @@ public sealed class UiCanvasMesher
 
     public UiAtlas Atlas { get; }
 
-    public void Build(IReadOnlyList<UiDrawItem> items, UiMesh mesh)
-    {
-        mesh.Clear();
-        for (var i = 0; i < items.Count; i++) Add(mesh, items[i]);
-    }
+    /// <summary>The shader an item's geometry needs.</summary>
+    public static UiBatchKind KindOf(in UiDrawItem item) =>
+        item.Graphic is Image { IsIcon: false } ? UiBatchKind.Shapes : UiBatchKind.Textured;
 
     /// <summary>Appends one item's geometry to <paramref name="mesh"/>.</summary>
     public void Add(UiMesh mesh, in UiDrawItem item)

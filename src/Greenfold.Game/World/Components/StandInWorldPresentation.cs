@@ -2,6 +2,8 @@ using System.Numerics;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Navigation;
+using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Rendering.Gallery;
 using Greenfold.Game.Scenes;
 using Greenfold.Game.State;
 using Greenfold.Game.Static;
@@ -156,6 +158,7 @@ internal sealed class StandInWorldPresentation : Component
     {
         var body = new GameObject("Walker " + character.EntityType, Transform);
         body.Transform.Position = character.Position.Value;
+        var figure = AddFigure(body, ShirtOf(character));
         var agent = body.AddComponent<NavMeshAgent>();
         agent.AvoidancePriority = NavMeshAgentPriorityProvider.GetPriority() % 100;
         agent.Warp(character.Position.Value);
@@ -163,6 +166,10 @@ internal sealed class StandInWorldPresentation : Component
         var bag = walker.Subscriptions;
         character.OnPositionSetHard.Subscribe(position => agent.Warp(position)).AddTo(bag);
         character.Speed.Subscribe(speed => agent.Speed = speed).AddTo(bag);
+        character.IsActiveOnScene.Subscribe(shown =>
+        {
+            foreach (var part in figure) part.Visible = shown;
+        }).AddTo(bag);
         character.Destination.Subscribe(destination =>
         {
             if (character.IsMoving.Value) agent.SetDestination(destination);
@@ -174,6 +181,32 @@ internal sealed class StandInWorldPresentation : Component
         }).AddTo(bag);
         _walkers.Add(walker);
     }
+
+    private static MeshRenderer[] AddFigure(GameObject body, Color32 shirt) => new[]
+    {
+        AddPart(body, GalleryModels.Character.Body, new Vector3(0f, 0.72f, 0f), shirt),
+        AddPart(body, GalleryModels.Character.Head, new Vector3(0f, 1.28f, 0f), GalleryPalette.Skin),
+    };
+
+    private static MeshRenderer AddPart(GameObject body, MeshData mesh, Vector3 position, Color32 color)
+    {
+        var part = new GameObject(mesh.Name, body.Transform);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material.Color = color.ToVector4();
+        return renderer;
+    }
+
+    /// <summary>Tells the kinds of figures apart until they have their own looks.</summary>
+    private static Color32 ShirtOf(CharacterViewModel character) => character switch
+    {
+        FieldWorkerViewModel => GalleryPalette.Wheat,
+        CustomerViewModel => GalleryPalette.Pink,
+        CarrierViewModel { Carrier.Version: var look } when look.StartsWith("Golden", StringComparison.Ordinal) => GalleryPalette.Yellow,
+        CarrierViewModel { Carrier.Version: var look } when look.StartsWith("Cashier", StringComparison.Ordinal) => GalleryPalette.Teal,
+        _ => GalleryPalette.Denim,
+    };
 
     private void RemoveWalker(CharacterViewModel character)
     {
