@@ -21,7 +21,16 @@ public static class FarmBenchScene
     public const int Characters = 40;
     public const int Bundles = 150;
 
+    /// <summary>The same camera and sun over bare ground.</summary>
+    public static void BuildEmpty(Scene scene) => AddCameraAndSun(scene);
+
     public static void Build(Scene scene)
+    {
+        AddCameraAndSun(scene);
+        BuildFarm();
+    }
+
+    private static void AddCameraAndSun(Scene scene)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 40f;
@@ -30,7 +39,10 @@ public static class FarmBenchScene
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(55f, 115f, 0f);
         RenderWorld.Of(scene.Runtime).Environment.GroundColor = P.Grass.ToVector4().AsVector3();
+    }
 
+    private static void BuildFarm()
+    {
         var random = new Random(5);
         // Buildings along the back and the sides, static scenery.
         var barn = GalleryModels.Barn();

@@ -55,7 +55,7 @@ internal sealed class ParticleBatch
 
     public void Begin() => _count = 0;
 
-    public void Add(ParticleSystem system, Vector3 right, Vector3 up, Vector3 toCamera, float time)
+    public void Add(ParticleSystem system, Vector3 right, Vector3 up, Vector3 normal)
     {
         var effect = system.Effect;
         var (uvMin, uvMax) = ParticleSpriteAtlas.UvRect(effect.Sprite);
@@ -89,7 +89,7 @@ internal sealed class ParticleBatch
             for (var k = 0; k < 4; k++)
             {
                 _colors[v + k] = rgba;
-                _normals[v + k] = toCamera;
+                _normals[v + k] = normal;
             }
             _count++;
         }

@@ -40,6 +40,7 @@ public sealed class WorldDrawPass : IDrawPass
     private Texture2D _particleAtlas;
     private bool _loaded;
     private bool _shadowDirty = true;
+    private ToonLighting? _bakedLight;
     private Vector3 _shadowSun;
     private Vector3 _staticMin;
     private Vector3 _staticMax;
@@ -116,17 +117,21 @@ public sealed class WorldDrawPass : IDrawPass
         var world = RenderWorld.Of(runtime);
         var env = world.Environment;
         var camera = runtime.FindSubsystem<CameraRegistry>()?.Main;
-        if (camera == null || !env.DrawGround || SkyVisible(camera)) DrawSky(env);
+        if (camera == null || !env.DrawGround || SkyVisible(camera)) DrawSky(env, camera);
         if (camera == null)
         {
             LastFrame = default;
             return;
         }
 
-        if (_batcher.Update(world)) UploadStatic();
         var sun = world.Sun;
         var sunTravel = sun?.Direction ?? Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
         var towardsSun = -sunTravel;
+        var sunColor = (sun?.Color ?? new Vector3(1f, 0.96f, 0.88f)) * (sun?.Intensity ?? 1f);
+        var light = new ToonLighting(towardsSun, sunColor, env.AmbientSky, env.AmbientGround);
+        // Without a shadow map, static scenery needs no per-vertex lighting: its light is baked into its colours.
+        var bake = !(Shadows && UseShadowMap && _shadowMap.IsLoaded);
+        if (_batcher.Update(world) || bake != _bakedLight.HasValue || (bake && _bakedLight != light)) UploadStatic(bake ? light : null);
         var castShadows = Shadows && (sun?.Shadows ?? true) && _staticMeshes.Count > 0;
         var mapOn = castShadows && UseShadowMap && _shadowMap.IsLoaded;
         var planarOn = castShadows && !mapOn;
@@ -141,17 +146,16 @@ public sealed class WorldDrawPass : IDrawPass
         var cameraPosition = camera.Transform.Position;
 
         Begin3D(view, projection * GlDepth.Remap);
-        var sunColor = (sun?.Color ?? new Vector3(1f, 0.96f, 0.88f)) * (sun?.Intensity ?? 1f);
         _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), camera.Transform.Forward);
         _shader.SetShadowTexture(mapOn ? _shadowMap.DepthTextureId : 0, _shadowMap.Size);
         _shader.SetShadow(mapOn, Matrix4x4.Transpose(_shadowMap.ViewProjection), env.ShadowStrength);
         _shader.SetTexture(null);
         _shader.SetUvTransform(Vector2.Zero, Vector2.One);
 
-        foreach (var mesh in _staticMeshes) DrawStatic(mesh, Vector4.One, false);
+        foreach (var mesh in _staticMeshes) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
         CollectInstances(world, cameraPosition);
         foreach (var group in _opaque) DrawGroup(group);
-        if (planarOn && env.DrawGround) DrawPlanarShadows(env, towardsSun, sunColor, camera.Transform.Forward);
+        if (planarOn && env.DrawGround) DrawPlanarShadows(env, light, camera.Transform.Forward);
         // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
         if (env.DrawGround && _ground != null)
         {
@@ -172,9 +176,23 @@ public sealed class WorldDrawPass : IDrawPass
         LastFrame = new WorldDrawStats(_drawCalls, _triangles, _vertices, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
     }
 
-    private static void DrawSky(EnvironmentSettings env)
+    /// <summary>The sky: a gradient from the top of the screen down to the horizon, the horizon colour below it.</summary>
+    private static void DrawSky(EnvironmentSettings env, Camera? camera)
     {
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), ToColor(env.SkyTop), ToColor(env.SkyHorizon));
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var horizon = height;
+        if (camera != null)
+        {
+            var flat = camera.Transform.Forward with { Y = 0 };
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                var point = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * 10000f);
+                if (point.Z > 0) horizon = (int)Math.Clamp(point.Y, 1f, height);
+            }
+        }
+        DrawRectangleGradientV(0, 0, width, horizon, ToColor(env.SkyTop), ToColor(env.SkyHorizon));
+        if (horizon < height) DrawRectangle(0, horizon, width, height - horizon, ToColor(env.SkyHorizon));
     }
 
     /// <summary>Whether any pixel looks above the horizon: a camera pitched down far enough sees only ground.</summary>
@@ -213,8 +231,9 @@ public sealed class WorldDrawPass : IDrawPass
         Rlgl.DisableDepthTest();
     }
 
-    private void UploadStatic()
+    private void UploadStatic(ToonLighting? bake)
     {
+        _bakedLight = bake;
         foreach (var mesh in _staticMeshes) mesh.Unload();
         _staticMeshes.Clear();
         _staticCasts.Clear();
@@ -223,7 +242,7 @@ public sealed class WorldDrawPass : IDrawPass
         foreach (var batch in _batcher.Batches)
         {
             if (batch.Mesh.VertexCount == 0) continue;
-            _staticMeshes.Add(GpuMesh.Upload(batch.Mesh));
+            _staticMeshes.Add(GpuMesh.Upload(bake is { } light ? light.Bake(batch.Mesh) : batch.Mesh));
             _staticCasts.Add(batch.CastShadows);
             if (!batch.CastShadows) continue;
             var (min, max) = batch.Mesh.Bounds;
@@ -257,21 +276,12 @@ public sealed class WorldDrawPass : IDrawPass
     /// Draws the flattened shadows unlit in the colour the shader gives the ground without the blocked part
     /// of the sun, so they match the lit ground around them.
     /// </summary>
-    private void DrawPlanarShadows(EnvironmentSettings env, Vector3 towardsSun, Vector3 sunColor, Vector3 cameraForward)
+    private void DrawPlanarShadows(EnvironmentSettings env, in ToonLighting light, Vector3 cameraForward)
     {
         if (_planarShadows.Count == 0) return;
-        var ndl = towardsSun.Y;
-        var ramp = SmoothStep(-0.05f, 0.2f, ndl) * (0.82f + 0.18f * SmoothStep(0.45f, 0.75f, ndl));
         var facing = 1f + MathF.Min(cameraForward.Y, 0f);
-        var g = env.GroundColor;
-        var shaded = g * env.AmbientSky + g * sunColor * ramp * (1f - env.ShadowStrength) + facing * facing * facing * 0.14f * env.AmbientSky;
+        var shaded = light.Shade(env.GroundColor, Vector3.UnitY, 1f - env.ShadowStrength) + facing * facing * facing * 0.14f * env.AmbientSky;
         foreach (var mesh in _planarShadows) DrawStatic(mesh, new Vector4(shaded, 1f), true);
-    }
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 
     private void RenderShadowMap(Vector3 towardsSun)
@@ -416,23 +426,25 @@ public sealed class WorldDrawPass : IDrawPass
         if (particles == null || particles.Systems.Count == 0) return;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        var toCamera = -camera.Transform.Forward;
-        var time = runtime.Time.Time;
+        // Lit particles are shaded as if they faced the sky: a puff or a seed is never seen from its dark side.
         foreach (var system in particles.Systems)
         {
             if (system.ParticleCount == 0) continue;
-            (system.Effect.Unlit ? _unlitParticles : _litParticles).Add(system, right, up, toCamera, time);
+            (system.Effect.Unlit ? _unlitParticles : _litParticles).Add(system, right, up, Vector3.UnitY);
         }
         _shader.SetTexture(_particleAtlas);
-        foreach (var batch in new[] { _litParticles, _unlitParticles })
-        {
-            if (batch.Count == 0) continue;
-            var mesh = batch.Upload();
-            _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
-            DrawMeshInstanced(mesh, _shader.Material, _single, 1);
-            Count(mesh, 0);
-        }
+        DrawParticleBatch(_litParticles);
+        DrawParticleBatch(_unlitParticles);
         _shader.SetTexture(null);
+    }
+
+    private void DrawParticleBatch(ParticleBatch batch)
+    {
+        if (batch.Count == 0) return;
+        var mesh = batch.Upload();
+        _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
+        DrawMeshInstanced(mesh, _shader.Material, _single, 1);
+        Count(mesh, 0);
     }
 
     private void Count(Mesh mesh, int instances)
