@@ -31,13 +31,16 @@ public static class NumberAbbreviation
         }
         var v = x * MathF.Pow(10f, c % 3);
         var group = c / 3;
-        var rounded = double.Parse(v.ToString("G3", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        // Formatted into stack buffers, so the result string is the only allocation.
+        Span<char> digits = stackalloc char[32];
+        v.TryFormat(digits, out var written, "G3", CultureInfo.InvariantCulture);
+        var rounded = double.Parse(digits[..written], NumberStyles.Float, CultureInfo.InvariantCulture);
         if (rounded >= 1000d)
         {
             rounded /= 1000d;
             group++;
         }
-        var text = rounded.ToString("G3", CultureInfo.InvariantCulture);
-        return text + Suffixes[Math.Min(group, Suffixes.Length - 1)];
+        rounded.TryFormat(digits, out written, "G3", CultureInfo.InvariantCulture);
+        return string.Concat(digits[..written], Suffixes[Math.Min(group, Suffixes.Length - 1)]);
     }
 }

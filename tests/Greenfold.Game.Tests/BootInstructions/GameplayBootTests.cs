@@ -80,6 +80,7 @@ public class GameplayBootTests
         Assert.Equal("field Seeding", events[0]);
         Assert.Equal("upgrade applied", events[1]);
         Assert.True(events.IndexOf("offered") > 1);
+        Assert.True(events.IndexOf("goals") > events.IndexOf("upgrade applied"), string.Join(", ", events));
         Assert.True(field.ProductionNode.CurrentStats.IncomeMultiplier > 1f);
         var bought = Assert.Single(run.State.PurchasedGlobalUpgrades);
         Assert.DoesNotContain(run.Resolve<GlobalUpgradeService>().AvailableUpgrades, u => u.AssetName == bought);

@@ -65,6 +65,8 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "zeros", true }, { "zeros", false },
         { "wrong type", true }, { "wrong type", false },
         { "no location", true },
+        // A counter of no resource has no config, so the resource service could never start on it.
+        { "no resource type", true },
         // An empty file beside an older generation is a write that never reached the disk, not a new game.
         { "empty", true }, { "empty", false },
     };
@@ -87,6 +89,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "zeros" => new byte[4096],
             "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
             "empty" => Array.Empty<byte>(),
+            "no resource type" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}")),
             _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
         };
         var mainPath = preferences.PathOf(GameplayStateFactory.StateKey);

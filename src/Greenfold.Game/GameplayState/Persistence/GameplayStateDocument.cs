@@ -59,7 +59,11 @@ public static class GameplayStateDocument
         foreach (var resource in data.GameResourceDataList)
         {
             if (resource == null) return "a resource record is null";
-            if (!Enum.IsDefined(resource.GameResourceType)) return $"unknown resource type {(int)resource.GameResourceType}";
+            // None has no config either: the resource service could not show such a counter at any start.
+            if (resource.GameResourceType == GameResourceType.None || !Enum.IsDefined(resource.GameResourceType))
+            {
+                return $"unknown resource type {(int)resource.GameResourceType}";
+            }
         }
         if (data.PurchasedGlobalUpgrades == null || data.PurchasedGlobalUpgrades.Contains(null!)) return "PurchasedGlobalUpgrades holds null";
         if (data.GameplayGoalStageData is { } stage)

@@ -63,7 +63,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
         {
             File.AppendAllText(_path, line + "\n");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Analytics must never stop the game; say it once.
             if (_failedOnce) return;

@@ -75,6 +75,29 @@ public class TarvexServiceTests
         Assert.False(game.Farm.Preferences.HasKey(TarvexService.LastGGSSectionSended));
     }
 
+    [Fact]
+    public void An_analytics_file_that_cannot_be_written_is_warned_about_once_and_never_stops_the_game()
+    {
+        var folder = Directory.CreateTempSubdirectory("greenfold-analytics-").FullName;
+        try
+        {
+            // A folder where the file should be refuses writing like a file without write permission.
+            Directory.CreateDirectory(Path.Combine(folder, JsonLinesAnalytics.FileName));
+            var sdk = new JsonLinesAnalytics(folder);
+            using var log = Log.Capture();
+
+            sdk.NotifyLevelStarted(1001);
+            sdk.NotifyLevelCompleted(1001);
+
+            Assert.Equal(2, sdk.Lines.Count);
+            Assert.Contains("Analytics could not be written", Assert.Single(log.Lines(LogLevel.Warning)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, 1001)]
     [InlineData(0, 1, 1002)]

@@ -92,5 +92,12 @@ public class BoosterTests
         Assert.Equal(0f, golden.TimeLeft.Value);
         Assert.IsType<ws_StandAtPoint>(carrier.CurrentState);
         Assert.Equal(GoldenCarrier.GoldenCarrierSpeed, carrier.Speed.Value);
+
+        // The hire button waits until the carrier stands at its spot, and hides with the carrier.
+        Assert.Equal(!carrier.IsMoving.Value, golden.IsHireButtonVisible.Value);
+        run.RunUntil(() => !carrier.IsMoving.Value, 30f, "the golden carrier standing");
+        Assert.True(golden.IsHireButtonVisible.Value);
+        carrier.IsActiveOnScene.Value = false;
+        Assert.False(golden.IsHireButtonVisible.Value);
     }
 }

@@ -105,6 +105,28 @@ public class MarketViewModelTests
         Assert.Equal(20, customers.Customers.Count);
     }
 
+    [Fact]
+    public void A_shorter_spawn_interval_takes_effect_from_the_next_wait()
+    {
+        using var run = new GameplaySceneRun();
+        var customers = run.Resolve<CustomerService>();
+        run.World.WheatField.RequestUnlock();
+        customers.EnableAutoSpawn(true);
+        var arrivals = new List<float>();
+        customers.Customers.Added.Subscribe(_ => arrivals.Add(run.Runtime.Time.Time));
+        var start = run.Runtime.Time.Time;
+
+        run.RunUntil(() => arrivals.Count == 1, 8f, "the first customer");
+        customers.AddBuff(new CustomerSpawnIntervalBuff(-4f));
+        run.RunUntil(() => arrivals.Count == 4, 15f, "three more customers");
+
+        // The wait running when the upgrade came keeps its length; the ones after it are shorter.
+        Assert.Equal(7f, arrivals[0] - start, 1);
+        Assert.Equal(7f, arrivals[1] - arrivals[0], 1);
+        Assert.Equal(3f, arrivals[2] - arrivals[1], 1);
+        Assert.Equal(3f, arrivals[3] - arrivals[2], 1);
+    }
+
     private static CustomerViewModel Arrive(CustomerService customers) =>
         customers.CreateCustomer(GameplayStateFactory.CreateCustomerData(new GameResourceData { GameResourceType = GameResourceType.Wheat, Amount = 4 }));
 }
