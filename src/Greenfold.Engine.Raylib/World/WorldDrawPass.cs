@@ -10,15 +10,15 @@ using Camera = Greenfold.Engine.Rendering.Camera;
 namespace Greenfold.Engine.Raylib.World;
 
 /// <summary>
-/// Draws the main camera's view of the world: a sky gradient and the ground, static scenery merged into a
-/// few meshes, everything else instanced per shared mesh, blob shadows, transparent surfaces farthest
-/// first, and particles, all through one toon-lit shader. Static scenery casts shadows from a map drawn
-/// once and redrawn only when the static set or the sun changes.
+/// Draws the main camera's view of the world: a sky gradient (when the horizon shows) and the ground,
+/// static scenery merged into a few meshes per ground cell with its light baked in, everything else
+/// instanced per shared mesh, blob shadows under moving objects, transparent surfaces farthest first, and
+/// particles, all through one toon-lit shader. Static scenery casts shadows flattened onto the ground (or,
+/// with <see cref="UseShadowMap"/>, from a depth map); both are made once and again only when the static
+/// set or the sun changes. Off-screen cells and instances are skipped.
 /// </summary>
 public sealed class WorldDrawPass : IDrawPass
 {
-    private const int ShadowSlot = 1;
-
     private readonly ToonShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -37,6 +37,7 @@ public sealed class WorldDrawPass : IDrawPass
     private GpuMesh? _ground;
     private GpuMesh? _blob;
     private InstanceGroup? _blobGroup;
+    private TextureData? _particleSprites;
     private Texture2D _particleAtlas;
     private bool _loaded;
     private bool _shadowDirty = true;
@@ -86,7 +87,8 @@ public sealed class WorldDrawPass : IDrawPass
         _blobGroup = new InstanceGroup { Mesh = _blob, Transparent = true };
         _litParticles.Load();
         _unlitParticles.Load();
-        _particleAtlas = _textures.Get(ParticleSpriteAtlas.Build());
+        _particleSprites = ParticleSpriteAtlas.Build();
+        _particleAtlas = _textures.Get(_particleSprites);
         if (Shadows && UseShadowMap && !_shadowMap.Load(ShadowMapSize)) UseShadowMap = false;
         _loaded = true;
     }
@@ -323,7 +325,7 @@ public sealed class WorldDrawPass : IDrawPass
         {
             var renderer = renderers[i];
             if (!renderer.IsDrawn) continue;
-            if (renderer.IsStatic && StaticBatcher.CanMerge(renderer)) continue;
+            if (StaticBatcher.IsMerged(renderer)) continue;
             var mesh = renderer.Mesh!;
             if (mesh.VertexCount > MeshData.MaxVertices) continue;
             var gpu = _meshes.Get(mesh);

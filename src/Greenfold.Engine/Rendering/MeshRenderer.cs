@@ -21,6 +21,9 @@ public sealed class MeshRenderer : Component
     internal int WorldIndex = -1;
     internal int BatchedSignature;
 
+    /// <summary>Set when a merged static renderer changed after the merge: from then on it is drawn like a moving one.</summary>
+    internal bool LeftStaticMerge;
+
     public MeshData? Mesh
     {
         get => _mesh;
