@@ -169,6 +169,7 @@ public sealed class WorldDrawPass : IDrawPass
         _shader.SetShadow(false, default, 0);
         DrawBlobs(world);
         _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
+        foreach (var group in _transparent) group.SortFarthestFirst(cameraPosition);
         foreach (var group in _transparent) DrawGroup(group);
         DrawParticles(runtime, camera);
         Rlgl.EnableDepthMask();
@@ -492,25 +493,16 @@ public sealed class WorldDrawPass : IDrawPass
 
     private static MeshData BuildBlobMesh()
     {
-        // A disc that is darkest in the middle and fades to nothing at the rim.
+        // A disc that is darkest in the middle and fades to nothing at the rim: few vertices, there may be hundreds.
         var mesh = new MeshData("BlobShadow");
-        const int segments = 16;
+        const int segments = 12;
         var centre = mesh.AddVertex(Vector3.Zero, Vector3.UnitY, new Color32(0, 0, 0, 255));
-        var rings = new[] { (0.55f, (byte)200), (1f, (byte)0) };
-        foreach (var (r, a) in rings)
-        {
-            for (var i = 0; i < segments; i++)
-            {
-                var (s, c) = MathF.SinCos(MathF.Tau * i / segments);
-                mesh.AddVertex(new Vector3(c * r, 0, s * r), Vector3.UnitY, new Color32(0, 0, 0, a));
-            }
-        }
         for (var i = 0; i < segments; i++)
         {
-            var n = (i + 1) % segments;
-            ModelKit.AddTriangleFacing(mesh, centre, 1 + i, 1 + n, Vector3.UnitY);
-            ModelKit.AddQuadFacing(mesh, 1 + i, 1 + n, 1 + segments + n, 1 + segments + i);
+            var (s, c) = MathF.SinCos(MathF.Tau * i / segments);
+            mesh.AddVertex(new Vector3(c, 0, s), Vector3.UnitY, new Color32(0, 0, 0, 0));
         }
+        for (var i = 0; i < segments; i++) ModelKit.AddTriangleFacing(mesh, centre, 1 + i, 1 + (i + 1) % segments, Vector3.UnitY);
         return mesh;
     }
 
