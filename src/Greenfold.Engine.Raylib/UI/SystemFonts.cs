@@ -26,12 +26,12 @@ public static class SystemFonts
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
+            var installed = ListInstalled();
             foreach (var family in Families)
             {
-                var regular = Match(family, "regular");
+                var regular = Pick(installed, family, RegularStyles);
                 if (regular == null) continue;
-                var bold = Match(family, "bold") ?? regular;
-                return (regular, bold);
+                return (regular, Pick(installed, family, BoldStyles) ?? regular);
             }
         }
         foreach (var (regular, bold) in KnownFiles)
@@ -41,33 +41,52 @@ public static class SystemFonts
         return null;
     }
 
-    /// <summary>Asks fontconfig for <paramref name="family"/>; null unless that family itself is installed as a TTF or OTF.</summary>
-    private static string? Match(string family, string style)
+    private static readonly string[] RegularStyles = { "Regular", "Book", "Normal", "Roman", "Medium" };
+    private static readonly string[] BoldStyles = { "Bold", "ExtraBold", "Black", "Heavy", "SemiBold" };
+
+    /// <summary>The file of <paramref name="family"/> whose first style name is the first of <paramref name="styles"/> found.</summary>
+    private static string? Pick(List<(string[] families, string style, string file)> installed, string family, string[] styles)
     {
+        foreach (var style in styles)
+        {
+            foreach (var font in installed)
+            {
+                if (font.style == style && font.families.Contains(family, StringComparer.OrdinalIgnoreCase)) return font.file;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every TTF and OTF fontconfig knows, in one call: families, first style name, file.</summary>
+    private static List<(string[] families, string style, string file)> ListInstalled()
+    {
+        var result = new List<(string[], string, string)>();
         try
         {
-            var info = new ProcessStartInfo("fc-match", new[] { "-f", "%{family}|%{file}", $"{family}:style={style}" })
+            var info = new ProcessStartInfo("fc-list", new[] { "-f", "%{family}|%{style}|%{file}\n" })
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
             using var process = Process.Start(info);
-            if (process == null) return null;
+            if (process == null) return result;
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit(2000);
-            var parts = output.Split('|', 2);
-            if (parts.Length != 2) return null;
-            var families = parts[0].Split(',');
-            if (!families.Any(f => string.Equals(f.Trim(), family, StringComparison.OrdinalIgnoreCase))) return null;
-            var file = parts[1].Trim();
-            var ext = Path.GetExtension(file).ToLowerInvariant();
-            return (ext is ".ttf" or ".otf") && File.Exists(file) ? file : null;
+            foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = line.Split('|');
+                if (parts.Length != 3) continue;
+                var file = parts[2].Trim();
+                var ext = Path.GetExtension(file).ToLowerInvariant();
+                if (ext is not (".ttf" or ".otf") || !File.Exists(file)) continue;
+                result.Add((parts[0].Split(',').Select(f => f.Trim()).ToArray(), parts[1].Split(',')[0].Trim(), file));
+            }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warning($"fontconfig is not available: {e.Message}");
-            return null;
         }
+        return result;
     }
 }

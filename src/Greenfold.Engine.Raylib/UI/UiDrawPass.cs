@@ -63,8 +63,10 @@ public sealed class UiDrawPass : IDrawPass
         var screen = runtime.Screen;
         LastQuads = 0;
         LastBatches = 0;
-        foreach (var canvas in UiSystem.Of(runtime).Canvases)
+        var canvases = UiSystem.Of(runtime).Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             var items = canvas.DrawItems;
             if (items.Count == 0) continue;
             if (!_caches.TryGetValue(canvas, out var cache))
@@ -172,8 +174,10 @@ public sealed class UiDrawPass : IDrawPass
     {
         var texture = cache.Target.Texture;
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var run in cache.Runs)
+        var runs = cache.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var source = new Rectangle(run.X0, texture.Height - run.Y1, run.Width, -run.Height);
             DrawTextureRec(texture, source, new Vector2(run.X0, run.Y0), Color.White);
         }
@@ -230,10 +234,11 @@ public sealed class UiDrawPass : IDrawPass
                 var rect = item.LocalRect;
                 var left = 0f;
                 var right = rect.Width;
-                foreach (var run in layout.Runs)
+                var runs = layout.Runs;
+                for (var k = 0; k < runs.Count; k++)
                 {
-                    left = Math.Min(left, run.X);
-                    right = Math.Max(right, run.X + run.Width);
+                    left = Math.Min(left, runs[k].X);
+                    right = Math.Max(right, runs[k].X + runs[k].Width);
                 }
                 var top = Math.Min(0f, layout.Runs.Count > 0 ? layout.Runs[0].Y : 0f);
                 var bottom = Math.Max(rect.Height, top + layout.Size.Y);
@@ -270,7 +275,7 @@ public sealed class UiDrawPass : IDrawPass
         public float CoveredArea { get; private set; }
 
         /// <summary>Rows of touched tiles, merged, to copy to the window.</summary>
-        public IReadOnlyList<Bounds> Runs => _runs;
+        public List<Bounds> Runs => _runs;
 
         public int RecentLarge => System.Numerics.BitOperations.PopCount((uint)_history);
 
@@ -311,8 +316,9 @@ public sealed class UiDrawPass : IDrawPass
             var rows = (screen.Height + Tile - 1) / Tile;
             if (_tiles.Length != columns * rows) _tiles = new bool[columns * rows];
             else Array.Clear(_tiles);
-            foreach (var item in items)
+            for (var i = 0; i < items.Count; i++)
             {
+                var item = items[i];
                 _signatures.Add(new Signature(item.Graphic, item.Graphic.Version, item.LocalToScreen, item.LocalRect, item.Color));
                 var b = Bounds.Of(item, screen.Width, screen.Height);
                 _bounds.Add(b);

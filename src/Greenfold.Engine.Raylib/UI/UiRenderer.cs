@@ -36,8 +36,10 @@ public sealed class UiRenderer : IDisposable
         var added = false;
         if (fonts is { } files)
         {
-            var regular = FontRasterizer.FromFile(files.Regular, FontBaseSize * Oversample);
-            var bold = FontRasterizer.FromFile(files.Bold, FontBaseSize * Oversample);
+            List<GlyphBitmap>? regular = null, bold = null;
+            Parallel.Invoke(
+                () => regular = FontRasterizer.FromFile(files.Regular, FontBaseSize * Oversample),
+                () => bold = FontRasterizer.FromFile(files.Bold, FontBaseSize * Oversample));
             if (regular != null && regular.Count > 0)
             {
                 builder.AddFont(Path.GetFileNameWithoutExtension(files.Regular), FontBaseSize, FontSpread, Oversample, regular);

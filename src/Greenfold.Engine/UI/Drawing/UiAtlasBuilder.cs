@@ -32,8 +32,11 @@ public sealed class UiAtlasBuilder
     public UiAtlas Build()
     {
         if (_fonts.Count == 0) throw new InvalidOperationException("The UI atlas needs at least one font.");
-        var sheet = IconSheet.Generate(_iconCell);
-        var fields = _fonts.Select(f => MakeFields(f.baseSize, f.spread, f.oversample, f.glyphs)).ToList();
+        IconSheet sheet = null!;
+        List<List<Field>> fields = null!;
+        Parallel.Invoke(
+            () => sheet = IconSheet.Generate(_iconCell),
+            () => fields = _fonts.Select(f => MakeFields(f.baseSize, f.spread, f.oversample, f.glyphs)).ToList());
 
         // Shelf packing below the icons, tallest glyphs first.
         var glyphTop = sheet.Height + Gap * 4;

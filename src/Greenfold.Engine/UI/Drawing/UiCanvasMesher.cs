@@ -162,8 +162,10 @@ public sealed class UiCanvasMesher
         var source = text.Value;
         var emTop = (layout.LineHeight - layout.FontSize) * 0.5f;
         var iconTint = UiMesh.Pack(new Vector4(1f, 1f, 1f, item.Color.W));
-        foreach (var placed in layout.Runs)
+        var runs = layout.Runs;
+        for (var r = 0; r < runs.Count; r++)
         {
+            var placed = runs[r];
             var run = placed.Run;
             if (run.Kind == TextRunKind.Text)
             {
