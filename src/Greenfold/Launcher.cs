@@ -69,8 +69,11 @@ internal static class Launcher
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            WindowPresentation.Install(runtime, host);
+            var world = WindowPresentation.Install(runtime, host);
+            var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
+            var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);
+            Log.Info($"Drew {runtime.Time.FrameCount} frames in {seconds:0.0} s ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");

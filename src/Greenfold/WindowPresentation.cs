@@ -8,9 +8,11 @@ namespace Greenfold;
 /// <summary>Everything the window draws, in pass order.</summary>
 internal static class WindowPresentation
 {
-    public static void Install(EngineRuntime runtime, RaylibWindowHost host)
+    public static WorldDrawPass Install(EngineRuntime runtime, RaylibWindowHost host)
     {
-        host.AddPass(new WorldDrawPass());
+        var world = new WorldDrawPass();
+        host.AddPass(world);
         host.AddPass(new UiDrawPass());
+        return world;
     }
 }

@@ -37,7 +37,7 @@ public static class FarmBenchScene
         camera.Transform.Position = new Vector3(0f, 30f, -22f);
         camera.Transform.EulerAngles = new Vector3(52f, 0f, 0f);
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.EulerAngles = new Vector3(55f, 115f, 0f);
+        sun.Transform.EulerAngles = new Vector3(50f, 60f, 0f);
         RenderWorld.Of(scene.Runtime).Environment.GroundColor = P.Grass.ToVector4().AsVector3();
     }
 

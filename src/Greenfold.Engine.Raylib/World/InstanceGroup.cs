@@ -15,12 +15,27 @@ internal sealed class InstanceGroup
     public bool Transparent;
     public float FarthestDistance;
     public int LastUsedFrame;
+    private float[] _sortKeys = new float[16];
 
     /// <summary>Adds an instance: <paramref name="world"/> in our layout, tint RGBA, unlit flag.</summary>
     public void Add(in Matrix4x4 world, Vector4 tint, bool unlit)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         Transforms[Count++] = Pack(world, tint, unlit);
+    }
+
+    /// <summary>Orders the instances farthest from <paramref name="eye"/> first, for blending.</summary>
+    public void SortFarthestFirst(Vector3 eye)
+    {
+        if (Count < 2) return;
+        if (_sortKeys.Length < Count) _sortKeys = new float[Transforms.Length];
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var m = ref Transforms[i];
+            // Packed matrices are transposed: the translation sits in the last column.
+            _sortKeys[i] = -Vector3.DistanceSquared(eye, new Vector3(m.M14, m.M24, m.M34));
+        }
+        Array.Sort(_sortKeys, Transforms, 0, Count);
     }
 
     /// <summary>

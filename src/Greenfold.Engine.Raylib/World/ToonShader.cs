@@ -61,6 +61,8 @@ internal sealed class ToonShader
                 float ramp = smoothstep(-0.05, 0.2, ndl) * (0.82 + 0.18 * smoothstep(0.45, 0.75, ndl));
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 float facing = 1.0 + min(dot(n, cameraForward), 0.0);
+                // Sides darken a little towards the ground, which seats objects on it.
+                ambient *= 1.0 - 0.28 * (1.0 - abs(n.y)) * (1.0 - clamp(world.y * 1.6, 0.0, 1.0));
                 vec3 sun = base.rgb * sunColor * ramp;
                 fragLit = base.rgb * ambient + sun + facing * facing * facing * 0.14 * ambientSky;
                 fragSun = sun * shadowStrength;

@@ -10,15 +10,15 @@ using Camera = Greenfold.Engine.Rendering.Camera;
 namespace Greenfold.Engine.Raylib.World;
 
 /// <summary>
-/// Draws the main camera's view of the world: a sky gradient and the ground, static scenery merged into a
-/// few meshes, everything else instanced per shared mesh, blob shadows, transparent surfaces farthest
-/// first, and particles, all through one toon-lit shader. Static scenery casts shadows from a map drawn
-/// once and redrawn only when the static set or the sun changes.
+/// Draws the main camera's view of the world: a sky gradient (when the horizon shows) and the ground,
+/// static scenery merged into a few meshes per ground cell with its light baked in, everything else
+/// instanced per shared mesh, blob shadows under moving objects, transparent surfaces farthest first, and
+/// particles, all through one toon-lit shader. Static scenery casts shadows flattened onto the ground (or,
+/// with <see cref="UseShadowMap"/>, from a depth map); both are made once and again only when the static
+/// set or the sun changes. Off-screen cells and instances are skipped.
 /// </summary>
 public sealed class WorldDrawPass : IDrawPass
 {
-    private const int ShadowSlot = 1;
-
     private readonly ToonShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
@@ -37,6 +37,7 @@ public sealed class WorldDrawPass : IDrawPass
     private GpuMesh? _ground;
     private GpuMesh? _blob;
     private InstanceGroup? _blobGroup;
+    private TextureData? _particleSprites;
     private Texture2D _particleAtlas;
     private bool _loaded;
     private bool _shadowDirty = true;
@@ -86,7 +87,8 @@ public sealed class WorldDrawPass : IDrawPass
         _blobGroup = new InstanceGroup { Mesh = _blob, Transparent = true };
         _litParticles.Load();
         _unlitParticles.Load();
-        _particleAtlas = _textures.Get(ParticleSpriteAtlas.Build());
+        _particleSprites = ParticleSpriteAtlas.Build();
+        _particleAtlas = _textures.Get(_particleSprites);
         if (Shadows && UseShadowMap && !_shadowMap.Load(ShadowMapSize)) UseShadowMap = false;
         _loaded = true;
     }
@@ -167,6 +169,7 @@ public sealed class WorldDrawPass : IDrawPass
         _shader.SetShadow(false, default, 0);
         DrawBlobs(world);
         _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
+        foreach (var group in _transparent) group.SortFarthestFirst(cameraPosition);
         foreach (var group in _transparent) DrawGroup(group);
         DrawParticles(runtime, camera);
         Rlgl.EnableDepthMask();
@@ -323,7 +326,7 @@ public sealed class WorldDrawPass : IDrawPass
         {
             var renderer = renderers[i];
             if (!renderer.IsDrawn) continue;
-            if (renderer.IsStatic && StaticBatcher.CanMerge(renderer)) continue;
+            if (StaticBatcher.IsMerged(renderer)) continue;
             var mesh = renderer.Mesh!;
             if (mesh.VertexCount > MeshData.MaxVertices) continue;
             var gpu = _meshes.Get(mesh);
@@ -490,25 +493,16 @@ public sealed class WorldDrawPass : IDrawPass
 
     private static MeshData BuildBlobMesh()
     {
-        // A disc that is darkest in the middle and fades to nothing at the rim.
+        // A disc that is darkest in the middle and fades to nothing at the rim: few vertices, there may be hundreds.
         var mesh = new MeshData("BlobShadow");
-        const int segments = 16;
+        const int segments = 12;
         var centre = mesh.AddVertex(Vector3.Zero, Vector3.UnitY, new Color32(0, 0, 0, 255));
-        var rings = new[] { (0.55f, (byte)200), (1f, (byte)0) };
-        foreach (var (r, a) in rings)
-        {
-            for (var i = 0; i < segments; i++)
-            {
-                var (s, c) = MathF.SinCos(MathF.Tau * i / segments);
-                mesh.AddVertex(new Vector3(c * r, 0, s * r), Vector3.UnitY, new Color32(0, 0, 0, a));
-            }
-        }
         for (var i = 0; i < segments; i++)
         {
-            var n = (i + 1) % segments;
-            ModelKit.AddTriangleFacing(mesh, centre, 1 + i, 1 + n, Vector3.UnitY);
-            ModelKit.AddQuadFacing(mesh, 1 + i, 1 + n, 1 + segments + n, 1 + segments + i);
+            var (s, c) = MathF.SinCos(MathF.Tau * i / segments);
+            mesh.AddVertex(new Vector3(c, 0, s), Vector3.UnitY, new Color32(0, 0, 0, 0));
         }
+        for (var i = 0; i < segments; i++) ModelKit.AddTriangleFacing(mesh, centre, 1 + i, 1 + (i + 1) % segments, Vector3.UnitY);
         return mesh;
     }
 

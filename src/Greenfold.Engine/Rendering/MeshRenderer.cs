@@ -21,6 +21,9 @@ public sealed class MeshRenderer : Component
     internal int WorldIndex = -1;
     internal int BatchedSignature;
 
+    /// <summary>Set when a merged static renderer changed after the merge: from then on it is drawn like a moving one.</summary>
+    internal bool LeftStaticMerge;
+
     public MeshData? Mesh
     {
         get => _mesh;
@@ -77,7 +80,10 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>Casts a shadow: static casters into the sun's shadow map, moving ones as a soft blob on the ground.</summary>
+    /// <summary>
+    /// A static renderer casts the sun's shadow (flattened onto the ground or from a shadow map). Moving
+    /// objects get a soft round shadow from a <see cref="BlobShadow"/> on their root instead.
+    /// </summary>
     public bool CastShadows
     {
         get => _castShadows;

@@ -19,7 +19,9 @@ public sealed class StaticBatch
 /// colour baked into the vertex colours), grouped by square cells of the ground and by whether they cast
 /// shadows, each mesh kept within the 16-bit vertex limit. Other static renderers (transparent, textured,
 /// unlit) are listed in <see cref="Unmerged"/> for drawing one by one. The merge is rebuilt when the static
-/// set changes or a merged renderer's transform, mesh or material changed.
+/// set changes. A merged renderer whose transform, mesh or material changes afterwards (a squash tween, a
+/// colour that follows the game) leaves the merge for good and is drawn with the moving objects, so that
+/// one busy object does not rebuild the scenery every frame.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -45,21 +47,28 @@ public sealed class StaticBatcher
         return !material.Transparent && !material.Unlit && material.Texture == null;
     }
 
+    /// <summary>Whether the renderer is drawn as part of the merge (else it is drawn on its own or instanced).</summary>
+    public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.LeftStaticMerge && CanMerge(renderer);
+
     /// <summary>Rebuilds the merge if anything it depends on changed; true when it did.</summary>
     public bool Update(RenderWorld world)
     {
-        if (world.StaticVersion == _builtVersion && !AnyMergedChanged()) return false;
+        var changed = AnyMergedChanged();
+        if (world.StaticVersion == _builtVersion && !changed) return false;
         Build(world);
         return true;
     }
 
     private bool AnyMergedChanged()
     {
+        var changed = false;
         foreach (var renderer in _merged)
         {
-            if (renderer.BatchedSignature != Signature(renderer)) return true;
+            if (renderer.BatchedSignature == Signature(renderer)) continue;
+            renderer.LeftStaticMerge = true;
+            changed = true;
         }
-        return false;
+        return changed;
     }
 
     private static int Signature(MeshRenderer renderer) =>
@@ -75,7 +84,7 @@ public sealed class StaticBatcher
         var groups = new SortedDictionary<(int X, int Z, bool Shadows), List<MeshRenderer>>();
         foreach (var renderer in world.Renderers)
         {
-            if (!renderer.IsStatic || !renderer.IsDrawn) continue;
+            if (!renderer.IsStatic || !renderer.IsDrawn || renderer.LeftStaticMerge) continue;
             if (!CanMerge(renderer))
             {
                 _unmerged.Add(renderer);

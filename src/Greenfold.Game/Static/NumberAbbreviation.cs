@@ -5,6 +5,9 @@ namespace Greenfold.Game.Static;
 /// <summary>The short number format of every counter and price: three significant digits and a group suffix ("1.23K").</summary>
 public static class NumberAbbreviation
 {
+    // Exact powers of ten, independent of how the platform's pow rounds.
+    private static readonly float[] GroupScales = { 1f, 10f, 100f };
+
     private static readonly string[] Suffixes = { "", "K", "M", "B", "T", "Aa", "Ab", "Ac", "Ad", "Ae", "Af", "Ag" };
 
     /// <remarks>
@@ -29,7 +32,7 @@ public static class NumberAbbreviation
                 c++;
             } while (x >= 10f);
         }
-        var v = x * MathF.Pow(10f, c % 3);
+        var v = x * GroupScales[c % 3];
         var group = c / 3;
         // Formatted into stack buffers, so the result string is the only allocation.
         Span<char> digits = stackalloc char[32];

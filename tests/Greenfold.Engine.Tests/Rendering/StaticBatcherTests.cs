@@ -47,7 +47,7 @@ public class StaticBatcherTests
     }
 
     [Fact]
-    public void Rebuilds_only_when_the_static_set_or_a_merged_renderer_changes()
+    public void Rebuilds_when_the_static_set_changes_and_lets_a_changing_renderer_leave_the_merge()
     {
         using var t = new TestRuntime();
         var box = ModelKit.Box(Vector3.One, Color32.White);
@@ -62,18 +62,23 @@ public class StaticBatcherTests
         moving.Material.Color = new Vector4(0, 1, 0, 1);
         Assert.False(batcher.Update(world));
 
+        // A merged renderer that changes (a squash, a colour) leaves the merge once; later changes cost nothing.
         a.Material.Color = new Vector4(0, 0, 1, 1);
         Assert.True(batcher.Update(world));
+        Assert.False(StaticBatcher.IsMerged(a));
+        Assert.True(StaticBatcher.IsMerged(b));
+        Assert.Equal(box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
+        a.Material.Color = new Vector4(1, 0, 1, 1);
+        a.Transform.LocalScale = new Vector3(1.2f);
         Assert.False(batcher.Update(world));
 
-        b.Transform.Position = new Vector3(4, 0, 0);
+        var c = Add("c", box, new Vector3(6, 0, 0));
         Assert.True(batcher.Update(world));
+        Assert.Equal(2 * box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
 
-        b.GameObject.SetActive(false);
+        c.GameObject.SetActive(false);
         Assert.True(batcher.Update(world));
-        Assert.Equal(box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
-
-        GameObject.Destroy(a.GameObject);
+        GameObject.Destroy(b.GameObject);
         Assert.True(batcher.Update(world));
         Assert.Empty(batcher.Batches);
         Assert.Equal(5, batcher.BuildCount);

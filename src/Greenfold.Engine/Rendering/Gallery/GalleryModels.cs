@@ -71,8 +71,8 @@ public static class GalleryModels
         public static readonly MeshData Head = ModelKit.Sphere(0.2f, Color32.White, 8, 5);
         public static readonly MeshData Leg = ModelKit.Capsule(0.08f, 0.4f, Color32.White, 6, 1);
         public static readonly MeshData Hat = new ModelBuilder("Hat")
-            .Add(ModelKit.Cylinder(0.3f, 0.04f, Color32.White, 8), new Vector3(0, 0, 0))
-            .Add(ModelKit.Cylinder(0.16f, 0.16f, Color32.White, 6, topRadius: 0.14f), new Vector3(0, 0.09f, 0))
+            .Add(ModelKit.Cylinder(0.3f, 0.04f, Color32.White, 8, bottomCap: false), new Vector3(0, 0, 0))
+            .Add(ModelKit.Cylinder(0.16f, 0.16f, Color32.White, 6, topRadius: 0.14f, bottomCap: false), new Vector3(0, 0.09f, 0))
             .Build();
     }
 }

@@ -72,8 +72,11 @@ public static class ModelKit
         return mesh;
     }
 
-    /// <summary>A cylinder along Y; different radii make a truncated cone. Caps are optional.</summary>
-    public static MeshData Cylinder(float radius, float height, Color32 color, int segments = 8, float? topRadius = null, bool caps = true)
+    /// <summary>
+    /// A cylinder along Y; different radii make a truncated cone. Caps are optional; leave out the bottom one
+    /// where it is never seen (on the ground, inside another part) to save vertices.
+    /// </summary>
+    public static MeshData Cylinder(float radius, float height, Color32 color, int segments = 8, float? topRadius = null, bool caps = true, bool bottomCap = true)
     {
         var rb = radius;
         var rt = topRadius ?? radius;
@@ -81,7 +84,7 @@ public static class ModelKit
         var y1 = height * 0.5f;
         var side = new Vector2(height, rb - rt);
         var profile = new List<LathePoint>();
-        if (caps && rb > 0)
+        if (caps && bottomCap && rb > 0)
         {
             profile.Add(new LathePoint(0, y0, 0, -1));
             profile.Add(new LathePoint(rb, y0, 0, -1));

@@ -36,12 +36,14 @@ public sealed class UiTextMesher
         {
             var offset = new Vector2(style.FontSize * 0.02f, -style.FontSize * 0.07f);
             var blur = style.FontSize * 0.05f * toField;
-            Pass(mesh, toScreen, origin + offset, UiMesh.Pack(style.ShadowColor, style.Color.W), new Vector3(outline + 0.02f, blur, 1f), clip);
+            Pass(mesh, toScreen, origin + offset, UiMesh.Pack(style.ShadowColor, style.Color.W), new Vector3(outline + 0.02f, blur, 1f), clip,
+                face, style.FontSize, outline + 0.02f + blur);
         }
         if (outline > 0f && style.OutlineColor.W > 0f)
-            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(outline, Pack4444(style.OutlineColor), -1f), clip);
+            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(outline, Pack4444(style.OutlineColor), -1f), clip,
+                face, style.FontSize, outline);
         else
-            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(0.015f, 0f, 1f), clip);
+            Pass(mesh, toScreen, origin, UiMesh.Pack(style.Color), new Vector3(0.015f, 0f, 1f), clip, face, style.FontSize, 0.015f);
         return end;
     }
 
@@ -52,13 +54,26 @@ public sealed class UiTextMesher
         return Q(c.X) << 12 | Q(c.Y) << 8 | Q(c.Z) << 4 | Q(c.W);
     }
 
-    private void Pass(UiMesh mesh, in Matrix3x2 toScreen, Vector2 origin, uint color, Vector3 param, in UiClip clip)
+    /// <summary>
+    /// Adds one quad per glyph. The glyph images carry the field's full padding; a pass whose edge stays closer to
+    /// the ink (<paramref name="reach"/>, in field units) gets quads trimmed to what it can touch, to save fill.
+    /// </summary>
+    private void Pass(UiMesh mesh, in Matrix3x2 toScreen, Vector2 origin, uint color, Vector3 param, in UiClip clip, FontFace face,
+        float fontSize, float reach)
     {
+        var padding = MathF.Ceiling(face.Spread) + 1f;
+        var margin = reach * 2f * face.Spread + 1.5f * _texels + 1f;
+        var trim = Math.Clamp(padding - margin, 0f, padding);
+        var local = trim * fontSize / face.BaseSize;
+        var uvTrim = new Vector2(trim / Atlas.Width, trim / Atlas.Height);
         foreach (var g in _glyphs)
         {
             var (uvTopLeft, uvBottomRight) = Atlas.GlyphUv(g.Glyph);
-            var min = new Vector2(origin.X + g.Min.X, origin.Y - g.Max.Y);
-            var max = new Vector2(origin.X + g.Max.X, origin.Y - g.Min.Y);
+            uvTopLeft += uvTrim;
+            uvBottomRight -= uvTrim;
+            var min = new Vector2(origin.X + g.Min.X + local, origin.Y - g.Max.Y + local);
+            var max = new Vector2(origin.X + g.Max.X - local, origin.Y - g.Min.Y - local);
+            if (max.X <= min.X || max.Y <= min.Y) continue;
             mesh.Cell(toScreen, min, max, new Vector2(uvTopLeft.X, uvBottomRight.Y), new Vector2(uvBottomRight.X, uvTopLeft.Y),
                 color, color, param, clip, _texels);
         }

@@ -107,7 +107,7 @@ public static class UiKit
         glossImage.RaycastTarget = false;
         if (label.Length > 0)
         {
-            var text = GameLabel(faceRect.Transform, "Label", label, fontSize, UiPalette.OutlineFor(lip), TextAnchor.MiddleCenter, 10f);
+            var text = GameLabel(faceRect.Transform, "Label", label, fontSize, UiPalette.OutlineFor(lip), TextAnchor.MiddleCenter, Math.Min(10f, size.Y * 0.08f));
             text.ShrinkToFit = true;
             text.Wrap = false;
         }

@@ -35,8 +35,12 @@ public sealed class GameResourceService : MoltaFW.IDisposable
     public Signal OnGameResourcesChanged { get; } = new();
 
     /// <summary>Adds <paramref name="amount"/> to the counter of <paramref name="type"/>, creating the counter when missing.</summary>
+    /// <exception cref="KeyNotFoundException">The counter is missing and the type has no config (a config fault); nothing changes.</exception>
     public void AddGameResource(GameResourceType type, int amount)
     {
+        // A new counter gets a view model from its config. Asking before the command keeps a config fault from
+        // leaving behind a stored counter that no later start could show.
+        if (_gameplayState.FindGameResource(type) == null) _configProvider.GetGameResourceConfig(type);
         if (_commandProcessor.Process(new cmd_AddGameResource(type, amount)).IsSuccess) OnGameResourcesChanged.Emit();
     }
 

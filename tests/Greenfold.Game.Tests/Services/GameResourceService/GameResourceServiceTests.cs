@@ -39,6 +39,20 @@ public class GameResourceServiceTests
     }
 
     [Fact]
+    public void Adding_a_resource_without_a_config_fails_before_any_counter_is_stored()
+    {
+        // A section whose config leaves its reward type unset pays "None": the error must not leave a counter
+        // behind that the next save would store and that no later start could show.
+        using var farm = new FarmFixture((GameResourceType.Money, 5));
+
+        Assert.Throws<KeyNotFoundException>(() => farm.ResourceService.AddGameResource(GameResourceType.None, 50));
+
+        Assert.Single(farm.State.Data.GameResourceDataList);
+        Assert.Single(farm.ResourceService.GameResourceViewModels);
+        Assert.Equal(0, farm.Saves);
+    }
+
+    [Fact]
     public void Add_of_an_entity_load_uses_its_type_and_current_amount()
     {
         using var farm = new FarmFixture((GameResourceType.Flour, 1));
