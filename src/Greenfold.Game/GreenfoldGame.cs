@@ -29,6 +29,7 @@ public static class GreenfoldGame
         WorldUICanvasTemplate.Register(runtime.Templates);
         JoystickCanvasTemplate.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets);
+        World.Components.WorldTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }
 

@@ -7,7 +7,9 @@ using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.Components;
+using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.BootInstructions;
 using MoltaFW.Infrastructure.DI;
@@ -19,16 +21,30 @@ namespace Greenfold.Game.BootInstructions;
 /// <summary>Builds the world view-model tree from the registered services, registers its root and binds the world's presentation.</summary>
 public sealed class BI_RegisterGameplayViewModels : BootInstruction
 {
-    /// <summary>Shows the world until the building and character binders exist.</summary>
-    internal StandInWorldPresentation? _standInWorldPresentation;
+    internal WorldRootBinder? _worldRootBinder;
+    internal StoragePointBinderContainer? _storagePointBinderContainer;
+    internal EntityBinderContainer? _entityBinderContainer;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
-        _standInWorldPresentation?.Bind(worldRoot);
+        BindWorld(container, worldRoot);
         yield return null;
+    }
+
+    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot)
+    {
+        if (_worldRootBinder == null || _storagePointBinderContainer == null || _entityBinderContainer == null) return;
+        container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
+        container.RegisterFactory<WorldParticles>(_ => new WorldParticles());
+        var particles = container.Resolve<WorldParticles>();
+        _entityBinderContainer.Construct(_storagePointBinderContainer, particles);
+        container.RegisterInstance<EntityBinderContainer>(_entityBinderContainer);
+        _worldRootBinder.Construct(_storagePointBinderContainer, _entityBinderContainer, particles);
+        _worldRootBinder.Bind(worldRoot);
+        container.RegisterInstance<WorldRootBinder>(_worldRootBinder);
     }
 
     /// <summary>Resolves the world's services in the order the world root takes them and builds it.</summary>
