@@ -163,7 +163,7 @@ internal static class FarmWorld
         var unlocked = new GameObject("Unlocked", go.Transform);
         var shed = new ModelBuilder("Shed")
             .Add(ModelKit.Box(new Vector3(2.4f, 1.9f, 12.5f), P.Wood), new Vector3(1.6f, 0.95f, 0))
-            .Add(ModelKit.Wedge(new Vector3(3.8f, 1.1f, 13f), P.BarnRed), new Vector3(1.2f, 2.45f, 0), new Vector3(0, 90f, 0));
+            .Add(ModelKit.Wedge(new Vector3(13f, 1.1f, 3.8f), P.BarnRed), new Vector3(1.2f, 2.45f, 0), new Vector3(0, 90f, 0));
         for (var i = 0; i <= 6; i++) shed.Add(ModelKit.Box(new Vector3(0.12f, 2.5f, 0.12f), P.DarkWood), new Vector3(-0.7f, 1.25f, -6f + 2f * i));
         Static(unlocked.Transform, "Shed", shed.Build(), Vector3.Zero);
         binder._unlockedVisual = unlocked;
