@@ -14,21 +14,25 @@ namespace Greenfold.Game.Tests.UI.ViewModels;
 /// <summary>The booted game with its UI root, a record of the sounds played through the real player, and counter setters.</summary>
 internal sealed class UiFixture : System.IDisposable
 {
+    private UiRootViewModel? _root;
+
     public UiFixture()
     {
         Run = new GameplaySceneRun();
         Registered = Run.Resolve<UiRootViewModel>();
         Upgrades = Run.Resolve<GlobalUpgradeService>();
         Factory = Run.Resolve<PopupsFactory>();
-        Root = new UiRootViewModel(Run.World, Factory, Run.Resolve<GameplayGoalService>(), Run.Resolve<ButtonBooster>(),
-            Run.Resolve<GameResourceService>(), Upgrades, Run.Resolve<ConfigProvider>(), Audio);
     }
+
+    /// <summary>A further UI root over the same game, as the boot builds it but sounding into <see cref="Audio"/>.</summary>
+    public UiRootViewModel CreateRoot() => new(Run.World, Factory, Run.Resolve<GameplayGoalService>(), Run.Resolve<ButtonBooster>(),
+        Run.Resolve<GameResourceService>(), Upgrades, Run.Resolve<ConfigProvider>(), Audio);
 
     /// <summary>The UI root the boot registered.</summary>
     public UiRootViewModel Registered { get; }
 
-    /// <summary>A UI root over the same game whose sounds go to <see cref="Audio"/>.</summary>
-    public UiRootViewModel Root { get; }
+    /// <summary>A UI root over the same game whose sounds go to <see cref="Audio"/>, built on first use (its goals panel pays section rewards too).</summary>
+    public UiRootViewModel Root => _root ??= CreateRoot();
 
     public RecordingAudioPlayer Audio { get; } = new();
 
