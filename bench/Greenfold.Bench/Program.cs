@@ -1,11 +1,16 @@
 using BenchmarkDotNet.Running;
 using Greenfold.Bench.Draw;
+using Greenfold.Bench.Farm;
 using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
     case "draw":
         return DrawBenchmark.Run(args[1..]);
+    case "farm-probe":
+        return FarmProbe.Run(args[1..]);
+    case "farm-soak":
+        return FarmSoak.Run(args[1..]);
     case "gallery":
         return GalleryRunner.Run(args[1..]);
     case "hud":

@@ -32,6 +32,7 @@ public sealed class CustomerService : IBuffable<CustomerServiceStats>, ICustomer
     private readonly IAudioPlayer _audioPlayer;
     private readonly BuffStack<CustomerServiceStats> _buffs = new(CustomerServiceStats.Base);
     private Routine? _spawnRoutine;
+    private WaitForSeconds? _spawnWait;
 
     public CustomerService(
         ICoroutineRunner runner,
@@ -141,11 +142,19 @@ public sealed class CustomerService : IBuffable<CustomerServiceStats>, ICustomer
     private IEnumerator SpawnRoutine()
     {
         // The interval is read afresh for every wait, so an upgrade shortens the next one.
-        yield return new WaitForSeconds(CurrentStats.CustomerSpawnInterval);
+        yield return SpawnWait();
         while (true)
         {
             if (Customers.Count < GameplayConstants.CustomerMaxCount && CreateRandomCustomerData() is { } data) CreateCustomer(data);
-            yield return new WaitForSeconds(CurrentStats.CustomerSpawnInterval);
+            yield return SpawnWait();
         }
+    }
+
+    /// <summary>The wait of the current interval, made again only when the interval changes: a full market waits here for good.</summary>
+    private WaitForSeconds SpawnWait()
+    {
+        var interval = CurrentStats.CustomerSpawnInterval;
+        if (_spawnWait == null || _spawnWait.Seconds != interval) _spawnWait = new WaitForSeconds(interval);
+        return _spawnWait;
     }
 }

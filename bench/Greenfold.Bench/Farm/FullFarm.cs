@@ -1,0 +1,233 @@
+using Greenfold.Engine;
+using Greenfold.Engine.Assets;
+using Greenfold.Engine.Hosting;
+using Greenfold.Engine.Storage;
+using Greenfold.Game;
+using Greenfold.Game.Commands;
+using Greenfold.Game.Configs;
+using Greenfold.Game.Services;
+using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.State;
+using Greenfold.Game.Static;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Infrastructure;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Bench.Farm;
+
+/// <summary>
+/// The real gameplay scene booted headless in-process and brought to the full farm through the request
+/// operations a player's taps would call: every node, the barn and the market unlocked, every global upgrade
+/// bought (4 barn carriers, 4 market points), the golden carrier hired and the tap booster on. Each
+/// <see cref="Frame"/> plays the player's part first — orders the batch nodes whenever they wait, serves an
+/// affordable customer once the market is full, keeps both boosters running and the input stock topped up —
+/// then steps one frame.
+/// </summary>
+public sealed class FullFarm : System.IDisposable
+{
+    public const float FrameTime = 1f / 91f;
+
+    /// <summary>Stock below which the player's input counters are refilled, so every batch node keeps producing.</summary>
+    public const int StockFloor = 200;
+
+    private const int StartMoney = 50_000_000;
+    private const int StartGems = 10_000;
+    private const float BoosterFloor = 10f;
+
+    private readonly string _dataDirectory;
+    private readonly IDependencyContainer _container;
+    private readonly CommandProcessor _commands;
+    private readonly GameplayState _state;
+    private readonly ButtonBooster _booster;
+
+    public FullFarm(int seed = 7, float frameTime = FrameTime)
+    {
+        // Saved to files like the game, so that saves cost what they cost there (serialised on this thread, written on another).
+        _dataDirectory = Directory.CreateTempSubdirectory("greenfold-farm-").FullName;
+        Preferences = new FilePreferences(_dataDirectory);
+        Runtime = new EngineRuntime(new EngineOptions
+        {
+            AssetRoot = AssetDatabase.FindDefaultRoot(),
+            Preferences = Preferences,
+            RandomSeed = seed,
+            RethrowComponentExceptions = true,
+        });
+        Runtime.MakeCurrent();
+        Runtime.IsHeadless = true;
+        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = _dataDirectory });
+        Host = new HeadlessHost(Runtime, frameTime);
+        GreenfoldGame.Start(Runtime);
+        if (!Host.RunUntil(IsBooted, 2000)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
+
+        _container = BootstrapApp.App!.SceneContainer!;
+        _commands = _container.Resolve<CommandProcessor>();
+        _state = _container.Resolve<GameplayState>();
+        _booster = _container.Resolve<ButtonBooster>();
+        World = _container.Resolve<WorldRootViewModel>();
+        Unlock();
+    }
+
+    public FilePreferences Preferences { get; }
+
+    public EngineRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public WorldRootViewModel World { get; }
+
+    public bool IsFull =>
+        World.Customers.Count == GameplayConstants.CustomerMaxCount && World.BarnViewModel.Carriers.Count == 4
+        && World.MarketViewModel.MarketPoints.Count == 4 && World.GoldenCarrier.IsActive.Value && _booster.IsActive.Value;
+
+    /// <summary>Steps until the market holds its 20 customers and every carrier is out, then <paramref name="extraFrames"/> more.</summary>
+    public void WarmUp(int extraFrames)
+    {
+        for (var i = 0; i < 200_000 && !IsFull; i++) Frame();
+        if (!IsFull) throw new InvalidOperationException("the farm did not fill up");
+        for (var i = 0; i < extraFrames; i++) Frame();
+    }
+
+    /// <summary>The player's taps, then one frame of the whole simulation.</summary>
+    public void Frame()
+    {
+        Play();
+        Host.Step();
+    }
+
+    /// <summary>
+    /// A fingerprint of the farm's discrete state: counters, node phases, every character's job and walk, every
+    /// entity's flight and the field's plants. Frames that leave it unchanged are the steady frames, in which
+    /// nothing new begins (no command, entity, job, walk or flight) and so nothing may be allocated.
+    /// Computed without allocating.
+    /// </summary>
+    public int Fingerprint()
+    {
+        var w = World;
+        var hash = new HashCode();
+        foreach (var resource in _state.GameResources) hash.Add(resource.Amount.Value);
+        hash.Add(w.Stables.StablesState.Value);
+        hash.Add(w.Stables.ProducedGameResourceAmount.Value);
+        hash.Add(w.MillViewModel.MillState.Value);
+        hash.Add(w.MillViewModel.ProducedGameResourceAmount.Value);
+        hash.Add(w.BakeryViewModel.BakeryState.Value);
+        hash.Add(w.BakeryViewModel.ProducedGameResourceAmount.Value);
+        hash.Add(w.WheatField.FieldState.Value);
+        foreach (var plant in w.WheatField.Plants)
+        {
+            hash.Add(plant.IsSown.Value);
+            hash.Add(plant.IsGathered.Value);
+        }
+        foreach (var carrier in w.Carriers) AddCharacter(ref hash, carrier);
+        AddCharacter(ref hash, w.GoldenCarrier.Carrier);
+        foreach (var customer in w.Customers)
+        {
+            AddCharacter(ref hash, customer);
+            hash.Add(customer.CustomerOrder.ReceivedGameResource.Amount.Value);
+        }
+        foreach (var worker in w.WheatField.FieldWorkers) AddCharacter(ref hash, worker);
+        foreach (var entity in w.GameResourceEntities)
+        {
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(entity));
+            hash.Add(entity.IsMoving.Value);
+            hash.Add(entity.Destination.Value);
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(entity.Parent.Value));
+        }
+        return hash.ToHashCode();
+    }
+
+    private static void AddCharacter(ref HashCode hash, CharacterViewModel character)
+    {
+        hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(character.CurrentState));
+        hash.Add(character.IsMoving.Value);
+        hash.Add(character.Destination.Value);
+    }
+
+    /// <summary>One line of what the farm is doing, for the probe and the soak.</summary>
+    public string Status()
+    {
+        var w = World;
+        var moving = 0;
+        foreach (var carrier in w.Carriers) if (carrier.IsMoving.Value) moving++;
+        return $"money {Amount(GameResourceType.Money)} wheat {Amount(GameResourceType.Wheat)} milk {Amount(GameResourceType.Milk)} " +
+            $"flour {Amount(GameResourceType.Flour)} bread {Amount(GameResourceType.Bread)}; stables {w.Stables.StablesState.Value} " +
+            $"mill {w.MillViewModel.MillState.Value} bakery {w.BakeryViewModel.BakeryState.Value} field {w.WheatField.FieldState.Value}; " +
+            $"{w.Customers.Count} customers, {moving}/{w.Carriers.Count} carriers moving, {w.GameResourceEntities.Count} entities, served {Served}";
+    }
+
+    public string Carriers()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in World.Carriers)
+            sb.AppendLine($"  {c.Carrier.Version} state {c.CurrentState?.GetType().Name} moving {c.IsMoving.Value} at {c.Position.Value} to {c.Destination.Value} load {c.GameResourceStorage.GameResourceStorage.StoragePoints.Count}");
+        return sb.ToString();
+    }
+
+    /// <summary>Orders the player has had served so far.</summary>
+    public int Served { get; private set; }
+
+    public int Amount(GameResourceType type) => _state.FindGameResource(type)?.Amount.Value ?? -1;
+
+    public void Dispose()
+    {
+        GreenfoldGame.Shutdown(Runtime);
+        Runtime.Dispose();
+        Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
+
+    private void Unlock()
+    {
+        _commands.Process(new cmd_AddGameResource(GameResourceType.Money, StartMoney));
+        _commands.Process(new cmd_AddGameResource(GameResourceType.Gems, StartGems));
+        foreach (var node in World.ProductionNodes) node.RequestUnlock();
+        World.BarnViewModel.Unlock();
+        World.MarketViewModel.Unlock();
+
+        var upgrades = _container.Resolve<GlobalUpgradeService>();
+        foreach (var upgrade in upgrades.GlobalUpgrades.ToList())
+        {
+            if (upgrades.TryPurchaseUpgrade(upgrade)) upgrades.ApplyUpgrade(upgrade);
+        }
+        foreach (var box in World.CharacterBoxes.ToList()) box.RequestOpen();
+
+        if (!World.GoldenCarrier.RequestActivate()) throw new InvalidOperationException("the golden carrier could not be hired");
+        _booster.Activate();
+        if (!_booster.IsActive.Value) throw new InvalidOperationException("the tap booster did not start");
+    }
+
+    private void Play()
+    {
+        World.Stables.StartProduction();
+        World.MillViewModel.StartProduction();
+        World.BakeryViewModel.StartProduction();
+
+        if (World.Customers.Count >= GameplayConstants.CustomerMaxCount) ServeOne();
+
+        var golden = World.GoldenCarrier;
+        if (golden.IsActive.Value && golden.TimeLeft.Value < BoosterFloor) golden.TimeLeft.Value = golden.ActiveStateTime.Value;
+        if (_booster.CurrentTime.Value < BoosterFloor) _booster.CurrentTime.Value = ButtonBooster.Duration;
+
+        TopUp(GameResourceType.Wheat);
+        TopUp(GameResourceType.Flour);
+    }
+
+    private void ServeOne()
+    {
+        foreach (var point in World.MarketViewModel.MarketPoints)
+        {
+            if (point.CurrentCustomer is not { } customer || customer.IsMoving.Value) continue;
+            var order = customer.CustomerOrder;
+            if (order.InServe.Value || !order.IsResourceAmountEnough.Value) continue;
+            order.Serve();
+            Served++;
+            return;
+        }
+    }
+
+    private void TopUp(GameResourceType type)
+    {
+        var resource = _state.FindGameResource(type);
+        if (resource != null && resource.Amount.Value < StockFloor) _commands.Process(new cmd_AddGameResource(type, StockFloor));
+    }
+}
