@@ -50,7 +50,7 @@ internal static class Launcher
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
-        GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory });
+        GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
 
         int exitCode;
