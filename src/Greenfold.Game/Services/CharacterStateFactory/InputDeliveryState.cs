@@ -41,20 +41,9 @@ public abstract class InputDeliveryState : CharacterState
     {
         var type = PulledType;
         var required = RequiredAmount;
-        Barn.PullGameResource(type, required);
+        Barn.PullGameResource(type, required, out var pulled);
         yield return CarrierRoutines.WalkTo(Carrier, Barn.CarriersMoveDestination);
-
-        var barnStorage = Barn.GameResourceStorage;
-        var load = Carrier.GameResourceStorage.GameResourceStorage;
-        var carried = 0;
-        while (carried < required && barnStorage.Contains(type))
-        {
-            yield return CarrierRoutines.TakePause;
-            if (barnStorage.GetNext(type) is not { } entity) continue;
-            // A full carrier would otherwise wait at the barn for ever.
-            if (!GameResourceEntityService.TransferTo(entity, load)) break;
-            carried += entity.GameResource.Amount.Value;
-        }
+        yield return CarrierRoutines.LoadFromBarn(Carrier, Barn, type, required, pulled, GameResourceEntityService);
         yield return Unload();
     }
 

@@ -58,25 +58,12 @@ public sealed class ws_ServeCustomerOrder : CharacterState
         var order = customer.CustomerOrder;
         var type = order.RequiredGameResource.GameResourceType;
         var required = order.RequiredGameResource.Amount.Value;
-        _barn.PullGameResource(type, required);
+        _barn.PullGameResource(type, required, out var pulled);
 
         var barnStorage = _barn.GameResourceStorage;
         yield return CarrierRoutines.WalkTo(_carrier, barnStorage.MoveDestination, barnStorage.Position);
-
+        yield return CarrierRoutines.LoadFromBarn(_carrier, _barn, type, required, pulled, _gameResourceEntityService);
         var load = _carrier.GameResourceStorage;
-        var carried = 0;
-        while (carried < required && barnStorage.Contains(type))
-        {
-            yield return CarrierRoutines.TakePause;
-            if (barnStorage.GetNext(type) is { } entity && _gameResourceEntityService.TransferTo(entity, load.GameResourceStorage))
-            {
-                carried += entity.GameResource.Amount.Value;
-            }
-            else if (load.IsFull())
-            {
-                break;
-            }
-        }
 
         yield return CarrierRoutines.WalkTo(_carrier, _marketPoint.CarrierMoveDestination, _marketPoint.Position);
 

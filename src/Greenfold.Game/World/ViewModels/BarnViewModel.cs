@@ -111,20 +111,27 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     /// Units the storage has no room for are given back, so a pull never loses resources.
     /// </summary>
     /// <returns>Whether the amount could be spent.</returns>
-    public bool PullGameResource(GameResourceType type, int amount)
+    public bool PullGameResource(GameResourceType type, int amount) => PullGameResource(type, amount, out _);
+
+    /// <inheritdoc cref="PullGameResource(GameResourceType, int)"/>
+    /// <param name="pulled">The entities laid out for this pull, for the carrier that asked for it; empty when refused.</param>
+    public bool PullGameResource(GameResourceType type, int amount, out IReadOnlyList<GameResourceEntity> pulled)
     {
+        pulled = Array.Empty<GameResourceEntity>();
         if (!_gameResourceService.TrySpendGameResource(type, amount))
         {
             Log.Error("CANNOT SPEND RESOURCE");
             return false;
         }
         var placed = 0;
-        foreach (var entity in _gameResourceEntityService.CreateGameResourceEntityBunch(type, amount, Barn.GameResourceStorage))
+        var entities = _gameResourceEntityService.CreateGameResourceEntityBunch(type, amount, Barn.GameResourceStorage);
+        foreach (var entity in entities)
         {
             placed += entity.GameResource.Amount.Value;
             GrowIn(entity);
         }
         if (placed < amount) _gameResourceService.AddGameResource(type, amount - placed);
+        pulled = entities;
         return true;
     }
 
