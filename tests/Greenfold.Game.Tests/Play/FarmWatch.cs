@@ -26,6 +26,7 @@ internal sealed class FarmWatch
     private readonly Dictionary<CharacterViewModel, (object Job, Vector3 Position, float Since)> _still = new();
     private readonly HashSet<GameResourceType> _produced = new();
     private readonly Dictionary<GameResourceEntityViewModel, float> _loose = new();
+    private readonly Dictionary<StoragePoint, (GameResourceEntity Entity, float Since)> _lying = new();
     private readonly Dictionary<string, (object Phase, float Since)> _phases = new();
 
     public FarmWatch(GameplaySceneRun run)
@@ -67,12 +68,35 @@ internal sealed class FarmWatch
                 _loose[entity] = now;
             }
         }
+        CheckBarnStorage(now);
         if (_loose.Count > 0) _loose.Keys.Where(e => !_world.GameResourceEntities.Contains(e)).ToList().ForEach(e => _loose.Remove(e));
         foreach (var character in Characters()) CheckMoving(character, now);
         // Waiting for input is the phase a carrier ends; a node left in it has lost its delivery.
         CheckPhase("stables", _world.Stables.StablesState.Value, StablesState.WaitingWheat, now);
         CheckPhase("mill", _world.MillViewModel.MillState.Value, MillState.WaitingWheat, now);
         CheckPhase("bakery", _world.BakeryViewModel.BakeryState.Value, BakeryState.WaitingFlour, now);
+    }
+
+    /// <summary>What a pull lays out in the barn is fetched at once; entities left lying there are lost to the player.</summary>
+    private void CheckBarnStorage(float now)
+    {
+        foreach (var point in _world.BarnViewModel.GameResourceStorage.GameResourceStorage.StoragePoints)
+        {
+            if (point.Content.Value is not { } entity)
+            {
+                _lying.Remove(point);
+                continue;
+            }
+            if (!_lying.TryGetValue(point, out var seen) || !ReferenceEquals(seen.Entity, entity))
+            {
+                _lying[point] = (entity, now);
+            }
+            else if (now - seen.Since > StallSeconds)
+            {
+                Fault($"{entity.GameResource.Amount.Value} {entity.GameResource.GameResourceType} left lying in the barn since {seen.Since:0} s");
+                _lying[point] = (entity, now);
+            }
+        }
     }
 
     private void CheckPhase(string node, object phase, object waitingInput, float now)
