@@ -28,6 +28,28 @@ internal static class CarrierRoutines
     }
 
     /// <summary>
+    /// Loads the carrier at the barn, one entity per pause, until it carries <paramref name="required"/> units or the
+    /// storage has nothing more for it: first the entities of its own pull (<paramref name="claims"/>), then ones
+    /// no delivery has claimed. Every delivery on its way shares the barn's storage; taking any entity of the type
+    /// would let one carry off units another has paid for and leave that one short of its batch or order for good.
+    /// </summary>
+    public static IEnumerator TakeFromBarn(BarnViewModel barn, GameResourceType type, int required, List<GameResourceEntity> claims,
+        GameResourceStorage load, GameResourceEntityService gameResourceEntityService)
+    {
+        var carried = 0;
+        while (carried < required && barn.NextToTake(type, claims) != null)
+        {
+            yield return TakePause;
+            if (barn.NextToTake(type, claims) is not { } entity) continue;
+            // A full carrier would otherwise wait at the barn for ever.
+            if (!gameResourceEntityService.TransferTo(entity, load)) break;
+            barn.ReleaseClaim(entity, claims);
+            carried += entity.GameResource.Amount.Value;
+        }
+        barn.ReleaseClaims(claims);
+    }
+
+    /// <summary>
     /// Throws <paramref name="entity"/> from the carrier to the barn, which receives it when it lands. The landing
     /// is followed outside any state's bag: the last entity lands after its state has completed.
     /// </summary>
@@ -43,40 +65,6 @@ internal static class CarrierRoutines
             landing = null;
             barn.PushGameResourceEntity(entity);
         }, skipCurrent: true);
-    }
-
-    /// <summary>
-    /// Loads what a pull laid out in the barn's storage for this carrier, last entity first. Carriers that pull at
-    /// the same time share that storage, and entities differ in size (a customer's 3 wheat lie there as 2 + 1), so
-    /// taking just any entity of the type lets one carrier leave short while another takes too much: the short
-    /// node then waits for its input for ever. When the pull was refused (<paramref name="pulled"/> is empty), the
-    /// carrier takes what of the type already lies there, up to <paramref name="required"/> units.
-    /// </summary>
-    public static IEnumerator LoadFromBarn(CarrierViewModel carrier, BarnViewModel barn, GameResourceType type, int required,
-        IReadOnlyList<GameResourceEntity> pulled, GameResourceEntityService gameResourceEntityService)
-    {
-        var barnStorage = barn.GameResourceStorage;
-        var load = carrier.GameResourceStorage.GameResourceStorage;
-        if (pulled.Count > 0)
-        {
-            for (var i = pulled.Count - 1; i >= 0; i--)
-            {
-                var entity = pulled[i];
-                if (entity.Parent.Value is not { } point || !barnStorage.GameResourceStorage.StoragePoints.Contains(point)) continue;
-                yield return TakePause;
-                // A full carrier would otherwise wait at the barn for ever.
-                if (!gameResourceEntityService.TransferTo(entity, load)) yield break;
-            }
-            yield break;
-        }
-        var carried = 0;
-        while (carried < required && barnStorage.Contains(type))
-        {
-            yield return TakePause;
-            if (barnStorage.GetNext(type) is not { } next) continue;
-            if (!gameResourceEntityService.TransferTo(next, load)) yield break;
-            carried += next.GameResource.Amount.Value;
-        }
     }
 
     /// <summary>Walks the carrier to the barn and throws its whole load to the barn, one entity per pause.</summary>

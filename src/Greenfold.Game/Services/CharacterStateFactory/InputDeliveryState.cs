@@ -13,6 +13,7 @@ namespace Greenfold.Game.Services.CharacterStates;
 public abstract class InputDeliveryState : CharacterState
 {
     private readonly ICoroutineRunner _runner;
+    private readonly List<GameResourceEntity> _pulled = new();
 
     protected InputDeliveryState(ICoroutineRunner runner, CarrierViewModel carrier, BarnViewModel barn, GameResourceEntityService gameResourceEntityService)
     {
@@ -41,9 +42,9 @@ public abstract class InputDeliveryState : CharacterState
     {
         var type = PulledType;
         var required = RequiredAmount;
-        Barn.PullGameResource(type, required, out var pulled);
+        Barn.PullGameResource(type, required, _pulled);
         yield return CarrierRoutines.WalkTo(Carrier, Barn.CarriersMoveDestination);
-        yield return CarrierRoutines.LoadFromBarn(Carrier, Barn, type, required, pulled, GameResourceEntityService);
+        yield return CarrierRoutines.TakeFromBarn(Barn, type, required, _pulled, Carrier.GameResourceStorage.GameResourceStorage, GameResourceEntityService);
         yield return Unload();
     }
 
