@@ -1,0 +1,229 @@
+using Greenfold.Game.Configs;
+using Greenfold.Game.Services.GameplayGoals;
+using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.State;
+using Greenfold.Game.Tests.BootInstructions;
+using Greenfold.Game.World.ViewModels;
+
+namespace Greenfold.Game.Tests.Play;
+
+/// <summary>
+/// A player that taps what a sensible player taps, through the same request operations the panels call: it
+/// opens the farm, unlocks the next node once it can pay for it, orders batches, serves every customer the
+/// stock covers, collects goal and section rewards, spends spare money on the cheapest upgrade and gems on
+/// boosters.
+/// </summary>
+internal sealed class FarmBot
+{
+    /// <summary>Upgrades this cheap next to the unlock being saved for are bought anyway, as a player would.</summary>
+    private const int SmallUpgradeShare = 10;
+
+    private readonly GameplaySceneRun _run;
+    private readonly WorldRootViewModel _world;
+    private readonly GameplayGoalService _goals;
+    private readonly GlobalUpgradeService _upgrades;
+    private readonly ButtonBooster _booster;
+    private readonly HashSet<GameplayGoalStageSection> _paidSections = new();
+
+    public FarmBot(GameplaySceneRun run)
+    {
+        _run = run;
+        _world = run.World;
+        _goals = run.Resolve<GameplayGoalService>();
+        _upgrades = run.Resolve<GlobalUpgradeService>();
+        _booster = run.Resolve<ButtonBooster>();
+        // Sections already complete in a restored stage were paid in the run that completed them.
+        if (_goals.CurrentStage.Value is { } stage)
+        {
+            foreach (var section in stage.Sections)
+            {
+                if (section.IsCompleted.Value) _paidSections.Add(section);
+            }
+        }
+    }
+
+    public int NodeUpgrades { get; private set; }
+
+    public int Served { get; private set; }
+
+    public int BatchesOrdered { get; private set; }
+
+    public int BoostersUsed { get; private set; }
+
+    public List<string> BoughtUpgrades { get; } = new();
+
+    /// <summary>Plays for <paramref name="seconds"/> of game time, taking one round of decisions every <paramref name="framesPerTurn"/> frames.</summary>
+    public void Play(float seconds, int framesPerTurn = 5, Action? afterTurn = null)
+    {
+        var turns = (int)(seconds / GameplaySceneRun.FrameTime) / framesPerTurn;
+        for (var i = 0; i < turns; i++)
+        {
+            TakeTurn();
+            _run.Step(framesPerTurn);
+            afterTurn?.Invoke();
+        }
+    }
+
+    public void TakeTurn()
+    {
+        CollectRewards();
+        OpenTheFarm();
+        UnlockNextNode();
+        OrderBatches();
+        ServeCustomers();
+        UseBoosters();
+        SpendSpareMoney();
+    }
+
+    private int Money => _run.Amount(GameResourceType.Money);
+
+    private int Gems => _run.Amount(GameResourceType.Gems);
+
+    private void CollectRewards()
+    {
+        if (_goals.CurrentStage.Value is not { } stage) return;
+        foreach (var goal in stage.ActiveGoals.ToArray())
+        {
+            if (goal.IsCompleted.Value && !goal.IsRewardTaken.Value) _goals.GiveGoalReward(goal);
+        }
+        // The goals panel may have moved on to the next stage by now; its sections start unpaid.
+        if (_goals.CurrentStage.Value is not { } current) return;
+        foreach (var section in current.Sections)
+        {
+            if (section.IsCompleted.Value && _paidSections.Add(section)) _goals.GiveSectionReward(section);
+        }
+    }
+
+    private void OpenTheFarm()
+    {
+        if (!_world.WheatField.IsUnlocked.Value) _world.WheatField.RequestUnlock();
+        if (!_world.BarnViewModel.IsUnlocked.Value) _world.BarnViewModel.Unlock();
+        if (!_world.MarketViewModel.IsUnlocked.Value) _world.MarketViewModel.Unlock();
+        foreach (var box in _world.CharacterBoxes)
+        {
+            if (!box.IsOpened.Value) box.RequestOpen();
+        }
+    }
+
+    private ProductionNodeViewModel? NextLockedNode()
+    {
+        foreach (var node in _world.ProductionNodes)
+        {
+            if (!node.IsUnlocked.Value) return node.IsRequirementForUnlockDone.Value ? node : null;
+        }
+        return null;
+    }
+
+    private void UnlockNextNode()
+    {
+        if (NextLockedNode() is { } node && node.IsMoneyEnoughForUnlock.Value) node.RequestUnlock();
+    }
+
+    private void OrderBatches()
+    {
+        var stables = _world.Stables;
+        if (stables.StablesState.Value == StablesState.WaitingOrder && stables.IsResourceAmountEnough.Value
+            && LeavesEnoughForCustomers(stables.RequiredGameResource))
+        {
+            stables.StartProduction();
+            BatchesOrdered++;
+        }
+        if (_world.MillViewModel.MillState.Value == MillState.WaitingOrder) Order(_world.MillViewModel);
+        if (_world.BakeryViewModel.BakeryState.Value == BakeryState.WaitingOrder) Order(_world.BakeryViewModel);
+    }
+
+    private void Order(BatchProductionNodeViewModel node)
+    {
+        if (!node.IsResourceAmountEnough.Value || !LeavesEnoughForCustomers(node.RequiredGameResource)) return;
+        node.StartProduction();
+        BatchesOrdered++;
+    }
+
+    /// <summary>A batch must not eat the stock the customers at the counters are waiting for.</summary>
+    private bool LeavesEnoughForCustomers(GameResourceViewModel input)
+    {
+        var wanted = 0;
+        foreach (var point in _world.MarketViewModel.MarketPoints)
+        {
+            if (point.CurrentCustomer?.CustomerOrder is { } order && !order.InServe.Value && order.RequiredGameResource.GameResourceType == input.GameResourceType)
+            {
+                wanted += order.RequiredGameResource.Amount.Value;
+            }
+        }
+        return _run.Amount(input.GameResourceType) - input.Amount.Value >= wanted;
+    }
+
+    private void ServeCustomers()
+    {
+        foreach (var point in _world.MarketViewModel.MarketPoints)
+        {
+            if (point.CurrentCustomer is not { } customer || customer.IsMoving.Value) continue;
+            var order = customer.CustomerOrder;
+            if (order.InServe.Value || order.IsCompleted.Value || !order.IsResourceAmountEnough.Value) continue;
+            order.Serve();
+            Served++;
+        }
+    }
+
+    private void UseBoosters()
+    {
+        if (!_booster.IsActive.Value && Gems >= _booster.ActivationCost.Value)
+        {
+            _booster.Activate();
+            BoostersUsed++;
+        }
+        var golden = _world.GoldenCarrier;
+        if (!golden.IsActive.Value && golden.IsHireButtonVisible.Value && Gems >= golden.ActivationCost.Value && golden.RequestActivate()) BoostersUsed++;
+    }
+
+    /// <summary>Buys the cheapest node level or global upgrade the money left over from the next unlock pays for.</summary>
+    private void SpendSpareMoney()
+    {
+        var reserve = NextLockedNode()?.ProductionNodeConfig.UnlockCost ?? 0;
+        while (true)
+        {
+            ProductionNodeViewModel? node = null;
+            GlobalUpgrade? upgrade = null;
+            var cheapest = int.MaxValue;
+            foreach (var candidate in _world.ProductionNodes)
+            {
+                if (!candidate.CanBeUpgraded.Value || candidate.CurrentUpgradeCost.Value >= cheapest) continue;
+                node = candidate;
+                cheapest = candidate.CurrentUpgradeCost.Value;
+            }
+            foreach (var candidate in _upgrades.AvailableUpgrades)
+            {
+                if (candidate.Cost >= cheapest || !IsOffered(candidate)) continue;
+                upgrade = candidate;
+                node = null;
+                cheapest = candidate.Cost;
+            }
+            if (cheapest == int.MaxValue || cheapest > Money) return;
+            if (Money - cheapest < reserve && cheapest * SmallUpgradeShare > reserve) return;
+            if (upgrade != null)
+            {
+                if (!_upgrades.TryPurchaseUpgrade(upgrade)) return;
+                _upgrades.ApplyUpgrade(upgrade);
+                BoughtUpgrades.Add(upgrade.Name);
+            }
+            else
+            {
+                var level = node!.UpgradeLevel.Value;
+                node.RequestUpgrade();
+                if (node.UpgradeLevel.Value == level) return;
+                NodeUpgrades++;
+            }
+        }
+    }
+
+    /// <summary>An upgrade shows in the shop only once the node that lists it is unlocked.</summary>
+    private bool IsOffered(GlobalUpgrade upgrade)
+    {
+        foreach (var node in _world.ProductionNodes)
+        {
+            if (node.ProductionNodeConfig.GlobalUpgrades.Contains(upgrade)) return node.IsUnlocked.Value;
+        }
+        return false;
+    }
+}
