@@ -24,6 +24,7 @@ internal sealed class FarmBot
     private readonly GameplayGoalService _goals;
     private readonly GlobalUpgradeService _upgrades;
     private readonly ButtonBooster _booster;
+    private readonly GameResourceService _resources;
     private readonly HashSet<GameplayGoalStageSection> _paidSections = new();
 
     public FarmBot(GameplaySceneRun run)
@@ -33,6 +34,7 @@ internal sealed class FarmBot
         _goals = run.Resolve<GameplayGoalService>();
         _upgrades = run.Resolve<GlobalUpgradeService>();
         _booster = run.Resolve<ButtonBooster>();
+        _resources = run.Resolve<GameResourceService>();
         // Sections already complete in a restored stage were paid in the run that completed them.
         if (_goals.CurrentStage.Value is { } stage)
         {
@@ -52,6 +54,12 @@ internal sealed class FarmBot
     public int BoostersUsed { get; private set; }
 
     public List<string> BoughtUpgrades { get; } = new();
+
+    /// <summary>Game minute at which the bot bought each node.</summary>
+    public Dictionary<GameResourceType, float> UnlockedAt { get; } = new();
+
+    /// <summary>Money the served orders were worth when the bot accepted them.</summary>
+    public long Earned { get; private set; }
 
     /// <summary>Plays for <paramref name="seconds"/> of game time, taking one round of decisions every <paramref name="framesPerTurn"/> frames.</summary>
     public void Play(float seconds, int framesPerTurn = 5, Action? afterTurn = null)
@@ -117,7 +125,9 @@ internal sealed class FarmBot
 
     private void UnlockNextNode()
     {
-        if (NextLockedNode() is { } node && node.IsMoneyEnoughForUnlock.Value) node.RequestUnlock();
+        if (NextLockedNode() is not { } node || !node.IsMoneyEnoughForUnlock.Value) return;
+        node.RequestUnlock();
+        if (node.IsUnlocked.Value) UnlockedAt[node.GameResourceType] = _run.Runtime.Time.Time / 60f;
     }
 
     private void OrderBatches()
@@ -163,6 +173,7 @@ internal sealed class FarmBot
             if (order.InServe.Value || order.IsCompleted.Value || !order.IsResourceAmountEnough.Value) continue;
             order.Serve();
             Served++;
+            Earned += order.RequiredGameResource.Amount.Value * (long)_resources.GetSellCost(order.RequiredGameResource.GameResourceType);
         }
     }
 
