@@ -1,9 +1,9 @@
 using Greenfold.Game.Configs;
-using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
 using Greenfold.Game.Tests.BootInstructions;
+using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.ViewModels;
 
 namespace Greenfold.Game.Tests.Play;
@@ -11,8 +11,8 @@ namespace Greenfold.Game.Tests.Play;
 /// <summary>
 /// A player that taps what a sensible player taps, through the same request operations the panels call: it
 /// opens the farm, unlocks the next node once it can pay for it, orders batches, serves every customer the
-/// stock covers, collects goal and section rewards, spends spare money on the cheapest upgrade and gems on
-/// boosters.
+/// stock covers, collects goal rewards in the goals panel, spends spare money on the cheapest upgrade (global
+/// ones in the shop) and gems on boosters through their popups.
 /// </summary>
 internal sealed class FarmBot
 {
@@ -21,26 +21,19 @@ internal sealed class FarmBot
 
     private readonly GameplaySceneRun _run;
     private readonly WorldRootViewModel _world;
-    private readonly GameplayGoalService _goals;
     private readonly GlobalUpgradeService _upgrades;
     private readonly ButtonBooster _booster;
-    private readonly HashSet<GameplayGoalStageSection> _paidSections = new();
+    private readonly GameResourceService _resources;
+    private readonly UiRootViewModel _ui;
 
     public FarmBot(GameplaySceneRun run)
     {
         _run = run;
         _world = run.World;
-        _goals = run.Resolve<GameplayGoalService>();
         _upgrades = run.Resolve<GlobalUpgradeService>();
         _booster = run.Resolve<ButtonBooster>();
-        // Sections already complete in a restored stage were paid in the run that completed them.
-        if (_goals.CurrentStage.Value is { } stage)
-        {
-            foreach (var section in stage.Sections)
-            {
-                if (section.IsCompleted.Value) _paidSections.Add(section);
-            }
-        }
+        _resources = run.Resolve<GameResourceService>();
+        _ui = run.Resolve<UiRootViewModel>();
     }
 
     public int NodeUpgrades { get; private set; }
@@ -52,6 +45,12 @@ internal sealed class FarmBot
     public int BoostersUsed { get; private set; }
 
     public List<string> BoughtUpgrades { get; } = new();
+
+    /// <summary>Game minute at which the bot bought each node.</summary>
+    public Dictionary<GameResourceType, float> UnlockedAt { get; } = new();
+
+    /// <summary>Money the served orders were worth when the bot accepted them.</summary>
+    public long Earned { get; private set; }
 
     /// <summary>Plays for <paramref name="seconds"/> of game time, taking one round of decisions every <paramref name="framesPerTurn"/> frames.</summary>
     public void Play(float seconds, int framesPerTurn = 5, Action? afterTurn = null)
@@ -67,6 +66,7 @@ internal sealed class FarmBot
 
     public void TakeTurn()
     {
+        ClosePopups();
         CollectRewards();
         OpenTheFarm();
         UnlockNextNode();
@@ -80,19 +80,20 @@ internal sealed class FarmBot
 
     private int Gems => _run.Amount(GameResourceType.Gems);
 
+    /// <summary>Taps the reward of every shown goal that is done; the panel itself pays a section once its last goal is collected.</summary>
     private void CollectRewards()
     {
-        if (_goals.CurrentStage.Value is not { } stage) return;
-        foreach (var goal in stage.ActiveGoals.ToArray())
+        if (_ui.GameplayGoalsPanelViewModel.Value is not { } panel) return;
+        foreach (var goal in panel.ActiveGoals.ToArray())
         {
-            if (goal.IsCompleted.Value && !goal.IsRewardTaken.Value) _goals.GiveGoalReward(goal);
+            if (goal.IsDisplaying.Value && goal.IsCompleted.Value) goal.RequestGiveReward();
         }
-        // The goals panel may have moved on to the next stage by now; its sections start unpaid.
-        if (_goals.CurrentStage.Value is not { } current) return;
-        foreach (var section in current.Sections)
-        {
-            if (section.IsCompleted.Value && _paidSections.Add(section)) _goals.GiveSectionReward(section);
-        }
+    }
+
+    /// <summary>Dismisses whatever popups are open (the new-product notes that unlocks bring up, an offer it did not take).</summary>
+    private void ClosePopups()
+    {
+        foreach (var popup in _ui.OpenedPopups.ToArray()) popup.RequestClose();
     }
 
     private void OpenTheFarm()
@@ -117,7 +118,9 @@ internal sealed class FarmBot
 
     private void UnlockNextNode()
     {
-        if (NextLockedNode() is { } node && node.IsMoneyEnoughForUnlock.Value) node.RequestUnlock();
+        if (NextLockedNode() is not { } node || !node.IsMoneyEnoughForUnlock.Value) return;
+        node.RequestUnlock();
+        if (node.IsUnlocked.Value) UnlockedAt[node.GameResourceType] = _run.Runtime.Time.Time / 60f;
     }
 
     private void OrderBatches()
@@ -163,18 +166,52 @@ internal sealed class FarmBot
             if (order.InServe.Value || order.IsCompleted.Value || !order.IsResourceAmountEnough.Value) continue;
             order.Serve();
             Served++;
+            Earned += order.RequiredGameResource.Amount.Value * (long)_resources.GetSellCost(order.RequiredGameResource.GameResourceType);
         }
     }
 
     private void UseBoosters()
     {
-        if (!_booster.IsActive.Value && Gems >= _booster.ActivationCost.Value)
+        var hud = _ui.HudButtonPanelViewModel;
+        if (hud.IsBoosterButtonEnabled.Value && !_booster.IsActive.Value && Gems >= _booster.ActivationCost.Value)
         {
-            _booster.Activate();
-            BoostersUsed++;
+            hud.RequestOpenButtonBoosterPopup();
+            if (Opened<ButtonBoosterPopupViewModel>() is { } popup)
+            {
+                popup.ActivateBooster();
+                popup.RequestClose();
+                if (_booster.IsActive.Value) BoostersUsed++;
+            }
         }
         var golden = _world.GoldenCarrier;
-        if (!golden.IsActive.Value && golden.IsHireButtonVisible.Value && Gems >= golden.ActivationCost.Value && golden.RequestActivate()) BoostersUsed++;
+        if (golden.IsHireButtonVisible.Value && Gems >= golden.ActivationCost.Value)
+        {
+            _ui.AddHireGoldenCarrierPopup();
+            if (Opened<HireGoldenCarrierPopupViewModel>() is { } popup)
+            {
+                popup.RequestActivate();
+                popup.RequestClose();
+                if (golden.IsActive.Value) BoostersUsed++;
+            }
+        }
+    }
+
+    private T? Opened<T>() where T : PopupViewModel => _ui.OpenedPopups.OfType<T>().LastOrDefault();
+
+    /// <summary>Buys <paramref name="upgrade"/> in the shop the HUD opens, as a player would.</summary>
+    private bool Buy(GlobalUpgrade upgrade)
+    {
+        _ui.HudButtonPanelViewModel.RequestOpenGlobalUpgradePopup();
+        if (Opened<GlobalUpgradesPopupViewModel>() is not { } shop) return false;
+        var item = shop.GlobalUpgradeItems.FirstOrDefault(i => ReferenceEquals(i.GlobalUpgrade, upgrade));
+        var bought = false;
+        if (item is { CanBePurchased.Value: true })
+        {
+            item.RequestPurchase();
+            bought = _upgrades.ActiveUpgrades.Contains(upgrade);
+        }
+        shop.RequestClose();
+        return bought;
     }
 
     /// <summary>Buys the cheapest node level or global upgrade the money left over from the next unlock pays for.</summary>
@@ -203,8 +240,7 @@ internal sealed class FarmBot
             if (Money - cheapest < reserve && cheapest * SmallUpgradeShare > reserve) return;
             if (upgrade != null)
             {
-                if (!_upgrades.TryPurchaseUpgrade(upgrade)) return;
-                _upgrades.ApplyUpgrade(upgrade);
+                if (!Buy(upgrade)) return;
                 BoughtUpgrades.Add(upgrade.Name);
             }
             else

@@ -104,7 +104,7 @@ public class FarmBotTests
         var counters = string.Join(" ", run.State.GameResources.Select(r => $"{r.GameResourceType} {r.Amount.Value}"));
         var nodes = string.Join(" ", run.World.ProductionNodes.Select(n => $"{n.GameResourceType} {(n.IsUnlocked.Value ? "L" + n.UpgradeLevel.Value : "locked")}"));
         return $"{minutes} min: {counters}; stage {(stage == null ? "all done" : stage.Index + " section " + stage.CurrentSectionIndex.Value)}; {nodes}; "
-            + $"served {bot.Served}, batches {bot.BatchesOrdered}, levels {bot.NodeUpgrades}, boosters {bot.BoostersUsed}; upgrades {string.Join(", ", bot.BoughtUpgrades)}; "
+            + $"served {bot.Served} worth {bot.Earned}, bought {string.Join(", ", bot.UnlockedAt.Select(u => $"{u.Key} at {u.Value:0.0} min"))}, batches {bot.BatchesOrdered}, levels {bot.NodeUpgrades}, boosters {bot.BoostersUsed}; upgrades {string.Join(", ", bot.BoughtUpgrades)}; "
             + $"entities {run.World.GameResourceEntities.Count}, customers {run.World.Customers.Count}";
     }
 }

@@ -127,6 +127,12 @@ internal sealed class FarmWatch
     private void CheckMoving(CharacterViewModel character, float now)
     {
         var state = character.CurrentState;
+        if ((state == null || state is ws_StandAtPoint) && character is CarrierViewModel carrier && !carrier.GameResourceStorage.IsEmpty())
+        {
+            // A carrier without a job keeps what it holds for good: those goods never reach the barn.
+            CheckStill(character, carrier.GameResourceStorage, Vector3.Zero, now, "idleness with a load");
+            return;
+        }
         if (state == null && character.IsMoving.Value)
         {
             // A walk without a job (customers walk between the spawn point and the queue) must still arrive.
