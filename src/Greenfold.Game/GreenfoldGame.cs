@@ -1,6 +1,7 @@
 using Greenfold.Engine;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
+using Greenfold.Game.UI.Components;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.DebugSystem;
 using MoltaFW.Services.JoystickService;
@@ -29,6 +30,7 @@ public static class GreenfoldGame
         WorldUICanvasTemplate.Register(runtime.Templates);
         JoystickCanvasTemplate.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets);
+        WorldUiTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }
 
