@@ -11,6 +11,7 @@ public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.Worl
     internal readonly ProgressStageView _gathering = new();
     private readonly SubscriptionBag _subscriptions = new();
     private FieldViewModel? _viewModel;
+    private int _shownGrowingSeconds = -1;
 
     public void Bind(FieldViewModel viewModel)
     {
@@ -40,7 +41,13 @@ public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.Worl
 
     private void UpdateGrowing(float timer)
     {
-        if (_growing.CounterText != null) _growing.CounterText.Value = GrowingLabel(timer);
+        // The timer changes every frame; the label only when a whole second passes.
+        var seconds = (int)timer;
+        if (_growing.CounterText != null && seconds != _shownGrowingSeconds)
+        {
+            _shownGrowingSeconds = seconds;
+            _growing.CounterText.Value = GrowingLabel(timer);
+        }
         if (_growing.FillImage != null) _growing.FillImage.FillAmount = GrowingFill(timer, _viewModel!.ProductionTime.Value);
     }
 
