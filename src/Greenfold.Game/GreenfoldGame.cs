@@ -15,6 +15,9 @@ public sealed class GameInstallOptions
 {
     /// <summary>The data folder (preferences store, logs, analytics), when the game runs on disk.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Whether slow first-use set-up (the asset serializer's) starts at once on worker threads (the executable).</summary>
+    public bool PrepareInBackground { get; init; }
 }
 
 /// <summary>Puts the game into a runtime: asset readers, templates and scenes; then starts it.</summary>
@@ -24,12 +27,13 @@ public static class GreenfoldGame
 
     public static void Install(EngineRuntime runtime, GameInstallOptions? options = null)
     {
-        runtime.SetSubsystem(options ?? new GameInstallOptions());
+        options ??= new GameInstallOptions();
+        runtime.SetSubsystem(options);
         AudioDataReader.Register(runtime.Assets);
         DebugCanvasTemplate.Register(runtime.Templates);
         WorldUICanvasTemplate.Register(runtime.Templates);
         JoystickCanvasTemplate.Register(runtime.Templates);
-        GameAssets.RegisterReaders(runtime.Assets);
+        GameAssets.RegisterReaders(runtime.Assets, options.PrepareInBackground);
         WorldUiTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }

@@ -7,6 +7,7 @@ using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.Components;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.BootInstructions;
@@ -20,7 +21,10 @@ using Greenfold.Game.UI.Components;
 
 namespace Greenfold.Game.BootInstructions;
 
-/// <summary>Builds the world view-model tree from the registered services, registers its root and binds the world's presentation.</summary>
+/// <summary>
+/// Builds the world view-model tree from the registered services, registers its root and binds the world's presentation;
+/// then registers the popups factory and builds and registers the UI root, which also opens the shop for upgrade goals' hints.
+/// </summary>
 public sealed class BI_RegisterGameplayViewModels : BootInstruction
 {
     /// <summary>Shows the world until the building and character binders exist.</summary>
@@ -38,11 +42,29 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
         _standInWorldPresentation?.Bind(worldRoot);
-        RegisterUi(container, worldRoot);
+        container.RegisterFactory<PopupsFactory>(c => new PopupsFactory(c));
+        var uiRoot = CreateUiRoot(container, worldRoot);
+        container.RegisterInstance<UiRootViewModel>(uiRoot);
+        container.RegisterInstance<IGlobalUpgradesPopupOpener>(uiRoot);
+        RegisterUi(container, worldRoot, uiRoot);
         yield return null;
     }
 
-    private void RegisterUi(IDependencyContainer container, WorldRootViewModel worldRoot)
+    /// <summary>Builds the UI root over the world root from the popups factory and the services it takes, in its parameter order.</summary>
+    public static UiRootViewModel CreateUiRoot(IDependencyContainer container, WorldRootViewModel worldRoot)
+    {
+        var popupsFactory = container.Resolve<PopupsFactory>();
+        var gameplayGoalService = container.Resolve<GameplayGoalService>();
+        var buttonBooster = container.Resolve<ButtonBooster>();
+        var gameResourceService = container.Resolve<GameResourceService>();
+        var globalUpgradeService = container.Resolve<GlobalUpgradeService>();
+        var configProvider = container.Resolve<ConfigProvider>();
+        var audioPlayer = container.Resolve<IAudioPlayer>();
+        return new UiRootViewModel(worldRoot, popupsFactory, gameplayGoalService, buttonBooster, gameResourceService,
+            globalUpgradeService, configProvider, audioPlayer);
+    }
+
+    private void RegisterUi(IDependencyContainer container, WorldRootViewModel worldRoot, UiRootViewModel uiRoot)
     {
         if (_uiBinderContainer == null || _uiRootBinder == null) return;
         _uiBinderContainer.Construct();
