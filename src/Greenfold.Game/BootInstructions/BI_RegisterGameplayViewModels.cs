@@ -6,6 +6,7 @@ using Greenfold.Game.Services.CharacterStates;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.Services.Particles;
 using Greenfold.Game.State;
 using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.Components;
@@ -42,6 +43,7 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
         _standInWorldPresentation?.Bind(worldRoot);
+        container.RegisterFactory<ParticleSystemContainer>(_ => new ParticleSystemContainer());
         container.RegisterFactory<PopupsFactory>(c => new PopupsFactory(c));
         var uiRoot = CreateUiRoot(container, worldRoot);
         container.RegisterInstance<UiRootViewModel>(uiRoot);
