@@ -1,6 +1,9 @@
 using Greenfold.Engine;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
+using Greenfold.Game.Services.GameResourceVFX;
+using Greenfold.Game.Services.Particles;
+using Greenfold.Game.UI.Components;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.DebugSystem;
 using MoltaFW.Services.JoystickService;
@@ -32,7 +35,10 @@ public static class GreenfoldGame
         DebugCanvasTemplate.Register(runtime.Templates);
         WorldUICanvasTemplate.Register(runtime.Templates);
         JoystickCanvasTemplate.Register(runtime.Templates);
+        ParticleEffectTemplates.Register(runtime.Templates);
+        GameResourceVFXTemplates.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets, options.PrepareInBackground);
+        WorldUiTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }
 
