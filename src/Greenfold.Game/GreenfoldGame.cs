@@ -3,6 +3,7 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.GameResourceVFX;
 using Greenfold.Game.Services.Particles;
+using Greenfold.Game.UI.Components;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.DebugSystem;
 using MoltaFW.Services.JoystickService;
@@ -37,6 +38,7 @@ public static class GreenfoldGame
         ParticleEffectTemplates.Register(runtime.Templates);
         GameResourceVFXTemplates.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets, options.PrepareInBackground);
+        WorldUiTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }
 

@@ -15,6 +15,10 @@ using MoltaFW.Infrastructure.BootInstructions;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.CoroutineRunner;
+using MoltaFW.Services.WorldUIService;
+using Greenfold.Game.Scenes;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Components;
 
 namespace Greenfold.Game.BootInstructions;
 
@@ -27,6 +31,12 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
     /// <summary>Shows the world until the building and character binders exist.</summary>
     internal StandInWorldPresentation? _standInWorldPresentation;
 
+    internal UiRootBinder? _uiRootBinder;
+    internal UiBinderContainer? _uiBinderContainer;
+
+    /// <summary>Gives customers their order bubbles until the character binders exist.</summary>
+    internal StandInCustomerOrders? _standInCustomerOrders;
+
     public override IEnumerator Execute(IDependencyContainer container)
     {
         var worldRoot = CreateWorldRoot(container);
@@ -38,6 +48,7 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         var uiRoot = CreateUiRoot(container, worldRoot);
         container.RegisterInstance<UiRootViewModel>(uiRoot);
         container.RegisterInstance<IGlobalUpgradesPopupOpener>(uiRoot);
+        RegisterUi(container, worldRoot, uiRoot);
         yield return null;
     }
 
@@ -53,6 +64,31 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         var audioPlayer = container.Resolve<IAudioPlayer>();
         return new UiRootViewModel(worldRoot, popupsFactory, gameplayGoalService, buttonBooster, gameResourceService,
             globalUpgradeService, configProvider, audioPlayer);
+    }
+
+    private void RegisterUi(IDependencyContainer container, WorldRootViewModel worldRoot, UiRootViewModel uiRoot)
+    {
+        if (_uiBinderContainer == null || _uiRootBinder == null) return;
+        _uiBinderContainer.Construct();
+        container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
+        var uiBinderContainer = _uiBinderContainer;
+        container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
+        var worldUiBinderContainer = container.Resolve<WorldUiBinderContainer>();
+        _uiRootBinder.Construct(worldUiBinderContainer, container.Resolve<GameResourceService>());
+        // Until the hire offer popup exists, the hire button hires the carrier straight away.
+        _uiRootBinder.Bind(worldRoot, () => worldRoot.GoldenCarrier.RequestActivate());
+        container.RegisterInstance<UiRootBinder>(_uiRootBinder);
+        _standInCustomerOrders?.Bind(worldRoot.Customers, worldUiBinderContainer);
+        if (_standInWorldPresentation != null) AddBuildingTapZones(worldRoot, _standInWorldPresentation.Transform);
+    }
+
+    /// <summary>Lets taps on the stand-in buildings open their upgrade cards.</summary>
+    private static void AddBuildingTapZones(WorldRootViewModel worldRoot, Engine.Core.Transform parent)
+    {
+        BuildingTapZone.Create(parent, worldRoot.WheatField, FarmLayout.FieldCenter, new System.Numerics.Vector3(9f, 1f, 7f));
+        BuildingTapZone.Create(parent, worldRoot.Stables, FarmLayout.Stables, new System.Numerics.Vector3(5f, 4f, 12f));
+        BuildingTapZone.Create(parent, worldRoot.MillViewModel, FarmLayout.Mill, new System.Numerics.Vector3(5f, 6f, 5f));
+        BuildingTapZone.Create(parent, worldRoot.BakeryViewModel, FarmLayout.Bakery, new System.Numerics.Vector3(6f, 4f, 6f));
     }
 
     /// <summary>Resolves the world's services in the order the world root takes them and builds it.</summary>

@@ -7,6 +7,7 @@ using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
 using Greenfold.Game.Configs;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.Components;
 using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
@@ -86,6 +87,7 @@ public static class GameScenes
         services.AddUpgrades(runtime.Assets.LoadAll<GlobalUpgrade>(GlobalUpgradesPath));
         var viewModels = entry.AddComponent<BI_RegisterGameplayViewModels>();
         viewModels._standInWorldPresentation = new GameObject("StandInWorldPresentation").AddComponent<StandInWorldPresentation>();
+        (viewModels._uiRootBinder, viewModels._uiBinderContainer, viewModels._standInCustomerOrders) = UiSceneLayout.Build();
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());

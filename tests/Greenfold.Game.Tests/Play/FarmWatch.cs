@@ -1,6 +1,5 @@
 using System.Numerics;
 using Greenfold.Game.Services.CharacterStates;
-using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.World.ViewModels;
@@ -8,8 +7,9 @@ using Greenfold.Game.World.ViewModels;
 namespace Greenfold.Game.Tests.Play;
 
 /// <summary>
-/// Watches a running farm for what must never happen: a negative counter, a leak of resource entities, a
-/// character stuck in a job without moving. It also notes which nodes produced and how far the goals got.
+/// Watches a running farm for what must never happen: a negative counter, resource entities lost on no storage
+/// or left in the barn, a character stuck in a job (or a walk, or idle with a load), a node waiting for an input
+/// nobody brings. It also notes which nodes produced.
 /// </summary>
 internal sealed class FarmWatch
 {
@@ -20,6 +20,9 @@ internal sealed class FarmWatch
     private const float LooseSeconds = 10f;
 
     private const float MovedDistanceSquared = 0.01f;
+
+    /// <summary>How far from the farm's middle anyone may be; the whole farm lies well inside it.</summary>
+    private const float FarmReach = 200f;
 
     private readonly GameplaySceneRun _run;
     private readonly WorldRootViewModel _world;
@@ -44,8 +47,6 @@ internal sealed class FarmWatch
 
     public int MaxResourceEntities { get; private set; }
 
-    public IReadOnlyCollection<GameResourceType> Produced => _produced;
-
     public void Check()
     {
         var now = _run.Runtime.Time.Time;
@@ -54,6 +55,17 @@ internal sealed class FarmWatch
             if (resource.Amount.Value < 0) Fault($"{resource.GameResourceType} is {resource.Amount.Value}");
         }
         MaxResourceEntities = Math.Max(MaxResourceEntities, _world.GameResourceEntities.Count);
+        CheckEntities(now);
+        CheckBarnStorage(now);
+        foreach (var character in Characters()) CheckMoving(character, now);
+        // Waiting for input is the phase a carrier ends; a node left in it has lost its delivery.
+        CheckPhase("stables", _world.Stables.StablesState.Value, StablesState.WaitingWheat, now);
+        CheckPhase("mill", _world.MillViewModel.MillState.Value, MillState.WaitingWheat, now);
+        CheckPhase("bakery", _world.BakeryViewModel.BakeryState.Value, BakeryState.WaitingFlour, now);
+    }
+
+    private void CheckEntities(float now)
+    {
         foreach (var entity in _world.GameResourceEntities)
         {
             if (entity.Parent.Value != null || entity.IsMoving.Value)
@@ -68,13 +80,7 @@ internal sealed class FarmWatch
                 _loose[entity] = now;
             }
         }
-        CheckBarnStorage(now);
         if (_loose.Count > 0) _loose.Keys.Where(e => !_world.GameResourceEntities.Contains(e)).ToList().ForEach(e => _loose.Remove(e));
-        foreach (var character in Characters()) CheckMoving(character, now);
-        // Waiting for input is the phase a carrier ends; a node left in it has lost its delivery.
-        CheckPhase("stables", _world.Stables.StablesState.Value, StablesState.WaitingWheat, now);
-        CheckPhase("mill", _world.MillViewModel.MillState.Value, MillState.WaitingWheat, now);
-        CheckPhase("bakery", _world.BakeryViewModel.BakeryState.Value, BakeryState.WaitingFlour, now);
     }
 
     /// <summary>What a pull lays out in the barn is fetched at once; entities left lying there are lost to the player.</summary>
@@ -126,6 +132,11 @@ internal sealed class FarmWatch
 
     private void CheckMoving(CharacterViewModel character, float now)
     {
+        var at = character.Position.Value;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Z) || MathF.Abs(at.X) > FarmReach || MathF.Abs(at.Z) > FarmReach)
+        {
+            Fault($"{character.GetType().Name} walked off the farm to {at}");
+        }
         var state = character.CurrentState;
         if ((state == null || state is ws_StandAtPoint) && character is CarrierViewModel carrier && !carrier.GameResourceStorage.IsEmpty())
         {
