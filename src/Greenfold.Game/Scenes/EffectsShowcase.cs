@@ -106,7 +106,7 @@ public static class EffectsShowcase
 
         public int ReservedAmount { get; set; }
 
-        public Image IconImage { get; }
+        public Image? IconImage { get; }
 
         public GameResourceViewModel? ViewModel { get; }
 
