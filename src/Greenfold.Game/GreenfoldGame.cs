@@ -1,6 +1,9 @@
 using Greenfold.Engine;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Scenes;
+using Greenfold.Game.Services.GameResourceVFX;
+using Greenfold.Game.Services.Particles;
+using Greenfold.Game.UI.Components;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.DebugSystem;
 using MoltaFW.Services.JoystickService;
@@ -14,6 +17,9 @@ public sealed class GameInstallOptions
 {
     /// <summary>The data folder (preferences store, logs, analytics), when the game runs on disk.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Whether slow first-use set-up (the asset serializer's) starts at once on worker threads (the executable).</summary>
+    public bool PrepareInBackground { get; init; }
 }
 
 /// <summary>Puts the game into a runtime: asset readers, templates and scenes; then starts it.</summary>
@@ -23,12 +29,16 @@ public static class GreenfoldGame
 
     public static void Install(EngineRuntime runtime, GameInstallOptions? options = null)
     {
-        runtime.SetSubsystem(options ?? new GameInstallOptions());
+        options ??= new GameInstallOptions();
+        runtime.SetSubsystem(options);
         AudioDataReader.Register(runtime.Assets);
         DebugCanvasTemplate.Register(runtime.Templates);
         WorldUICanvasTemplate.Register(runtime.Templates);
         JoystickCanvasTemplate.Register(runtime.Templates);
-        GameAssets.RegisterReaders(runtime.Assets);
+        ParticleEffectTemplates.Register(runtime.Templates);
+        GameResourceVFXTemplates.Register(runtime.Templates);
+        GameAssets.RegisterReaders(runtime.Assets, options.PrepareInBackground);
+        WorldUiTemplates.Register(runtime.Templates);
         World.Components.WorldTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }

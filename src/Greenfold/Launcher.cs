@@ -50,7 +50,7 @@ internal static class Launcher
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
-        GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory });
+        GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
 
         int exitCode;
@@ -69,7 +69,7 @@ internal static class Launcher
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            var world = WindowPresentation.Install(runtime, host);
+            var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
             var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);

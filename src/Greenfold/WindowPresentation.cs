@@ -8,11 +8,12 @@ namespace Greenfold;
 /// <summary>Everything the window draws, in pass order.</summary>
 internal static class WindowPresentation
 {
-    public static WorldDrawPass Install(EngineRuntime runtime, RaylibWindowHost host)
+    /// <param name="cacheDirectory">Where drawing data that is slow to make is kept between runs.</param>
+    public static WorldDrawPass Install(EngineRuntime runtime, RaylibWindowHost host, string? cacheDirectory)
     {
         var world = new WorldDrawPass();
         host.AddPass(world);
-        host.AddPass(new UiDrawPass());
+        host.AddPass(new UiDrawPass(cacheDirectory));
         return world;
     }
 }

@@ -32,6 +32,14 @@ public static class FarmProbe
         Console.WriteLine($"full after {farm.Runtime.Time.FrameCount - bootFrames} frames: {farm.World.Customers.Count} customers, " +
             $"{farm.World.Carriers.Count} carriers, {farm.World.GameResourceEntities.Count} entities");
 
+        if (args.Contains("--saves"))
+        {
+            var state = (Greenfold.Game.State.GameplayState)MoltaFW.Infrastructure.BootstrapApp.App!.CurrentState!;
+            for (var k = 0; k < 100; k++) state.Save();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            for (var k = 0; k < 1000; k++) state.Save();
+            Console.WriteLine($"save: {(GC.GetAllocatedBytesForCurrentThread() - b0) / 1000.0:0.0} B per save on the main thread");
+        }
         using var listener = types ? new AllocationListener() : null;
         // Allocation marks between the frame's phases: which phase a steady frame allocates in.
         var marks = new long[8];

@@ -8,6 +8,14 @@ public interface IDrawPass
 {
     int Order { get; }
 
+    /// <summary>
+    /// Called once before the window opens, on the thread that will draw. Work that needs no window can start here on
+    /// other threads, so that it overlaps the opening of the window.
+    /// </summary>
+    void Prepare(EngineRuntime runtime)
+    {
+    }
+
     /// <summary>Called once after the window exists, before the first frame.</summary>
     void Load(EngineRuntime runtime);
 

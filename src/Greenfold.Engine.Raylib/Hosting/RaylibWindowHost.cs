@@ -34,6 +34,7 @@ public sealed class RaylibWindowHost
     public int Run(Action? afterWindowOpened = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        foreach (var pass in _passes) pass.Prepare(_runtime);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())

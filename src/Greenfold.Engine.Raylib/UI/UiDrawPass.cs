@@ -30,9 +30,14 @@ public sealed class UiDrawPass : IDrawPass
     private readonly List<int> _selected = new();
     private readonly List<UiRect> _selectedBounds = new();
     private readonly List<UiBatchKind> _selectedKinds = new();
+    private readonly string? _cacheDirectory;
+    private Task<UiAtlas?>? _atlas;
     private UiRenderer? _renderer;
     private UiCanvasMesher? _mesher;
     private EngineRuntime? _runtime;
+
+    /// <param name="cacheDirectory">Where the finished UI atlas is kept between runs; null to build it every time.</param>
+    public UiDrawPass(string? cacheDirectory = null) => _cacheDirectory = cacheDirectory;
 
     public int Order => 1000;
 
@@ -48,10 +53,14 @@ public sealed class UiDrawPass : IDrawPass
     /// <summary>When false every canvas is drawn straight every frame (to measure the uncached cost).</summary>
     public bool CachingEnabled { get; set; } = true;
 
+    /// <summary>Starts building (or loading) the atlas on a worker thread while the window opens.</summary>
+    public void Prepare(EngineRuntime runtime) => _atlas ??= Task.Run(() => UiRenderer.PrepareAtlas(_cacheDirectory));
+
     public void Load(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _renderer = UiRenderer.Load();
+        _renderer = UiRenderer.Load(_atlas != null ? _atlas.GetAwaiter().GetResult() : UiRenderer.PrepareAtlas(_cacheDirectory));
+        _atlas = null;
         var measurer = new FontTextMeasurer(_renderer.Atlas.Regular, _renderer.Atlas.Bold);
         _mesher = new UiCanvasMesher(_renderer.Atlas, measurer);
         UiSystem.Of(runtime).TextMeasurer = measurer;

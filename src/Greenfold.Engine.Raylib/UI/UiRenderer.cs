@@ -1,5 +1,6 @@
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.UI.Drawing;
+using Greenfold.Engine.UI.Icons;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -29,48 +30,87 @@ public sealed class UiRenderer : IDisposable
     /// Builds the atlas from the system's fonts (or, without one or when <paramref name="systemFonts"/> is false, the
     /// built-in font) and uploads it. Needs the window.
     /// </summary>
-    public static UiRenderer Load(bool systemFonts = true)
+    public static UiRenderer Load(bool systemFonts = true) => Load(systemFonts ? PrepareAtlas(null) : null);
+
+    /// <summary>
+    /// Uploads <paramref name="atlas"/> (from <see cref="PrepareAtlas"/>), or, when it is null, one built from the built-in
+    /// font. Needs the window.
+    /// </summary>
+    public static UiRenderer Load(UiAtlas? atlas)
     {
-        var builder = new UiAtlasBuilder();
-        var fonts = systemFonts ? SystemFonts.Find() : null;
-        var added = false;
-        if (fonts is { } files)
-        {
-            List<GlyphBitmap>? regular = null, bold = null;
-            Parallel.Invoke(
-                () => regular = FontRasterizer.FromFile(files.Regular, FontBaseSize * Oversample),
-                () => bold = FontRasterizer.FromFile(files.Bold, FontBaseSize * Oversample));
-            if (regular != null && regular.Count > 0)
-            {
-                builder.AddFont(Path.GetFileNameWithoutExtension(files.Regular), FontBaseSize, FontSpread, Oversample, regular);
-                if (bold != null && bold.Count > 0)
-                    builder.AddFont(Path.GetFileNameWithoutExtension(files.Bold), FontBaseSize, FontSpread, Oversample, bold);
-                added = true;
-            }
-        }
-        if (!added)
+        if (atlas == null)
         {
             Log.Warning("No TTF font found; the UI uses the built-in font.");
             const int scale = 8;
             var glyphs = FontRasterizer.FromDefaultFont(scale, out var baseSize);
-            builder.AddFont("built-in", baseSize * scale / 2f, FontSpread, 2, glyphs);
+            atlas = new UiAtlasBuilder().AddFont("built-in", baseSize * scale / 2f, FontSpread, 2, glyphs).Build();
         }
-        var renderer = new UiRenderer(builder.Build());
+        var renderer = new UiRenderer(atlas);
         renderer.Upload();
         return renderer;
     }
 
+    /// <summary>
+    /// Builds the atlas from the system's fonts; needs no window, so it may run on any thread. With a
+    /// <paramref name="cacheDirectory"/> the finished atlas is kept there and loaded by later calls while the font files
+    /// and the code that builds it stay the same. Null when no TTF font is installed.
+    /// </summary>
+    public static UiAtlas? PrepareAtlas(string? cacheDirectory)
+    {
+        if (SystemFonts.Find() is not { } files) return null;
+        var path = cacheDirectory != null ? Path.Combine(cacheDirectory, CacheFileName) : null;
+        var key = path != null ? CacheKey(files) : null;
+        if (path != null && UiAtlasCache.TryLoad(path, key!) is { } cached) return cached;
+
+        List<GlyphBitmap>? regular = null, bold = null;
+        Parallel.Invoke(
+            () => regular = FontRasterizer.FromFile(files.Regular, FontBaseSize * Oversample),
+            () => bold = FontRasterizer.FromFile(files.Bold, FontBaseSize * Oversample));
+        if (regular == null || regular.Count == 0) return null;
+        var builder = new UiAtlasBuilder()
+            .AddFont(Path.GetFileNameWithoutExtension(files.Regular), FontBaseSize, FontSpread, Oversample, regular);
+        if (bold != null && bold.Count > 0)
+            builder.AddFont(Path.GetFileNameWithoutExtension(files.Bold), FontBaseSize, FontSpread, Oversample, bold);
+        var atlas = builder.Build();
+        if (path != null) UiAtlasCache.Save(atlas, path, key!);
+        return atlas;
+    }
+
+    public const string CacheFileName = "ui-atlas.bin";
+
+    /// <summary>
+    /// What the atlas is made from: the font files as they are on disk, the sizes, the characters, and the code that
+    /// paints icons, rasterises glyphs and lays them out (any rebuild of it changes the module ids).
+    /// </summary>
+    private static string CacheKey((string Regular, string Bold) files)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var file in new[] { files.Regular, files.Bold })
+        {
+            var info = new FileInfo(file);
+            text.Append(info.FullName).Append('|').Append(info.Length).Append('|').Append(info.LastWriteTimeUtc.Ticks).Append('\n');
+        }
+        text.Append(FontBaseSize).Append('|').Append(Oversample).Append('|').Append(FontSpread).Append('|')
+            .Append(IconSheet.DefaultCellSize).Append('|').AppendJoin(',', FontRasterizer.Codepoints).Append('\n');
+        foreach (var type in new[] { typeof(UiAtlasBuilder), typeof(UiRenderer), typeof(Raylib_cs.Raylib) })
+            text.Append(type.Assembly.ManifestModule.ModuleVersionId).Append('\n');
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
     private unsafe void Upload()
     {
-        fixed (byte* p = Atlas.Pixels)
+        // Raylib takes every level from one buffer, the largest first.
+        var levels = new byte[Atlas.Pixels.Length + Atlas.Mipmaps.Length];
+        Buffer.BlockCopy(Atlas.Pixels, 0, levels, 0, Atlas.Pixels.Length);
+        Buffer.BlockCopy(Atlas.Mipmaps, 0, levels, Atlas.Pixels.Length, Atlas.Mipmaps.Length);
+        fixed (byte* p = levels)
         {
             var image = new Image
             {
-                Data = p, Width = Atlas.Width, Height = Atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p, Width = Atlas.Width, Height = Atlas.Height, Mipmaps = Atlas.MipmapCount, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             _texture = LoadTextureFromImage(image);
         }
-        GenTextureMipmaps(ref _texture);
         SetTextureFilter(_texture, TextureFilter.Trilinear);
         SetTextureWrap(_texture, TextureWrap.Clamp);
         _shapes = LoadShaderFromMemory(UiShader.Vertex, UiShader.Shapes);

@@ -6,7 +6,9 @@ using Greenfold.Game.Services.CharacterStates;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.Services.GlobalUpgrades;
+using Greenfold.Game.Services.Particles;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
@@ -15,36 +17,85 @@ using MoltaFW.Infrastructure.BootInstructions;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.CoroutineRunner;
+using MoltaFW.Services.WorldUIService;
+using Greenfold.Game.Scenes;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Components;
 
 namespace Greenfold.Game.BootInstructions;
 
-/// <summary>Builds the world view-model tree from the registered services, registers its root and binds the world's presentation.</summary>
+/// <summary>
+/// Builds the world view-model tree from the registered services, registers its root and binds the world's presentation;
+/// then registers the popups factory and builds and registers the UI root, which also opens the shop for upgrade goals' hints.
+/// </summary>
 public sealed class BI_RegisterGameplayViewModels : BootInstruction
 {
     internal WorldRootBinder? _worldRootBinder;
     internal StoragePointBinderContainer? _storagePointBinderContainer;
     internal EntityBinderContainer? _entityBinderContainer;
 
+    internal UiRootBinder? _uiRootBinder;
+    internal UiBinderContainer? _uiBinderContainer;
+
     public override IEnumerator Execute(IDependencyContainer container)
     {
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
-        BindWorld(container, worldRoot);
+        if (_storagePointBinderContainer != null) container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
+        container.RegisterFactory<ParticleSystemContainer>(_ => new ParticleSystemContainer());
+        var worldUiBinderContainer = RegisterUiContainers(container);
+        BindWorld(container, worldRoot, worldUiBinderContainer);
+        container.RegisterFactory<PopupsFactory>(c => new PopupsFactory(c));
+        var uiRoot = CreateUiRoot(container, worldRoot);
+        container.RegisterInstance<UiRootViewModel>(uiRoot);
+        container.RegisterInstance<IGlobalUpgradesPopupOpener>(uiRoot);
+        BindUi(container, worldRoot, worldUiBinderContainer);
         yield return null;
     }
 
-    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot)
+    private WorldUiBinderContainer? RegisterUiContainers(IDependencyContainer container)
+    {
+        if (_uiBinderContainer == null) return null;
+        _uiBinderContainer.Construct();
+        container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
+        var uiBinderContainer = _uiBinderContainer;
+        container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
+        return container.Resolve<WorldUiBinderContainer>();
+    }
+
+    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
     {
         if (_worldRootBinder == null || _storagePointBinderContainer == null || _entityBinderContainer == null) return;
-        container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
-        container.RegisterFactory<WorldParticles>(_ => new WorldParticles());
-        var particles = container.Resolve<WorldParticles>();
-        _entityBinderContainer.Construct(_storagePointBinderContainer, particles);
+        var particles = container.Resolve<ParticleSystemContainer>();
+        _entityBinderContainer.Construct(_storagePointBinderContainer, worldUiBinderContainer, particles);
         container.RegisterInstance<EntityBinderContainer>(_entityBinderContainer);
         _worldRootBinder.Construct(_storagePointBinderContainer, _entityBinderContainer, particles);
         _worldRootBinder.Bind(worldRoot);
         container.RegisterInstance<WorldRootBinder>(_worldRootBinder);
+    }
+
+    /// <summary>Builds the UI root over the world root from the popups factory and the services it takes, in its parameter order.</summary>
+    public static UiRootViewModel CreateUiRoot(IDependencyContainer container, WorldRootViewModel worldRoot)
+    {
+        var popupsFactory = container.Resolve<PopupsFactory>();
+        var gameplayGoalService = container.Resolve<GameplayGoalService>();
+        var buttonBooster = container.Resolve<ButtonBooster>();
+        var gameResourceService = container.Resolve<GameResourceService>();
+        var globalUpgradeService = container.Resolve<GlobalUpgradeService>();
+        var configProvider = container.Resolve<ConfigProvider>();
+        var audioPlayer = container.Resolve<IAudioPlayer>();
+        return new UiRootViewModel(worldRoot, popupsFactory, gameplayGoalService, buttonBooster, gameResourceService,
+            globalUpgradeService, configProvider, audioPlayer);
+    }
+
+    private void BindUi(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        if (_uiRootBinder == null || worldUiBinderContainer == null) return;
+        _uiRootBinder.Construct(worldUiBinderContainer, container.Resolve<GameResourceService>());
+        // Until the hire offer popup exists, the hire button hires the carrier straight away.
+        _uiRootBinder.Bind(worldRoot, () => worldRoot.GoldenCarrier.RequestActivate());
+        container.RegisterInstance<UiRootBinder>(_uiRootBinder);
     }
 
     /// <summary>Resolves the world's services in the order the world root takes them and builds it.</summary>

@@ -40,9 +40,11 @@ public static class GameAssets
     /// Registers the ".json" reader (kinds from <see cref="Kinds"/>) with <paramref name="assets"/>, replacing any
     /// earlier one; call it after <see cref="AudioDataReader.Register"/>, whose sound kind it reads too.
     /// </summary>
-    public static void RegisterReaders(AssetDatabase assets)
+    public static void RegisterReaders(AssetDatabase assets, bool prepareInBackground = false)
     {
         var reader = new JsonAssetReader(assets, Kinds);
         assets.RegisterReader(".json", reader.Read);
+        // The serializer describes each kind the first time it is read; on a worker thread that is done before the boot needs it.
+        if (prepareInBackground) Task.Run(reader.PrepareKinds);
     }
 }

@@ -7,6 +7,7 @@ using Greenfold.Engine.UI;
 using Greenfold.Game.BootInstructions;
 using Greenfold.Game.Configs;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.Components;
 using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
@@ -89,6 +90,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
+        (viewModels._uiRootBinder, viewModels._uiBinderContainer) = UiSceneLayout.Build();
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());

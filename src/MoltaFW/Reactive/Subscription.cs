@@ -24,13 +24,30 @@ internal sealed class ObserverList<T>
     // Each subscription owns its own slot, so disposing one of two subscriptions of the same delegate
     // removes that one and leaves the order of the others as it was. A slot disposed while a notification
     // runs is skipped by the rest of that notification.
-    private sealed class Slot
+    // The slot is the subscription handle too: one object per subscription instead of a slot, a closure, its
+    // delegate and a handle, since entities and jobs subscribe and unsubscribe all through play.
+    private sealed class Slot : System.IDisposable
     {
-        public Slot(Action<T> observer) => Observer = observer;
+        private ObserverList<T>? _owner;
 
-        public Action<T> Observer { get; }
+        public Slot(ObserverList<T> owner, Action<T> observer)
+        {
+            _owner = owner;
+            Observer = observer;
+        }
+
+        /// <summary>Null once disposed, so that a handle kept after its disposal holds on to nothing.</summary>
+        public Action<T>? Observer { get; private set; }
 
         public bool Removed { get; set; }
+
+        public void Dispose()
+        {
+            var owner = _owner;
+            _owner = null;
+            owner?.Remove(this);
+            Observer = null;
+        }
     }
 
     private Slot[] _observers = Array.Empty<Slot>();
@@ -39,12 +56,12 @@ internal sealed class ObserverList<T>
 
     public System.IDisposable Add(Action<T> observer)
     {
-        var slot = new Slot(observer);
+        var slot = new Slot(this, observer);
         var next = new Slot[_observers.Length + 1];
         _observers.CopyTo(next, 0);
         next[^1] = slot;
         _observers = next;
-        return new Subscription(() => Remove(slot));
+        return slot;
     }
 
     private void Remove(Slot slot)
@@ -63,7 +80,7 @@ internal sealed class ObserverList<T>
         var snapshot = _observers;
         for (var i = 0; i < snapshot.Length; i++)
         {
-            if (!snapshot[i].Removed) snapshot[i].Observer(value);
+            if (!snapshot[i].Removed) snapshot[i].Observer?.Invoke(value);
         }
     }
 }

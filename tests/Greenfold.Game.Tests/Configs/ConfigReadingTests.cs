@@ -73,6 +73,22 @@ public sealed class ConfigReadingTests : System.IDisposable
     }
 
     [Fact]
+    public void Every_kind_can_be_prepared_ahead_of_reading_and_references_still_resolve()
+    {
+        _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"TargetValue\":3}");
+        _write("Configs/GameplayGoalsStages/first", "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":1,\"GameplayGoalConfigs\":[\"sell_some\"]}");
+        var assets = new Greenfold.Engine.Assets.AssetDatabase(_root, new Greenfold.Engine.Templates.TemplateRegistry());
+        var reader = new JsonAssetReader(assets, GameAssets.Kinds);
+        assets.RegisterReader(".json", reader.Read);
+
+        reader.PrepareKinds();
+
+        var stage = Assert.Single(new ConfigProvider(assets).GameplayGoalStageConfigs);
+        var goal = Assert.IsType<SellResourceGoalConfig>(Assert.Single(stage.GameplayGoalConfigs));
+        Assert.Equal(("sell_some", 3), (goal.AssetName, goal.TargetValue));
+    }
+
+    [Fact]
     public void Two_assets_with_one_key_fail_and_a_missing_key_fails()
     {
         _write("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Wheat\"}");

@@ -7,15 +7,16 @@ namespace Greenfold.Engine.UI.Drawing;
 /// <summary>
 /// The one texture the screen UI draws from: the icon sheet at the top, distance-field glyphs of the regular and
 /// the bold face below <see cref="GlyphTop"/>. Pixels are premultiplied RGBA; glyph texels hold the field in every
-/// channel. Panels need no texels (they are analytic).
+/// channel. Panels need no texels (they are analytic). The mipmap levels below the pixels come with them.
 /// </summary>
 public sealed class UiAtlas
 {
-    internal UiAtlas(int width, int height, byte[] pixels, int iconCell, int glyphTopPixel, FontFace regular, FontFace bold)
+    internal UiAtlas(int width, int height, byte[] pixels, byte[] mipmaps, int iconCell, int glyphTopPixel, FontFace regular, FontFace bold)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
+        Mipmaps = mipmaps;
         IconCell = iconCell;
         GlyphTopPixel = glyphTopPixel;
         Regular = regular;
@@ -25,6 +26,13 @@ public sealed class UiAtlas
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
+
+    /// <summary>Mipmap levels 1 to <see cref="MipmapCount"/> - 1 of <see cref="Pixels"/>, one after another (see <see cref="MipChain"/>).</summary>
+    public byte[] Mipmaps { get; }
+
+    /// <summary>Levels of the texture, counting <see cref="Pixels"/>.</summary>
+    public int MipmapCount => MipChain.LevelCount(Width, Height);
+
     public int IconCell { get; }
     public int GlyphTopPixel { get; }
 

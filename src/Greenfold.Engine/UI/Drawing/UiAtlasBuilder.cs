@@ -89,7 +89,7 @@ public sealed class UiAtlasBuilder
             }
             faces.Add(new FontFace(_fonts[f].name, _fonts[f].baseSize, _fonts[f].spread, metrics));
         }
-        return new UiAtlas(Width, height, pixels, _iconCell, glyphTop, faces[0], faces.Count > 1 ? faces[1] : faces[0]);
+        return new UiAtlas(Width, height, pixels, MipChain.Generate(pixels, Width, height), _iconCell, glyphTop, faces[0], faces.Count > 1 ? faces[1] : faces[0]);
     }
 
     private static List<Field> MakeFields(float baseSize, float spread, int oversample, IReadOnlyList<GlyphBitmap> glyphs)

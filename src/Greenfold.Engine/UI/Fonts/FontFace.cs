@@ -33,6 +33,9 @@ public sealed class FontFace
 
     public int GlyphCount => _glyphs.Count;
 
+    /// <summary>Every glyph by codepoint.</summary>
+    public IReadOnlyDictionary<int, GlyphMetrics> Glyphs => _glyphs;
+
     /// <summary>The glyph of <paramref name="c"/>, or the one of '?' for characters the font lacks.</summary>
     public GlyphMetrics Glyph(char c) => _glyphs.TryGetValue(c, out var g) ? g : _fallback;
 

@@ -13,6 +13,9 @@ public sealed class AssetKindRegistry
 
     public IEnumerable<string> Kinds => _types.Keys.Concat(_readers.Keys);
 
+    /// <summary>The types of the kinds read member by member.</summary>
+    public IEnumerable<Type> Types => _types.Values;
+
     /// <summary>Registers <typeparamref name="T"/> under <paramref name="kind"/>, by default its type name.</summary>
     public AssetKindRegistry Register<T>(string? kind = null) where T : class, INamedAsset
     {

@@ -39,6 +39,15 @@ public sealed class JsonAssetReader
         };
     }
 
+    /// <summary>
+    /// Builds the serializer's description of every kind read member by member, which the first reads would otherwise
+    /// wait for. Safe to run on another thread while assets are read.
+    /// </summary>
+    public void PrepareKinds()
+    {
+        foreach (var type in _kinds.Types.ToArray()) _options.GetTypeInfo(type);
+    }
+
     public object? Read(string resourcePath, string text)
     {
         try

@@ -28,6 +28,28 @@ internal static class CarrierRoutines
     }
 
     /// <summary>
+    /// Loads the carrier at the barn, one entity per pause, until it carries <paramref name="required"/> units or the
+    /// storage has nothing more for it: first the entities of its own pull (<paramref name="claims"/>), then ones
+    /// no delivery has claimed. Every delivery on its way shares the barn's storage; taking any entity of the type
+    /// would let one carry off units another has paid for and leave that one short of its batch or order for good.
+    /// </summary>
+    public static IEnumerator TakeFromBarn(BarnViewModel barn, GameResourceType type, int required, List<GameResourceEntity> claims,
+        GameResourceStorage load, GameResourceEntityService gameResourceEntityService)
+    {
+        var carried = 0;
+        while (carried < required && barn.NextToTake(type, claims) != null)
+        {
+            yield return TakePause;
+            if (barn.NextToTake(type, claims) is not { } entity) continue;
+            // A full carrier would otherwise wait at the barn for ever.
+            if (!gameResourceEntityService.TransferTo(entity, load)) break;
+            barn.ReleaseClaim(entity, claims);
+            carried += entity.GameResource.Amount.Value;
+        }
+        barn.ReleaseClaims(claims);
+    }
+
+    /// <summary>
     /// Throws <paramref name="entity"/> from the carrier to the barn, which receives it when it lands. The landing
     /// is followed outside any state's bag: the last entity lands after its state has completed.
     /// </summary>

@@ -13,6 +13,7 @@ namespace Greenfold.Game.Services.CharacterStates;
 public abstract class InputDeliveryState : CharacterState
 {
     private readonly ICoroutineRunner _runner;
+    private readonly List<GameResourceEntity> _pulled = new();
 
     protected InputDeliveryState(ICoroutineRunner runner, CarrierViewModel carrier, BarnViewModel barn, GameResourceEntityService gameResourceEntityService)
     {
@@ -41,20 +42,9 @@ public abstract class InputDeliveryState : CharacterState
     {
         var type = PulledType;
         var required = RequiredAmount;
-        Barn.PullGameResource(type, required);
+        Barn.PullGameResource(type, required, _pulled);
         yield return CarrierRoutines.WalkTo(Carrier, Barn.CarriersMoveDestination);
-
-        var barnStorage = Barn.GameResourceStorage;
-        var load = Carrier.GameResourceStorage.GameResourceStorage;
-        var carried = 0;
-        while (carried < required && barnStorage.Contains(type))
-        {
-            yield return CarrierRoutines.TakePause;
-            if (barnStorage.GetNext(type) is not { } entity) continue;
-            // A full carrier would otherwise wait at the barn for ever.
-            if (!GameResourceEntityService.TransferTo(entity, load)) break;
-            carried += entity.GameResource.Amount.Value;
-        }
+        yield return CarrierRoutines.TakeFromBarn(Barn, type, required, _pulled, Carrier.GameResourceStorage.GameResourceStorage, GameResourceEntityService);
         yield return Unload();
     }
 

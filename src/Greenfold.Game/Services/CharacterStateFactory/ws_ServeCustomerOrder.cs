@@ -19,6 +19,7 @@ public sealed class ws_ServeCustomerOrder : CharacterState
     private readonly GameResourceEntityService _gameResourceEntityService;
     private readonly CustomerService _customerService;
     private readonly GameResourceService _gameResourceService;
+    private readonly List<GameResourceEntity> _pulled = new();
 
     public ws_ServeCustomerOrder(
         CarrierViewModel carrier,
@@ -58,25 +59,13 @@ public sealed class ws_ServeCustomerOrder : CharacterState
         var order = customer.CustomerOrder;
         var type = order.RequiredGameResource.GameResourceType;
         var required = order.RequiredGameResource.Amount.Value;
-        _barn.PullGameResource(type, required);
+        _barn.PullGameResource(type, required, _pulled);
 
         var barnStorage = _barn.GameResourceStorage;
         yield return CarrierRoutines.WalkTo(_carrier, barnStorage.MoveDestination, barnStorage.Position);
 
         var load = _carrier.GameResourceStorage;
-        var carried = 0;
-        while (carried < required && barnStorage.Contains(type))
-        {
-            yield return CarrierRoutines.TakePause;
-            if (barnStorage.GetNext(type) is { } entity && _gameResourceEntityService.TransferTo(entity, load.GameResourceStorage))
-            {
-                carried += entity.GameResource.Amount.Value;
-            }
-            else if (load.IsFull())
-            {
-                break;
-            }
-        }
+        yield return CarrierRoutines.TakeFromBarn(_barn, type, required, _pulled, load.GameResourceStorage, _gameResourceEntityService);
 
         yield return CarrierRoutines.WalkTo(_carrier, _marketPoint.CarrierMoveDestination, _marketPoint.Position);
 

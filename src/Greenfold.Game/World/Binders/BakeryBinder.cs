@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Rendering.Particles;
 using Greenfold.Game.World.Containers;
@@ -17,5 +18,5 @@ public sealed class BakeryBinder : BatchProductionNodeBinder<BakeryViewModel>
         else _chimneySmoke.Stop();
     }
 
-    protected override void PlayUpgradeEffect(WorldParticles particles, Vector3 position) => particles.CreateUpgradeBakeryPS(position);
+    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeBakeryPS(position);
 }

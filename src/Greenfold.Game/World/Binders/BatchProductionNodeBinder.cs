@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -19,7 +20,7 @@ public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> whe
     public bool IsRadialTimerShown { get; private set; }
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         Particles = particleSystemContainer;
         _gameResourceStorageBinderInput?.Construct(storagePointBinderContainer);

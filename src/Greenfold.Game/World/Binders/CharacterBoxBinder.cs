@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
 using Greenfold.Game.World.Containers;
@@ -15,10 +16,10 @@ public sealed class CharacterBoxBinder : EntityBinder<CharacterBoxViewModel>, IT
     internal Collider? _collider;
     private readonly SubscriptionBag _subscriptions = new();
     private CharacterBoxViewModel? _viewModel;
-    private WorldParticles? _particleSystemContainer;
+    private ParticleSystemContainer? _particleSystemContainer;
 
     [ConstructMethod]
-    public void Construct(WorldParticles particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
+    public void Construct(ParticleSystemContainer particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
 
     public void HandleClick() => _viewModel?.RequestOpen();
 

@@ -1,5 +1,7 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering.Particles;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Binders.WorldUI;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -7,10 +9,7 @@ using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.World.Binders;
 
-/// <summary>
-/// A customer: walks the queue, carries what it bought and cheers when served. Its order panel floats at
-/// <see cref="_orderPoint"/>; the panel is made by the world UI, handed in through <see cref="OrderPanel"/>.
-/// </summary>
+/// <summary>A customer: walks the queue, shows its order while it waits, carries what it bought and cheers when served.</summary>
 public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
 {
     public const string Carrying = "Carrying";
@@ -19,21 +18,27 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
     internal ParticleSystem? _happyPs;
     internal Transform? _orderPoint;
     private CustomerViewModel? _viewModel;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private CustomerOrderBinder? _customerOrderBinder;
 
-    /// <summary>The order panel shown over the customer's head while it waits at the counter, once the world UI makes one.</summary>
-    public GameObject? OrderPanel { get; set; }
+    public CustomerOrderBinder? OrderPanel => _customerOrderBinder;
 
     /// <summary>Whether the order panel should be visible now (the customer stands with its marker on).</summary>
     public bool IsOrderShown { get; private set; }
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _characterGameResourceStorageBinder?.Construct(storagePointBinderContainer);
+    public void Construct(WorldUiBinderContainer? worldUiBinderContainer, StoragePointBinderContainer storagePointBinderContainer)
+    {
+        _worldUiBinderContainer = worldUiBinderContainer;
+        _characterGameResourceStorageBinder?.Construct(storagePointBinderContainer);
+    }
 
     protected override void OnBind1(CustomerViewModel viewModel)
     {
         _viewModel = viewModel;
         _characterGameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
-        SetOrderShown(false);
+        _customerOrderBinder = _worldUiBinderContainer?.CreateCustomerOrder(viewModel.CustomerOrder, _orderPoint);
+        _customerOrderBinder?.HideInstantly();
         viewModel.OrderMarkerActive.Subscribe(_ => UpdateOrder()).AddTo(Subscriptions);
         viewModel.IsMoving.Subscribe(_ => UpdateOrder()).AddTo(Subscriptions);
         viewModel.ShowHappyPsRequested.Subscribe(_ => _happyPs?.Play()).AddTo(Subscriptions);
@@ -49,13 +54,16 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
 
     private void SetOrderShown(bool shown)
     {
+        var changed = IsOrderShown != shown;
         IsOrderShown = shown;
-        OrderPanel?.SetActive(shown);
+        if (_customerOrderBinder == null) return;
+        if (shown) _customerOrderBinder.Show();
+        else if (changed) _customerOrderBinder.HideInstantly();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (OrderPanel != null) GameObject.Destroy(OrderPanel);
+        if (_customerOrderBinder != null && !_customerOrderBinder.IsDestroyed) GameObject.Destroy(_customerOrderBinder.GameObject);
     }
 }

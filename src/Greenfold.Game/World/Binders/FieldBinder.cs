@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
@@ -18,7 +19,7 @@ public sealed class FieldBinder : ProductionNodeBinder<FieldViewModel>
     private EntityBinderContainer? _entityBinderContainer;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         _storagePointBinderContainer = storagePointBinderContainer;
         _entityBinderContainer = entityBinderContainer;
@@ -36,5 +37,5 @@ public sealed class FieldBinder : ProductionNodeBinder<FieldViewModel>
             .AddTo(Subscriptions);
     }
 
-    protected override void PlayUpgradeEffect(WorldParticles particles, Vector3 position) => particles.CreateUpgradeFieldPS(position);
+    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeFieldPS(position);
 }

@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Collections;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
@@ -27,10 +28,10 @@ public sealed class FieldWorkerBinder : CharacterBinder<FieldWorkerViewModel>
 
     private readonly Collider?[] _castBuffer = new Collider?[CastBufferSize];
     private Routine? _gatheringRoutine;
-    private WorldParticles? _particleSystemContainer;
+    private ParticleSystemContainer? _particleSystemContainer;
 
     [ConstructMethod]
-    public void Construct(WorldParticles particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
+    public void Construct(ParticleSystemContainer particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
 
     protected override void OnBind1(FieldWorkerViewModel viewModel)
     {

@@ -30,6 +30,11 @@ public sealed class GameResourceEntityBinder : EntityBinder<GameResourceEntityVi
         viewModel.Parent.Subscribe(SetParent).AddTo(_disposable);
         viewModel.Scale.Subscribe(scale => Transform.LocalScale = scale).AddTo(_disposable);
         viewModel.IsMoving.Subscribe(SetMoving).AddTo(_disposable);
+        // A new move given while the entity is still in flight starts over from where it is, towards the new destination.
+        viewModel.Destination.Subscribe(_ =>
+        {
+            if (viewModel.IsMoving.Value) SetMoving(true);
+        }, skipCurrent: true).AddTo(_disposable);
         Transform.LocalPosition = viewModel.Position.Value;
     }
 

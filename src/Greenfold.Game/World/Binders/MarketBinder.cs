@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -17,7 +18,7 @@ public sealed class MarketBinder : Component
     private MarketViewModel? _viewModel;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         foreach (var point in marketPointBinders) point.Construct(storagePointBinderContainer, particleSystemContainer);
     }

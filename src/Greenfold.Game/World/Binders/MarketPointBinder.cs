@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -18,10 +19,10 @@ public sealed class MarketPointBinder : Component
     internal GameObject? _lockMarker;
     private readonly SubscriptionBag _subscriptions = new();
     private MarketPointViewModel? _viewModel;
-    private WorldParticles? _particleSystemContainer;
+    private ParticleSystemContainer? _particleSystemContainer;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         _particleSystemContainer = particleSystemContainer;
         _characterGameResourceStorageBinder?.Construct(storagePointBinderContainer);

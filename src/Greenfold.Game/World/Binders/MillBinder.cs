@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Components;
@@ -19,5 +20,5 @@ public sealed class MillBinder : BatchProductionNodeBinder<MillViewModel>
         if (_animation != null) _animation.Enabled = working;
     }
 
-    protected override void PlayUpgradeEffect(WorldParticles particles, Vector3 position) => particles.CreateUpgradeMillPS(position);
+    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeMillPS(position);
 }

@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
@@ -19,7 +20,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget w
     internal GameObject? _lockedVisual;
     internal GameObject? _unlockedVisual;
     internal Transform? _upgradePsPoint;
-    protected WorldParticles? Particles;
+    protected ParticleSystemContainer? Particles;
     protected readonly SubscriptionBag Subscriptions = new();
 
     public T? ViewModel { get; private set; }
@@ -47,7 +48,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget w
     protected abstract void OnBind(T viewModel);
 
     /// <summary>The effect played where the building shows an upgrade.</summary>
-    protected abstract void PlayUpgradeEffect(WorldParticles particles, Vector3 position);
+    protected abstract void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position);
 
     protected void FollowUpgradesAndLooks(T viewModel)
     {

@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
@@ -14,7 +15,7 @@ public sealed class StablesBinder : ProductionNodeBinder<StablesViewModel>
     internal GameResourceStorageBinder? _gameResourceStorageBinder;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         Particles = particleSystemContainer;
         foreach (var stable in StableBinders) stable.Construct(storagePointBinderContainer);
@@ -28,5 +29,5 @@ public sealed class StablesBinder : ProductionNodeBinder<StablesViewModel>
         FollowUpgradesAndLooks(viewModel);
     }
 
-    protected override void PlayUpgradeEffect(WorldParticles particles, Vector3 position) => particles.CreateUpgradeStablesPS(position);
+    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeStablesPS(position);
 }

@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -29,7 +30,7 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
     public WorldRootViewModel? WorldRootViewModel => _worldRootViewModel;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         _entityBinderContainer = entityBinderContainer;
         FieldBinder.Construct(storagePointBinderContainer, entityBinderContainer, particleSystemContainer);

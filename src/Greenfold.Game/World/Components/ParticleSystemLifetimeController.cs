@@ -1,12 +1,20 @@
 using Greenfold.Engine.Core;
+using MoltaFW.ObjectPool;
 
 namespace Greenfold.Game.World.Components;
 
-/// <summary>Gives a pooled effect back after its lifetime; without a pool it destroys the effect.</summary>
+/// <summary>
+/// Gives a pooled effect back to its pool once its lifetime has run out: the timer starts over every time the
+/// effect is enabled, and the release happens on the first frame after the timer has reached zero.
+/// </summary>
 public sealed class ParticleSystemLifetimeController : Component
 {
-    internal Action? _pooledObject;
-    internal float _lifetime = 2f;
+    /// <summary>The pooled object to release (the effect's root); set on the template.</summary>
+    internal PooledObject? _pooledObject;
+
+    /// <summary>Seconds the effect stays out; set on the template.</summary>
+    internal float _lifetime;
+
     private float _timer;
     private bool _isEnabled;
 
@@ -25,7 +33,6 @@ public sealed class ParticleSystemLifetimeController : Component
             return;
         }
         _isEnabled = false;
-        if (_pooledObject != null) _pooledObject();
-        else GameObject.Destroy(GameObject);
+        (_pooledObject ?? throw new InvalidOperationException(Name + ": the lifetime controller has no pooled object to release")).Release();
     }
 }

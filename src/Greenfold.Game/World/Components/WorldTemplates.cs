@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Animation;
 using Greenfold.Engine.Core;
@@ -52,14 +53,6 @@ public static class WorldTemplates
         }
         templates.Register(entities + EntityBinderContainer.FIELD_WORKER_PATH, BuildFieldWorker);
         templates.Register(entities + EntityBinderContainer.CHARACTER_BOX_PATH, BuildCharacterBox);
-
-        RegisterEffect(templates, WorldParticles.UpgradeFieldPS, Tinted(ParticlePresets.Sparkles, P.Wheat, P.Yellow, Color32.White));
-        RegisterEffect(templates, WorldParticles.UpgradeMillPS, Tinted(ParticlePresets.Sparkles, P.Stone, P.Yellow, Color32.White));
-        RegisterEffect(templates, WorldParticles.UpgradeBakeryPS, Tinted(ParticlePresets.Sparkles, P.Orange, P.Yellow, Color32.White));
-        RegisterEffect(templates, WorldParticles.UpgradeStablesPS, Tinted(ParticlePresets.Sparkles, P.Cream, P.Yellow, Color32.White));
-        RegisterEffect(templates, WorldParticles.ServeCompletedPS, Tinted(ParticlePresets.Burst, P.Yellow, P.Orange, Color32.White));
-        RegisterEffect(templates, WorldParticles.ConfettiPS, ParticlePresets.Confetti);
-        RegisterEffect(templates, WorldParticles.SeedsPS, ParticlePresets.Seeds);
     }
 
     /// <summary>Every carrier look the world may ask for: the three node carriers, four barn carriers, four cashiers and the golden one.</summary>
@@ -145,20 +138,6 @@ public static class WorldTemplates
         var binder = stack.AddComponent<CharacterGameResourceStorageBinder>();
         binder.pointSpacing = StackSpacing;
         return binder;
-    }
-
-    private static void RegisterEffect(TemplateRegistry templates, string name, ParticleEffect effect) =>
-        templates.Register(WorldParticles.ParticleSystemsPath + name, root =>
-        {
-            root.AddComponent<ParticleSystem>().Effect = effect;
-            root.AddComponent<ParticleSystemLifetimeController>()._lifetime = effect.Duration + effect.Lifetime.Max;
-        });
-
-    private static ParticleEffect Tinted(ParticleEffect effect, params Color32[] colors)
-    {
-        var copy = effect.Clone(effect.Name + "Tinted");
-        copy.Colors = colors;
-        return copy;
     }
 
     private static AnimatorController BuildCharacterController()

@@ -1,6 +1,8 @@
+using Greenfold.Game.Services.Particles;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Mathematics;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.DI;
@@ -20,15 +22,17 @@ public sealed class EntityBinderContainer : Component, MoltaFW.IDisposable
 
     public readonly Dictionary<EntityViewModel, IEntityBinder> EntityBinderMap = new();
     private StoragePointBinderContainer? _storagePointBinderContainer;
-    private WorldParticles? _particleSystemContainer;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private ParticleSystemContainer? _particleSystemContainer;
 
     // Its own source: a customer's look must not shift the random draws of the simulation.
     private readonly RandomSource _looks = new();
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldParticles particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         _storagePointBinderContainer = storagePointBinderContainer;
+        _worldUiBinderContainer = worldUiBinderContainer;
         _particleSystemContainer = particleSystemContainer;
     }
 
@@ -50,7 +54,7 @@ public sealed class EntityBinderContainer : Component, MoltaFW.IDisposable
     {
         var look = _looks.Range(0, CustomerLooks);
         var binder = CreateBinder<CustomerBinder>(BINDERS_PATH + CUSTOMER_PATH + look);
-        binder.Construct(StoragePoints);
+        binder.Construct(_worldUiBinderContainer, StoragePoints);
         return Bound(viewModel, binder);
     }
 
@@ -95,7 +99,7 @@ public sealed class EntityBinderContainer : Component, MoltaFW.IDisposable
     private StoragePointBinderContainer StoragePoints =>
         _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was used before its construct step");
 
-    private WorldParticles Particles =>
+    private ParticleSystemContainer Particles =>
         _particleSystemContainer ?? throw new InvalidOperationException(Name + " was used before its construct step");
 
     public void Dispose()

@@ -35,6 +35,7 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     private readonly IAudioPlayer _audioPlayer;
     private readonly SubscriptionBag _subscriptions = new();
     private readonly List<GameResourceStorageViewModel> _targetCandidates = new();
+    private readonly HashSet<GameResourceEntity> _claimed = new();
     private bool _isSetUnlocked;
 
     public BarnViewModel(
@@ -111,7 +112,13 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     /// Units the storage has no room for are given back, so a pull never loses resources.
     /// </summary>
     /// <returns>Whether the amount could be spent.</returns>
-    public bool PullGameResource(GameResourceType type, int amount)
+    public bool PullGameResource(GameResourceType type, int amount) => PullGameResource(type, amount, null);
+
+    /// <summary>
+    /// As <see cref="PullGameResource(GameResourceType, int)"/>, claiming the entities laid out for the caller: they are
+    /// added to <paramref name="claims"/> and <see cref="NextToTake"/> offers them to no other delivery.
+    /// </summary>
+    public bool PullGameResource(GameResourceType type, int amount, List<GameResourceEntity>? claims)
     {
         if (!_gameResourceService.TrySpendGameResource(type, amount))
         {
@@ -122,10 +129,48 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
         foreach (var entity in _gameResourceEntityService.CreateGameResourceEntityBunch(type, amount, Barn.GameResourceStorage))
         {
             placed += entity.GameResource.Amount.Value;
+            if (claims != null)
+            {
+                claims.Add(entity);
+                _claimed.Add(entity);
+            }
             GrowIn(entity);
         }
         if (placed < amount) _gameResourceService.AddGameResource(type, amount - placed);
         return true;
+    }
+
+    /// <summary>
+    /// The entity of <paramref name="type"/> a delivery holding <paramref name="claims"/> takes next from the storage: one
+    /// of its own claimed entities still lying there, else the one on the highest-index point that nobody has claimed.
+    /// </summary>
+    public GameResourceEntity? NextToTake(GameResourceType type, List<GameResourceEntity> claims)
+    {
+        var storage = GameResourceStorage.GameResourceStorage.StoragePoints;
+        foreach (var claimed in claims)
+        {
+            if (claimed.Parent.Value is { } parent && storage.Contains(parent)) return claimed;
+        }
+        var points = GameResourceStorage.StoragePointViewModels;
+        for (var i = points.Count - 1; i >= 0; i--)
+        {
+            if (points[i].Content.Value is { } entity && entity.GameResource.GameResourceType == type && !_claimed.Contains(entity)) return entity;
+        }
+        return null;
+    }
+
+    /// <summary>Drops the claim on an entity the delivery has taken.</summary>
+    public void ReleaseClaim(GameResourceEntity entity, List<GameResourceEntity> claims)
+    {
+        _claimed.Remove(entity);
+        claims.Remove(entity);
+    }
+
+    /// <summary>Drops every claim of a delivery that has finished loading; what it left lies free for any delivery.</summary>
+    public void ReleaseClaims(List<GameResourceEntity> claims)
+    {
+        foreach (var entity in claims) _claimed.Remove(entity);
+        claims.Clear();
     }
 
     /// <summary>Adds the entity's load to the player's resources and removes the entity from the world.</summary>

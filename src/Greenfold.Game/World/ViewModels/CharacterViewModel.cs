@@ -15,9 +15,13 @@ public abstract class CharacterViewModel : EntityViewModel
     /// <summary>Squared horizontal distance within which a walk counts as arrived.</summary>
     public const float ArrivalDistanceSquared = 3.0f;
 
+    // Made once: every job a character is given subscribes it.
+    private readonly Action<CharacterState> _stateCompleted;
+
     protected CharacterViewModel(Character character)
         : base(character)
     {
+        _stateCompleted = StateCompleted;
         Speed = character.Speed;
         // Lives as long as the character; the cell is its own.
         Position.Subscribe(_ => CheckDestinationReached());
@@ -57,7 +61,7 @@ public abstract class CharacterViewModel : EntityViewModel
         CurrentState = state;
         if (state == null) return;
         // Completes at most once; the subscription is released with the state's own bag.
-        state.OnCompleted.Subscribe(StateCompleted);
+        state.OnCompleted.Subscribe(_stateCompleted);
         state.Enter();
     }
 

@@ -13,9 +13,12 @@ public sealed class GameResourceStorageViewModel : MoltaFW.IDisposable
 {
     private readonly GameResourceEntityService _gameResourceEntityService;
     private readonly SubscriptionBag _subscriptions = new();
+    // One delegate for every point: customers and carriers bring storages of dozens of points.
+    private readonly Action<GameResourceEntity?> _emitContentChanged;
 
     public GameResourceStorageViewModel(GameResourceStorage gameResourceStorage, GameResourceEntityService gameResourceEntityService)
     {
+        _emitContentChanged = OnContentChanged.Emit;
         GameResourceStorage = gameResourceStorage;
         _gameResourceEntityService = gameResourceEntityService;
         foreach (var point in gameResourceStorage.StoragePoints) AddStoragePointViewModel(point);
@@ -41,7 +44,7 @@ public sealed class GameResourceStorageViewModel : MoltaFW.IDisposable
     {
         var view = new StoragePointViewModel(point);
         StoragePointViewModels.Add(view);
-        view.Content.Subscribe(OnContentChanged.Emit).AddTo(_subscriptions);
+        view.Content.Subscribe(_emitContentChanged).AddTo(_subscriptions);
     }
 
     /// <summary>The first point view with no content, or null.</summary>

@@ -105,6 +105,26 @@ public class BatchProductionNodeViewModelTests
         Assert.Equal(0, world.Amount(GameResourceType.Wheat));
     }
 
+    [Fact]
+    public void A_carrier_takes_its_own_pull_and_leaves_what_another_delivery_has_paid_for()
+    {
+        // Entities of 2: the mill's batch of 5 lies as 2 + 2 + 1, a cashier's order of 3 beside it as 2 + 1.
+        // Taking whatever wheat lies last would give the mill 1 + 2 + 1 + 2 and leave the cashier 2 of its 3.
+        using var world = new WorldFixture(unitsPerEntity: 2, counters: (GameResourceType.Wheat, 20));
+        world.Unlock(world.Location.Stables);
+        world.Unlock(world.Location.Mill);
+        world.Mill.StartProduction();
+        var cashiersPull = new List<GameResourceEntity>();
+        Assert.True(world.Barn.PullGameResource(GameResourceType.Wheat, 3, cashiersPull));
+
+        world.StepUntil(() => world.Mill.MillState.Value == MillState.Production, FrameLimit, "the mill's input delivered");
+
+        Assert.Equal(5, world.Mill.GameResourceStorageInput.GetResourceCount(GameResourceType.Wheat));
+        Assert.Equal(3, world.Barn.GameResourceStorage.GetResourceCount(GameResourceType.Wheat));
+        var barnPoints = world.Barn.GameResourceStorage.GameResourceStorage.StoragePoints;
+        Assert.All(cashiersPull, entity => Assert.True(entity.Parent.Value is { } point && barnPoints.Contains(point)));
+    }
+
     private static BatchProductionNodeViewModel Node(WorldFixture world, GameResourceType product) =>
         product == GameResourceType.Flour ? world.Mill : world.Bakery;
 

@@ -1,0 +1,16 @@
+using Greenfold.Engine.Core;
+using MoltaFW.ObjectPool;
+
+namespace Greenfold.Game.Services.GameResourceVFX;
+
+/// <summary>One pooled burst of coins or gems: its pieces scatter around the start and then fly to a HUD counter.</summary>
+public sealed class GameResourceVFX : PooledObject
+{
+    public const float DefaultSpawnRange = 10f;
+
+    /// <summary>The piece nodes, children of the burst, in flight order.</summary>
+    public List<Transform> Objects { get; } = new();
+
+    /// <summary>Half-width of the square the pieces scatter over, in the burst's local units.</summary>
+    public float SpawnRange { get; set; } = DefaultSpawnRange;
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using MoltaFW.ObjectPool;
+
+namespace Greenfold.Game.Services.Particles;
+
+/// <summary>
+/// Hands out the pooled world particle effects of production, upgrades, serving and confetti. It only takes an
+/// effect from its pool and places it; the lifetime controller on the effect's template gives it back.
+/// </summary>
+public sealed class ParticleSystemContainer : MoltaFW.IDisposable
+{
+    public const string SeedsPSPath = "Prefabs/World/ParticleSystems/SeedsPS";
+    public const string UpgradeFieldPSPath = "Prefabs/World/ParticleSystems/UpgradeFieldPS";
+    public const string UpgradeStablesPSPath = "Prefabs/World/ParticleSystems/UpgradeStablesPS";
+    public const string UpgradeMillPSPath = "Prefabs/World/ParticleSystems/UpgradeMillPS";
+    public const string UpgradeBakeryPSPath = "Prefabs/World/ParticleSystems/UpgradeBakeryPS";
+    public const string ServeCompletedPSPath = "Prefabs/World/ParticleSystems/ServeCompletedPS";
+    public const string ConfettiPSPath = "Prefabs/World/ParticleSystems/ConfettiPS";
+
+    private readonly ObjectPool _seedsPsPool;
+    private readonly ObjectPool _upgradeFieldPsPool;
+    private readonly ObjectPool _upgradeStablesPsPool;
+    private readonly ObjectPool _upgradeMillPsPool;
+    private readonly ObjectPool _upgradeBakeryPsPool;
+    private readonly ObjectPool _serveCompletedPsPool;
+    private readonly ObjectPool _confettiPsPool;
+
+    public ParticleSystemContainer()
+    {
+        _seedsPsPool = InitializePool(SeedsPSPath, 5);
+        _upgradeFieldPsPool = InitializePool(UpgradeFieldPSPath, 3);
+        _upgradeStablesPsPool = InitializePool(UpgradeStablesPSPath, 3);
+        _upgradeMillPsPool = InitializePool(UpgradeMillPSPath, 3);
+        _upgradeBakeryPsPool = InitializePool(UpgradeBakeryPSPath, 3);
+        _serveCompletedPsPool = InitializePool(ServeCompletedPSPath, 4);
+        _confettiPsPool = InitializePool(ConfettiPSPath, 3);
+    }
+
+    public PooledObject CreateSeedsPS(Vector3 position) => EffectPlacement.Take(_seedsPsPool, position);
+
+    public PooledObject CreateUpgradeFieldPS(Vector3 position) => EffectPlacement.Take(_upgradeFieldPsPool, position);
+
+    public PooledObject CreateUpgradeStablesPS(Vector3 position) => EffectPlacement.Take(_upgradeStablesPsPool, position);
+
+    public PooledObject CreateUpgradeMillPS(Vector3 position) => EffectPlacement.Take(_upgradeMillPsPool, position);
+
+    public PooledObject CreateUpgradeBakeryPS(Vector3 position) => EffectPlacement.Take(_upgradeBakeryPsPool, position);
+
+    public PooledObject CreateServeCompletedPS(Vector3 position) => EffectPlacement.Take(_serveCompletedPsPool, position);
+
+    public PooledObject CreateConfettiPS(Vector3 position) => EffectPlacement.Take(_confettiPsPool, position);
+
+    /// <summary>A pool of <paramref name="count"/> idle copies of the template at <paramref name="prefabPath"/>, in the active scene.</summary>
+    public ObjectPool InitializePool(string prefabPath, int count) => new(EffectPlacement.LoadTemplate(prefabPath), count);
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,60 @@
+using Greenfold.Engine.UI;
+using Greenfold.Game.Static;
+using Greenfold.Game.UI.Components;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.ObjectPool;
+
+namespace Greenfold.Game.UI.Binders.Hud;
+
+/// <summary>An icon with the abbreviated amount of one resource, less what is still flying towards it.</summary>
+public sealed class GameResourceCounterBinder : PooledObject
+{
+    public bool HideWhenZero;
+    internal Text? _countText;
+    internal Image? _iconImage;
+    private GameResourceViewModel? _viewModel;
+    private SubscriptionBag _subscriptions = new();
+    private int _reservedAmount;
+
+    /// <summary>Coins or gems in the air towards this counter; the shown number catches up when they land.</summary>
+    public int ReservedAmount
+    {
+        get => _reservedAmount;
+        set
+        {
+            _reservedAmount = value;
+            if (_viewModel != null) UpdateCounter(_viewModel.Amount.Value);
+        }
+    }
+
+    public GameResourceViewModel? ViewModel => _viewModel;
+
+    public Text? CountText => _countText;
+
+    public Image? IconImage => _iconImage;
+
+    public void Bind(GameResourceViewModel viewModel)
+    {
+        _subscriptions.Dispose();
+        _subscriptions = new SubscriptionBag();
+        _viewModel = viewModel;
+        if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
+        viewModel.Amount.Subscribe(UpdateCounter).AddTo(_subscriptions);
+    }
+
+    public void UpdateCounter(int amount)
+    {
+        if (_countText != null) _countText.Value = NumberAbbreviation.GetRepresentation(amount - _reservedAmount);
+        if (HideWhenZero) GameObject.SetActive(amount > 0);
+    }
+
+    public override void Release()
+    {
+        _subscriptions.Dispose();
+        _viewModel = null;
+        base.Release();
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,38 @@
+using Greenfold.Engine.UI;
+using Greenfold.Game.Static;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.ObjectPool;
+
+namespace Greenfold.Game.UI.Binders.Hud;
+
+/// <summary>One label: the resource's inline icon and its abbreviated amount.</summary>
+public sealed class GameResourceCounterOnlyTextBinder : PooledObject
+{
+    internal Text? _countText;
+    private GameResourceViewModel? _viewModel;
+    private SubscriptionBag _subscriptions = new();
+
+    public GameResourceViewModel? ViewModel => _viewModel;
+
+    public Text? CountText => _countText;
+
+    public void Bind(GameResourceViewModel viewModel)
+    {
+        _subscriptions.Dispose();
+        _subscriptions = new SubscriptionBag();
+        _viewModel = viewModel;
+        viewModel.Amount.Subscribe(amount =>
+        {
+            if (_countText != null) _countText.Value = "<sprite=" + viewModel.IconIndex + ">" + NumberAbbreviation.GetRepresentation(amount);
+        }).AddTo(_subscriptions);
+    }
+
+    public override void Release()
+    {
+        _subscriptions.Dispose();
+        base.Release();
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

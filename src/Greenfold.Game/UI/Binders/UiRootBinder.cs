@@ -1,0 +1,174 @@
+using Greenfold.Engine.Core;
+using Greenfold.Game.Interfaces;
+using Greenfold.Game.Services.GameResources;
+using Greenfold.Game.State;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.WorldUI;
+using Greenfold.Game.UI.Components;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.Infrastructure.DI;
+using WorldUIElement = MoltaFW.Components.WorldUI.WorldUI;
+
+namespace Greenfold.Game.UI.Binders;
+
+/// <summary>
+/// The entry point of the screen and floating UI: binds the HUD counters and puts every building's unlock,
+/// upgrade, progress and order panels over the world, keeping maps of them for the tutorial.
+/// </summary>
+public sealed class UiRootBinder : Component, MoltaFW.IDisposable
+{
+    public ResourcePanelBinder? ResourcePanelBinder;
+    public BuildingUiPoints WheatFieldPoints = new();
+    public BuildingUiPoints StablesPoints = new();
+    public BuildingUiPoints MillPoints = new();
+    public BuildingUiPoints BakeryPoints = new();
+
+    /// <summary>Where the barn's and market's cards hang when no building binder has reported a point.</summary>
+    public Transform? BarnUnlockZonePoint;
+    public Transform? BarnResourceBarPoint;
+    public Transform? MarketUnlockZonePoint;
+    public Transform? HireButtonPoint;
+    public Transform? FakeUnlockJamFactoryPoint;
+
+    private readonly Dictionary<ProductionNodeViewModel, UnlockProductionNodeBinder> _unlockProductionNodeBindersMap = new();
+    private readonly Dictionary<IUnlockable, UnlockZoneBinder> _unlockZoneBindersMap = new();
+    private readonly Dictionary<ProductionNodeViewModel, UpgradePopupBinder> _upgradePopupBindersMap = new();
+    private readonly SubscriptionBag _subscriptions = new();
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private GameResourceService? _gameResourceService;
+    private WorldRootViewModel? _worldRootViewModel;
+    private StablesOrderBinder? _stablesOrderBinder;
+
+    public HireGoldenCarrierBinder? HideGoldenCarrierBinder { get; private set; }
+
+    public WorldUIElement? FakeUnlockProductionNodeBinder { get; private set; }
+
+    public StablesOrderBinder? StablesOrderBinder => _stablesOrderBinder;
+
+    [ConstructMethod]
+    public void Construct(WorldUiBinderContainer worldUiBinderContainer, GameResourceService gameResourceService)
+    {
+        _worldUiBinderContainer = worldUiBinderContainer;
+        _gameResourceService = gameResourceService;
+    }
+
+    /// <summary>
+    /// Binds the HUD counters and the world's floating panels. <paramref name="requestHireGoldenCarrier"/> runs on a
+    /// tap of the golden carrier's hire button.
+    /// </summary>
+    public void Bind(WorldRootViewModel worldRootViewModel, Action requestHireGoldenCarrier)
+    {
+        var container = _worldUiBinderContainer ?? throw new InvalidOperationException("The UI root binder was not constructed");
+        _worldRootViewModel = worldRootViewModel;
+        BindResourcePanel();
+
+        var barn = worldRootViewModel.BarnViewModel;
+        var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? BarnUnlockZonePoint);
+        FollowVisible(barn.IsUnlocked, barnZone, unlocked => !unlocked);
+        _unlockZoneBindersMap[barn] = barnZone;
+        var bar = container.CreateGameResourceBarBinder(barn.GameResourceBarViewModel, barn.GameResourceBarPoint ?? BarnResourceBarPoint);
+        FollowVisible(barn.IsUnlocked, bar, unlocked => unlocked);
+
+        var market = worldRootViewModel.MarketViewModel;
+        var marketZone = container.CreateUnlockZoneBinder(market, market.UnlockZonePanelPoint ?? MarketUnlockZonePoint);
+        FollowVisible(market.IsUnlocked, marketZone, unlocked => !unlocked);
+        _unlockZoneBindersMap[market] = marketZone;
+
+        BindField(worldRootViewModel.WheatField, container);
+
+        var stables = worldRootViewModel.Stables;
+        var stablesProgress = container.CreateStablesProductionProgressPanelBinder(stables, StablesPoints.ProductionProgressPanelPoint);
+        FollowVisible(stables.StablesState, stablesProgress, s => s is StablesState.WaitingWheat or StablesState.Production or StablesState.Completed);
+        _stablesOrderBinder = container.CreateStablesOrderBinder(stables, StablesPoints.ProductionProgressPanelPoint);
+        BindNodeCards(stables, StablesPoints, container);
+
+        var mill = worldRootViewModel.MillViewModel;
+        var millProgress = container.CreateMillProductionProgressPanelBinder(mill, MillPoints.ProductionProgressPanelPoint);
+        FollowVisible(mill.MillState, millProgress, s => s is MillState.WaitingWheat or MillState.Production or MillState.Completed);
+        container.CreateMillOrderBinder(mill, MillPoints.ProductionProgressPanelPoint);
+        BindNodeCards(mill, MillPoints, container);
+
+        var bakery = worldRootViewModel.BakeryViewModel;
+        var bakeryProgress = container.CreateBakeryProductionProgressPanelBinder(bakery, BakeryPoints.ProductionProgressPanelPoint);
+        FollowVisible(bakery.BakeryState, bakeryProgress, s => s is BakeryState.WaitingFlour or BakeryState.Production or BakeryState.Completed);
+        container.CreateBakeryOrderBinder(bakery, BakeryPoints.ProductionProgressPanelPoint);
+        BindNodeCards(bakery, BakeryPoints, container);
+
+        HideGoldenCarrierBinder = container.CreateHideGoldenCarrierBinder(worldRootViewModel.GoldenCarrier, requestHireGoldenCarrier, HireButtonPoint);
+        FakeUnlockProductionNodeBinder = container.CreateFakeUnlockProductionNodeBinder(FakeUnlockJamFactoryPoint);
+    }
+
+    /// <summary>The unlock card of the building that makes <paramref name="type"/>, or none.</summary>
+    public UnlockProductionNodeBinder? GetUnlockProductionNodeBinder(GameResourceType type) =>
+        _unlockProductionNodeBindersMap.FirstOrDefault(pair => pair.Key.GameResourceType == type).Value;
+
+    public UnlockProductionNodeBinder GetUnlockedProductionNodeBinder(ProductionNodeViewModel node) => Lookup(_unlockProductionNodeBindersMap, node);
+
+    public UnlockZoneBinder GetUnlockZoneBinder(IUnlockable unlockable) => Lookup(_unlockZoneBindersMap, unlockable);
+
+    public UpgradePopupBinder GetUpgradePopupBinder(ProductionNodeViewModel node) => Lookup(_upgradePopupBindersMap, node);
+
+    public void Dispose()
+    {
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+
+    private void BindResourcePanel()
+    {
+        var panel = ResourcePanelBinder;
+        if (panel == null || _gameResourceService == null) return;
+        _gameResourceService.GameResourceViewModels.Follow(change =>
+        {
+            var counter = change.Item.GameResourceType switch
+            {
+                GameResourceType.Money => panel.MoneyCounterBinder,
+                GameResourceType.Gems => panel.GemsCounterBinder,
+                _ => null,
+            };
+            if (counter != null && counter.ViewModel == null) counter.Bind(change.Item);
+        }).AddTo(_subscriptions);
+    }
+
+    private void BindField(FieldViewModel field, WorldUiBinderContainer container)
+    {
+        var points = WheatFieldPoints;
+        var progress = container.CreateFieldProductionProgressPanelBinder(field, points.ProductionProgressPanelPoint);
+        var upgrade = container.CreateUpgradePopupBinder(field, points.UpgradePopupPoint);
+        _upgradePopupBindersMap[field] = upgrade;
+        var unlock = container.CreateProductionNodeBinder(field, points.UnlockPanelPoint);
+        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint);
+        FollowVisible(field.CanBeUpgraded, marker, can => can);
+        _unlockProductionNodeBindersMap[field] = unlock;
+        field.IsUnlocked.Subscribe(unlocked =>
+        {
+            unlock.SetVisible(!unlocked);
+            progress.SetVisible(unlocked);
+        }).AddTo(_subscriptions);
+        FollowUpgradePopup(field, upgrade);
+    }
+
+    private void BindNodeCards(ProductionNodeViewModel node, BuildingUiPoints points, WorldUiBinderContainer container)
+    {
+        var unlock = container.CreateProductionNodeBinder(node, points.UnlockPanelPoint);
+        _unlockProductionNodeBindersMap[node] = unlock;
+        FollowVisible(node.IsUnlocked, unlock, unlocked => !unlocked);
+        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint);
+        FollowVisible(node.CanBeUpgraded, marker, can => can);
+        var upgrade = container.CreateUpgradePopupBinder(node, points.UpgradePopupPoint);
+        FollowUpgradePopup(node, upgrade);
+    }
+
+    private void FollowUpgradePopup(ProductionNodeViewModel node, UpgradePopupBinder upgrade)
+    {
+        upgrade.HideInstantly();
+        node.IsUpgradePopupShowing.Subscribe(showing => upgrade.SetVisible(showing), skipCurrent: true).AddTo(_subscriptions);
+    }
+
+    private void FollowVisible<T>(Reactive<T> cell, WorldUIElement element, Func<T, bool> visible) =>
+        cell.Subscribe(value => element.SetVisible(visible(value))).AddTo(_subscriptions);
+
+    private static TValue Lookup<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key) where TKey : notnull =>
+        map.TryGetValue(key, out var value) ? value : throw new KeyNotFoundException($"The UI root has no panel for {key}");
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.UI;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>
+/// The bubble over a customer at the counter: what they want, how much of it the cashier has brought, and the
+/// button that sends the cashier to the barn. It bobs while the order can be served and has not been.
+/// </summary>
+public sealed class CustomerOrderBinder : MoltaFW.Components.WorldUI.WorldUI
+{
+    /// <summary>How fast the fill catches up with the received amount, per second.</summary>
+    public const float FillSpeed = 50f;
+
+    internal Button? _serveButton;
+    internal GameResourceCounterOnlyTextBinder? _requiredGameResourceCounterBinder;
+    internal GameResourceCounterWithCapBinder? _receivedGameResourceCounterBinder;
+    internal Image? _amountFill;
+    internal GameObject? _inServeVisual;
+    internal GameObject? _notServedVisual;
+    internal Vector4 _enoughResourceColor = new(0.3f, 0.82f, 0.23f, 1f);
+    internal Vector4 _notEnoughResourceColor = new(1f, 0.3f, 0.25f, 1f);
+    internal WorldUIShaker? _shaker;
+    private readonly SubscriptionBag _subscriptions = new();
+    private CustomerOrderViewModel? _viewModel;
+    private float _targetFillAmount;
+
+    public CustomerOrderViewModel? ViewModel => _viewModel;
+
+    public Button? ServeButton => _serveButton;
+
+    public float TargetFillAmount => _targetFillAmount;
+
+    public void Bind(CustomerOrderViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        _serveButton?.OnClick.AddListener(viewModel.Serve);
+        SetServeVisuals(viewModel.InServe.Value);
+        viewModel.InServe.Subscribe(inServe =>
+        {
+            SetServeVisuals(inServe);
+            UpdateShaker();
+        }, skipCurrent: true).AddTo(_subscriptions);
+        _requiredGameResourceCounterBinder?.Bind(viewModel.RequiredGameResource);
+        _receivedGameResourceCounterBinder?.Bind(viewModel.ReceivedGameResource, viewModel.RequiredGameResource.Amount.Value);
+        viewModel.ReceivedGameResource.Amount.Subscribe(received =>
+        {
+            var required = viewModel.RequiredGameResource.Amount.Value;
+            _targetFillAmount = required > 0 ? (float)received / required : 0f;
+        }).AddTo(_subscriptions);
+        viewModel.IsResourceAmountEnough.Subscribe(enough =>
+        {
+            if (_serveButton != null) _serveButton.Interactable = enough;
+            var label = _requiredGameResourceCounterBinder?.CountText;
+            if (label != null) label.Color = enough ? _enoughResourceColor : _notEnoughResourceColor;
+            UpdateShaker();
+        }).AddTo(_subscriptions);
+    }
+
+    protected override void Update()
+    {
+        if (_amountFill == null) return;
+        var step = Math.Clamp(FillSpeed * Runtime.Time.DeltaTime, 0f, 1f);
+        _amountFill.FillAmount += (_targetFillAmount - _amountFill.FillAmount) * step;
+    }
+
+    private void SetServeVisuals(bool inServe)
+    {
+        _inServeVisual?.SetActive(inServe);
+        _notServedVisual?.SetActive(!inServe);
+    }
+
+    private void UpdateShaker()
+    {
+        if (_shaker == null || _viewModel == null) return;
+        _shaker.Enabled = !_viewModel.InServe.Value && _viewModel.IsResourceAmountEnough.Value;
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

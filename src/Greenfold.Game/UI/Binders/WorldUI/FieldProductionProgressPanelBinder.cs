@@ -1,0 +1,76 @@
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>The wheat field's three stages, seeding, growing and gathering, with their counters and marks.</summary>
+public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.WorldUI.WorldUI
+{
+    internal readonly ProgressStageView _seeding = new();
+    internal readonly ProgressStageView _growing = new();
+    internal readonly ProgressStageView _gathering = new();
+    private readonly SubscriptionBag _subscriptions = new();
+    private FieldViewModel? _viewModel;
+    private int _shownGrowingSeconds = -1;
+
+    public void Bind(FieldViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        viewModel.SownPlantsCount.Subscribe(count => ShowCount(_seeding, count)).AddTo(_subscriptions);
+        viewModel.GatheredPlantsCount.Subscribe(count => ShowCount(_gathering, count)).AddTo(_subscriptions);
+        viewModel.GrowingTimer.Subscribe(UpdateGrowing).AddTo(_subscriptions);
+        viewModel.FieldState.Subscribe(SwitchState).AddTo(_subscriptions);
+    }
+
+    /// <summary>The growing label as minutes and seconds without padding.</summary>
+    public static string GrowingLabel(float timer)
+    {
+        var s = (int)timer;
+        return string.Format("{0} : {1}", s / 60, s % 60);
+    }
+
+    /// <summary>How far the growing has come: 0 at the full production time, 1 when the timer reaches 0.</summary>
+    public static float GrowingFill(float timer, float productionTime) =>
+        productionTime == 0f ? 0f : Math.Clamp((timer - productionTime) / (0f - productionTime), 0f, 1f);
+
+    private void ShowCount(ProgressStageView stage, int count)
+    {
+        var plants = _viewModel!.Plants.Count;
+        stage.SetProgress(count, plants, string.Format("{0}/{1}", count, plants));
+    }
+
+    private void UpdateGrowing(float timer)
+    {
+        // The timer changes every frame; the label only when a whole second passes.
+        var seconds = (int)timer;
+        if (_growing.CounterText != null && seconds != _shownGrowingSeconds)
+        {
+            _shownGrowingSeconds = seconds;
+            _growing.CounterText.Value = GrowingLabel(timer);
+        }
+        if (_growing.FillImage != null) _growing.FillImage.FillAmount = GrowingFill(timer, _viewModel!.ProductionTime.Value);
+    }
+
+    private void SwitchState(FieldState state)
+    {
+        if (state == FieldState.None) return;
+        var done = state switch
+        {
+            FieldState.Growing => 1,
+            FieldState.Gathering => 2,
+            FieldState.Completed => 3,
+            _ => 0,
+        };
+        var stages = new[] { _seeding, _growing, _gathering };
+        for (var i = 0; i < stages.Length; i++)
+        {
+            if (i < done) ProgressStageView.PopIn(stages[i].CompletedGo);
+            else ProgressStageView.Deactivate(stages[i].CompletedGo);
+            if (i == done) ProgressStageView.PopIn(stages[i].IndicatorGo);
+            else ProgressStageView.Deactivate(stages[i].IndicatorGo);
+        }
+        if (done > 0) stages[done - 1].PlayCompletion();
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

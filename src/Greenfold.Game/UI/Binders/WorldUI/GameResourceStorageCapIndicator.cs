@@ -1,0 +1,48 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.UI;
+using Greenfold.Game.Static;
+using Greenfold.Game.World.ViewModels;
+using Greenfold.Game.UI.Components;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>How many places of a storage are taken, red with a "MAX" mark when it is full.</summary>
+public sealed class GameResourceStorageCapIndicator : MoltaFW.Components.WorldUI.WorldUI
+{
+    internal Text? _text;
+    internal GameObject? _maxText;
+    private readonly SubscriptionBag _subscriptions = new();
+    private GameResourceStorageViewModel? _viewModel;
+    private Vector4 _defaultTextColor;
+
+    public void Bind(GameResourceStorageViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        _defaultTextColor = _text?.Color ?? GameplayConstants.WhiteTextColor;
+        viewModel.IsCapacityIndicatorShowing.Subscribe(showing =>
+        {
+            this.SetVisible(showing);
+        }).AddTo(_subscriptions);
+        viewModel.OnContentChanged.Subscribe(_ => UpdateIndicator()).AddTo(_subscriptions);
+        viewModel.StoragePointViewModels.Follow(_ => UpdateIndicator(), _ => UpdateIndicator()).AddTo(_subscriptions);
+        UpdateIndicator();
+    }
+
+    private void UpdateIndicator()
+    {
+        var storage = _viewModel!;
+        var full = storage.IsFull();
+        if (_text != null)
+        {
+            _text.Color = full ? GameplayConstants.RedTextColor : _defaultTextColor;
+            var points = storage.GameResourceStorage.StoragePoints;
+            var occupied = points.Count(p => p.Content.Value != null);
+            _text.Value = string.Format("{0}/{1}", occupied, points.Count);
+        }
+        _maxText?.SetActive(full);
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,26 @@
+using Greenfold.Engine.UI;
+using Greenfold.Game.World.ViewModels;
+using Greenfold.Game.UI.Components;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>The golden button over the idle golden carrier that offers to hire it.</summary>
+public sealed class HireGoldenCarrierBinder : MoltaFW.Components.WorldUI.WorldUI
+{
+    internal readonly SubscriptionBag _subscriptions = new();
+
+    public Button? HireButton { get; set; }
+
+    /// <summary>Shows the button while the carrier can be hired; a tap runs <paramref name="requestHire"/>.</summary>
+    public void Bind(GoldenCarrierViewModel goldenCarrier, Action requestHire)
+    {
+        HireButton?.OnClick.AddListener(requestHire);
+        goldenCarrier.IsHireButtonVisible.Subscribe(visible =>
+        {
+            this.SetVisible(visible);
+        }).AddTo(_subscriptions);
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,45 @@
+using Greenfold.Engine.UI;
+using Greenfold.Game.Static;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.World.ViewModels;
+using Greenfold.Game.UI.Components;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>
+/// The order panel of a building that works in batches: what one batch costs, what it makes, and the button that
+/// orders it. Shown while the building waits for an order.
+/// </summary>
+public abstract class ProductionOrderBinder : MoltaFW.Components.WorldUI.WorldUI
+{
+    internal Button? _serveButton;
+    internal GameResourceCounterOnlyTextBinder? _requiredGameResourceCounterBinder;
+    internal GameResourceCounterBinder? _productGameResourceCounterBinder;
+    private readonly SubscriptionBag _subscriptions = new();
+
+    public Button? ServeButton => _serveButton;
+
+    protected void Bind(GameResourceViewModel required, GameResourceViewModel product, Reactive<bool> isResourceAmountEnough,
+        Action startProduction)
+    {
+        _requiredGameResourceCounterBinder?.Bind(required);
+        _productGameResourceCounterBinder?.Bind(product);
+        isResourceAmountEnough.Subscribe(enough =>
+        {
+            if (_serveButton != null) _serveButton.Interactable = enough;
+            var label = _requiredGameResourceCounterBinder?.CountText;
+            if (label != null) label.Color = enough ? GameplayConstants.GreenTextColor : GameplayConstants.RedTextColor;
+        }).AddTo(_subscriptions);
+        _serveButton?.OnClick.AddListener(startProduction);
+    }
+
+    /// <summary>Follows the building's state: shown exactly while <paramref name="waiting"/> holds for it.</summary>
+    protected void FollowState<TState>(Reactive<TState> state, Func<TState, bool> waiting) =>
+        state.Subscribe(value =>
+        {
+            this.SetVisible(waiting(value));
+        }).AddTo(_subscriptions);
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,22 @@
+using Greenfold.Engine.UI;
+using Greenfold.Game.Interfaces;
+using Greenfold.Game.UI.Components;
+
+namespace Greenfold.Game.UI.Binders.WorldUI;
+
+/// <summary>The card over the locked barn or market: its name and icon and the button that unlocks it.</summary>
+public sealed class UnlockZoneBinder : MoltaFW.Components.WorldUI.WorldUI
+{
+    internal Text? _nameText;
+    internal Image? _iconImage;
+    internal Button? _unlockButton;
+
+    public Button? UnlockButton => _unlockButton;
+
+    public void Bind(IUnlockable unlockable)
+    {
+        if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(unlockable.Icon);
+        if (_nameText != null) _nameText.Value = unlockable.Name;
+        _unlockButton?.OnClick.AddListener(unlockable.Unlock);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
+using Greenfold.Game.UI.Binders;
+
+namespace Greenfold.Game.UI.Components;
+
+/// <summary>The UI part of the farm scene: the HUD with the UI root, the counter pool and the points the floating panels hang on.</summary>
+public static class UiSceneLayout
+{
+    public static (UiRootBinder Root, UiBinderContainer Binders) Build()
+    {
+        var root = HudView.Build();
+        var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
+        var points = new GameObject("UiPoints").Transform;
+        root.WheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
+        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables, 4.5f);
+        root.MillPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
+        root.BakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
+        Transform Point(string name, Vector3 position)
+        {
+            var point = new GameObject(name, points).Transform;
+            point.Position = position;
+            return point;
+        }
+        root.BarnUnlockZonePoint = Point("BarnUnlockZonePoint", FarmLayout.Barn + new Vector3(0f, 1.5f, -4f));
+        root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
+        root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
+        root.HireButtonPoint = Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
+        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(9f, 2f, -15f));
+        return (root, binders);
+    }
+}
