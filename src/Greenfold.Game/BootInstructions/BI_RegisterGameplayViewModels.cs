@@ -19,6 +19,9 @@ using MoltaFW.Services.WorldUIService;
 using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Components;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.Services.GameResourceVFX;
 
 namespace Greenfold.Game.BootInstructions;
 
@@ -33,6 +36,10 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
 
     internal UiRootBinder? _uiRootBinder;
     internal UiBinderContainer? _uiBinderContainer;
+    internal PopupBindersContainer? _popupBindersContainer;
+    internal FocusContainer? _focusContainer;
+    internal UIParticleContainer? _uiParticleContainer;
+    internal GameResourceVFXContainer? _gameResourceVFXContainer;
 
     /// <summary>Gives customers their order bubbles until the character binders exist.</summary>
     internal StandInCustomerOrders? _standInCustomerOrders;
@@ -68,15 +75,27 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
 
     private void RegisterUi(IDependencyContainer container, WorldRootViewModel worldRoot, UiRootViewModel uiRoot)
     {
-        if (_uiBinderContainer == null || _uiRootBinder == null) return;
-        _uiBinderContainer.Construct();
+        if (_uiBinderContainer == null || _uiRootBinder == null || _popupBindersContainer == null) return;
+        if (_uiParticleContainer != null)
+        {
+            _uiParticleContainer.Construct();
+            container.RegisterInstance<UIParticleContainer>(_uiParticleContainer);
+        }
+        if (_gameResourceVFXContainer != null)
+        {
+            _gameResourceVFXContainer.Construct();
+            container.RegisterInstance<GameResourceVFXContainer>(_gameResourceVFXContainer);
+        }
+        _uiBinderContainer.Construct(_uiParticleContainer, _gameResourceVFXContainer);
         container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
+        container.RegisterInstance<PopupBindersContainer>(_popupBindersContainer);
         var uiBinderContainer = _uiBinderContainer;
         container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
         var worldUiBinderContainer = container.Resolve<WorldUiBinderContainer>();
-        _uiRootBinder.Construct(worldUiBinderContainer, container.Resolve<GameResourceService>());
-        // Until the hire offer popup exists, the hire button hires the carrier straight away.
-        _uiRootBinder.Bind(worldRoot, () => worldRoot.GoldenCarrier.RequestActivate());
+        if (_focusContainer != null) container.RegisterInstance<FocusContainer>(_focusContainer);
+        _uiRootBinder.Construct(worldUiBinderContainer, _popupBindersContainer, container.Resolve<GameResourceService>(), _uiBinderContainer,
+            _gameResourceVFXContainer);
+        _uiRootBinder.Bind(uiRoot);
         container.RegisterInstance<UiRootBinder>(_uiRootBinder);
         _standInCustomerOrders?.Bind(worldRoot.Customers, worldUiBinderContainer);
         if (_standInWorldPresentation != null) AddBuildingTapZones(worldRoot, _standInWorldPresentation.Transform);

@@ -87,7 +87,7 @@ public static class GameScenes
         services.AddUpgrades(runtime.Assets.LoadAll<GlobalUpgrade>(GlobalUpgradesPath));
         var viewModels = entry.AddComponent<BI_RegisterGameplayViewModels>();
         viewModels._standInWorldPresentation = new GameObject("StandInWorldPresentation").AddComponent<StandInWorldPresentation>();
-        (viewModels._uiRootBinder, viewModels._uiBinderContainer, viewModels._standInCustomerOrders) = UiSceneLayout.Build();
+        UiSceneLayout.Build(viewModels);
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
