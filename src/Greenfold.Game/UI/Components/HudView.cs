@@ -51,7 +51,7 @@ public static class HudView
 
     private static GameplayGoalsPanelBinder BuildGoalsPanel(Transform canvas)
     {
-        var rect = UiKit.Rect(canvas, "GoalsPanel", new Vector2(0f, 0f), new Vector2(430f, 640f), new Vector2(16f, 24f));
+        var rect = UiKit.Rect(canvas, "GoalsPanel", new Vector2(1f, 0f), new Vector2(430f, 640f), new Vector2(-16f, 24f));
         var binder = rect.GameObject.AddComponent<GameplayGoalsPanelBinder>();
         var header = UiKit.Card(rect.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(430f, 140f), new Vector2(0f, 0f),
             new Vector4(0.17f, 0.11f, 0.07f, 0.72f), 30f, 0.1f);

@@ -19,7 +19,7 @@ public static class UiSceneLayout
         var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
         var points = new GameObject("UiPoints").Transform;
         root.WheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
-        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables, 4.5f);
+        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-3f, 0f, 0f), 4.5f);
         root.MillPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
         root.BakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
         Transform Point(string name, Vector3 position)
@@ -32,7 +32,7 @@ public static class UiSceneLayout
         root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
         root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
         root.HireButtonPoint = Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
-        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(9f, 2f, -15f));
+        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(-11f, 1f, 16f));
         viewModels._uiRootBinder = root;
         viewModels._uiBinderContainer = binders;
         viewModels._popupBindersContainer = popups;
