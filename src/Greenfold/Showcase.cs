@@ -6,11 +6,12 @@ namespace Greenfold;
 /// <summary>Opens the game, or a showcase scene when one is asked for.</summary>
 internal static class Showcase
 {
-    /// <summary>The showcase scenes: "gallery" (every model, material and effect) and "widgets" (every widget).</summary>
+    /// <summary>The showcase scenes: "gallery" (every model, material and effect), "widgets" (every widget) and "effects" (the game's pooled effects).</summary>
     public static void Register(EngineRuntime runtime)
     {
         Engine.Rendering.Gallery.GalleryScene.Register(runtime.Scenes);
         runtime.Scenes.Register("widgets", _ => Engine.UI.Kit.WidgetGallery.Create());
+        Game.Scenes.EffectsShowcase.Register(runtime.Scenes);
     }
 
     public static void Open(EngineRuntime runtime, string? scene)

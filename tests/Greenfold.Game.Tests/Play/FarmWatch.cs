@@ -21,6 +21,9 @@ internal sealed class FarmWatch
 
     private const float MovedDistanceSquared = 0.01f;
 
+    /// <summary>How far from the farm's middle anyone may be; the whole farm lies well inside it.</summary>
+    private const float FarmReach = 200f;
+
     private readonly GameplaySceneRun _run;
     private readonly WorldRootViewModel _world;
     private readonly Dictionary<CharacterViewModel, (object Job, Vector3 Position, float Since)> _still = new();
@@ -129,6 +132,11 @@ internal sealed class FarmWatch
 
     private void CheckMoving(CharacterViewModel character, float now)
     {
+        var at = character.Position.Value;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Z) || MathF.Abs(at.X) > FarmReach || MathF.Abs(at.Z) > FarmReach)
+        {
+            Fault($"{character.GetType().Name} walked off the farm to {at}");
+        }
         var state = character.CurrentState;
         if ((state == null || state is ws_StandAtPoint) && character is CarrierViewModel carrier && !carrier.GameResourceStorage.IsEmpty())
         {

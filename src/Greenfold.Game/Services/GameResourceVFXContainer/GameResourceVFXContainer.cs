@@ -57,13 +57,13 @@ public sealed class GameResourceVFXContainer : Component, MoltaFW.IDisposable
     {
         if (pool == null) throw new InvalidOperationException(nameof(GameResourceVFXContainer) + " was used before Construct");
         if (counter == null) throw new InvalidOperationException(nameof(GameResourceVFXContainer) + ": " + counterName + " is not set");
+        var icon = counter.IconImage ?? throw new InvalidOperationException(nameof(GameResourceVFXContainer) + ": " + counterName + " has no icon to fly to");
         var vfx = (GameResourceVFX)pool.GetObject();
         EffectPlacement.SetWorldPosition(vfx.GameObject, startPosition);
         counter.ReservedAmount += reward;
         // Effects draw from the particles' own stream, so a reward never shifts the game's random sequence.
         var random = ParticleWorld.Of(Runtime).Random;
         var range = vfx.SpawnRange;
-        var icon = counter.IconImage;
         var pieces = vfx.Objects;
         for (var j = 0; j < pieces.Count; j++)
         {
@@ -81,7 +81,7 @@ public sealed class GameResourceVFXContainer : Component, MoltaFW.IDisposable
                 .Join(piece.TweenLocalMove(new Vector3(rx, ry, 0f), ScatterDuration).SetEase(Ease.OutQuart))
                 .AppendInterval(stagger)
                 .Append(piece.TweenMove(EffectPlacement.GetWorldPosition(icon.GameObject), FlightDuration).SetEase(Ease.InQuart))
-                .AppendCallback(() => Land(piece, counter))
+                .AppendCallback(() => Land(piece, counter, icon))
                 .SetTarget(piece);
         }
         Tweens.DelayedCall(ReservationTime(pieces.Count), () =>
@@ -91,14 +91,14 @@ public sealed class GameResourceVFXContainer : Component, MoltaFW.IDisposable
         });
     }
 
-    private static void Land(Transform piece, IGameResourceVFXTarget counter)
+    private static void Land(Transform piece, IGameResourceVFXTarget counter, Engine.UI.Image icon)
     {
         piece.GameObject.SetActive(false);
         counter.UpdateText(CurrentAmount(counter));
-        var icon = counter.IconImage.Transform;
-        icon.KillTweens();
-        icon.LocalScale = new Vector3(PulseScale);
-        icon.TweenScale(1f, PulseDuration);
+        var pulse = icon.Transform;
+        pulse.KillTweens();
+        pulse.LocalScale = new Vector3(PulseScale);
+        pulse.TweenScale(1f, PulseDuration);
     }
 
     private static int CurrentAmount(IGameResourceVFXTarget counter) => counter.ViewModel?.Amount.Value ?? 0;

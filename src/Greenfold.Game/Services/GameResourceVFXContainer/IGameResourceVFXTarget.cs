@@ -12,8 +12,8 @@ public interface IGameResourceVFXTarget
     /// <summary>Amount not yet shown because its reward is still flying.</summary>
     int ReservedAmount { get; set; }
 
-    /// <summary>The counter's icon, where the pieces fly to.</summary>
-    Image IconImage { get; }
+    /// <summary>The counter's icon, where the pieces fly to; a counter without one cannot take flying rewards.</summary>
+    Image? IconImage { get; }
 
     /// <summary>The counter's resource; none before it is bound.</summary>
     GameResourceViewModel? ViewModel { get; }

@@ -21,7 +21,7 @@ public class GameResourceVFXContainerTests
 
         public int ReservedAmount { get; set; }
 
-        public Image IconImage { get; }
+        public Image? IconImage { get; }
 
         public GameResourceViewModel? ViewModel { get; }
 
@@ -75,18 +75,18 @@ public class GameResourceVFXContainerTests
         Assert.False(pieces[0].GameObject.ActiveSelf);
         hud.Fx.StepTo(1.34f);
         Assert.All(pieces, p => Assert.False(p.GameObject.ActiveSelf));
-        var icon = hud.Money.IconImage.RectTransform.Position;
+        var icon = hud.Money.IconImage!.RectTransform.Position;
         Assert.All(pieces, p => Assert.True(Vector3.Distance(icon, p.GameObject.GetComponent<RectTransform>()!.Position) < 1f));
         Assert.Equal(50, hud.Money.ReservedAmount);
         Assert.Equal(10, hud.Money.Shown.Count);
-        Assert.Equal(1.25f, hud.Money.IconImage.Transform.LocalScale.X, 0.05f);
+        Assert.Equal(1.25f, hud.Money.IconImage!.Transform.LocalScale.X, 0.05f);
 
         hud.Fx.StepTo(1.36f);
         Assert.Equal(0, hud.Money.ReservedAmount);
         Assert.Equal(100, hud.Money.Shown[^1]);
         Assert.Equal(0, hud.Gems.ReservedAmount);
         hud.Fx.StepTo(1.6f);
-        Assert.Equal(1f, hud.Money.IconImage.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(1f, hud.Money.IconImage!.Transform.LocalScale.X, 0.001f);
         Assert.False(burst.GameObject.ActiveSelf);
     }
 
