@@ -1,3 +1,4 @@
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
 using Greenfold.Game.Static;
@@ -71,7 +72,7 @@ public class UiRootBinderTests
         run.Step(10);
         Assert.False(card.GameObject.ActiveSelf);
 
-        run.Runtime.Scenes.FindObjectsOfType<BuildingTapZone>().Single(z => z.Node == field).HandleClick();
+        run.Resolve<WorldRootBinder>().FieldBinder.HandleClick();
         run.Step(10);
         Assert.True(card.GameObject.ActiveSelf);
         Assert.Equal("LVL " + field.UpgradeLevel.Value, card._upgradeLevelText!.Value);
@@ -101,8 +102,9 @@ public class UiRootBinderTests
         resources.AddGameResource(GameResourceType.Wheat, 50);
         var container = run.Resolve<WorldUiBinderContainer>();
 
-        run.RunUntil(() => world.Customers.Any(c => c.OrderMarkerActive.Value), 60f, "a customer reaching the counter");
-        var customer = world.Customers.First(c => c.OrderMarkerActive.Value);
+        // The bubble shows once the customer stands at the counter with its order marker on.
+        run.RunUntil(() => world.Customers.Any(c => c.OrderMarkerActive.Value && !c.IsMoving.Value), 60f, "a customer standing at the counter");
+        var customer = world.Customers.First(c => c.OrderMarkerActive.Value && !c.IsMoving.Value);
         var bubble = container.CustomerOrderBinderMap[customer.CustomerOrder];
         run.Step(5);
         Assert.True(bubble.GameObject.ActiveSelf);

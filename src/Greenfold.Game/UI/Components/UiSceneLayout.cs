@@ -8,7 +8,7 @@ namespace Greenfold.Game.UI.Components;
 /// <summary>The UI part of the farm scene: the HUD with the UI root, the counter pool and the points the floating panels hang on.</summary>
 public static class UiSceneLayout
 {
-    public static (UiRootBinder Root, UiBinderContainer Binders, StandInCustomerOrders CustomerOrders) Build()
+    public static (UiRootBinder Root, UiBinderContainer Binders) Build()
     {
         var root = HudView.Build();
         var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
@@ -28,7 +28,6 @@ public static class UiSceneLayout
         root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
         root.HireButtonPoint = Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
         root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(9f, 2f, -15f));
-        var customerOrders = new GameObject("CustomerOrderPanels").AddComponent<StandInCustomerOrders>();
-        return (root, binders, customerOrders);
+        return (root, binders);
     }
 }
