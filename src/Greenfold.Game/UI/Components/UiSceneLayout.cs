@@ -39,6 +39,5 @@ public static class UiSceneLayout
         viewModels._focusContainer = focus;
         viewModels._uiParticleContainer = uiParticles;
         viewModels._gameResourceVFXContainer = rewards;
-        viewModels._standInCustomerOrders = new GameObject("CustomerOrderPanels").AddComponent<StandInCustomerOrders>();
     }
 }
