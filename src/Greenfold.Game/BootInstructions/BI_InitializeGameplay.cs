@@ -4,6 +4,7 @@ using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.Services.Tarvex;
 using Greenfold.Game.State;
 using Greenfold.Game.World.ViewModels;
+using MoltaFW.Components.TutorialManager;
 using MoltaFW.Infrastructure.BootInstructions;
 using MoltaFW.Infrastructure.DI;
 
@@ -15,6 +16,9 @@ namespace Greenfold.Game.BootInstructions;
 /// </summary>
 public sealed class BI_InitializeGameplay : BootInstruction
 {
+    /// <summary>The scene's tutorial; a scene without one starts no tutorial.</summary>
+    internal TutorialManager? _tutorialManager;
+
     public override IEnumerator Execute(IDependencyContainer container)
     {
         StartWorld(container);
@@ -37,9 +41,10 @@ public sealed class BI_InitializeGameplay : BootInstruction
         container.Resolve<GameplayGoalService>().Start();
     }
 
-    private static IEnumerator InitializeTutorial(IDependencyContainer container)
+    private IEnumerator InitializeTutorial(IDependencyContainer container)
     {
-        // The tutorial runner starts here, one frame after the goals, once it exists.
+        // A frame after the goals, so the steps find the goals panel and the first stage in place.
         yield return null;
+        _tutorialManager?.Initialize(container);
     }
 }

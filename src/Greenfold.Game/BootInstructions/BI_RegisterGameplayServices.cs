@@ -10,6 +10,7 @@ using Greenfold.Game.State;
 using Greenfold.Game.World.Components;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.BootInstructions;
+using MoltaFW.Components.TutorialManager;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.AudioPlayer;
 using MoltaFW.Services.CoroutineRunner;
@@ -62,6 +63,7 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
         RegisterGoalService(container);
         container.RegisterFactory<ProductionNodeService>(c => new ProductionNodeService(c.Resolve<GameResourceService>(), c.Resolve<CommandProcessor>()));
         container.RegisterFactory<TutorialService>(c => new TutorialService(c.Resolve<GameplayState>().Tutorial, c.Resolve<CommandProcessor>()));
+        container.RegisterFactory<ITutorialService>(c => c.Resolve<TutorialService>());
         if (_touchInputService != null) container.RegisterInstance<TouchInputService>(_touchInputService);
         if (_cameraController != null)
         {

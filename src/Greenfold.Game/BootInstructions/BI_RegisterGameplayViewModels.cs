@@ -21,6 +21,9 @@ using MoltaFW.Services.WorldUIService;
 using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Components;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.Services.GameResourceVFX;
 
 namespace Greenfold.Game.BootInstructions;
 
@@ -36,6 +39,10 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
 
     internal UiRootBinder? _uiRootBinder;
     internal UiBinderContainer? _uiBinderContainer;
+    internal PopupBindersContainer? _popupBindersContainer;
+    internal FocusContainer? _focusContainer;
+    internal UIParticleContainer? _uiParticleContainer;
+    internal GameResourceVFXContainer? _gameResourceVFXContainer;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
@@ -57,8 +64,20 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
     private WorldUiBinderContainer? RegisterUiContainers(IDependencyContainer container)
     {
         if (_uiBinderContainer == null) return null;
-        _uiBinderContainer.Construct();
+        if (_uiParticleContainer != null)
+        {
+            _uiParticleContainer.Construct();
+            container.RegisterInstance<UIParticleContainer>(_uiParticleContainer);
+        }
+        if (_gameResourceVFXContainer != null)
+        {
+            _gameResourceVFXContainer.Construct();
+            container.RegisterInstance<GameResourceVFXContainer>(_gameResourceVFXContainer);
+        }
+        _uiBinderContainer.Construct(_uiParticleContainer, _gameResourceVFXContainer);
         container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
+        if (_popupBindersContainer != null) container.RegisterInstance<PopupBindersContainer>(_popupBindersContainer);
+        if (_focusContainer != null) container.RegisterInstance<FocusContainer>(_focusContainer);
         var uiBinderContainer = _uiBinderContainer;
         container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
         return container.Resolve<WorldUiBinderContainer>();
@@ -91,10 +110,10 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
 
     private void BindUi(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
     {
-        if (_uiRootBinder == null || worldUiBinderContainer == null) return;
-        _uiRootBinder.Construct(worldUiBinderContainer, container.Resolve<GameResourceService>());
-        // Until the hire offer popup exists, the hire button hires the carrier straight away.
-        _uiRootBinder.Bind(worldRoot, () => worldRoot.GoldenCarrier.RequestActivate());
+        if (_uiRootBinder == null || worldUiBinderContainer == null || _uiBinderContainer == null || _popupBindersContainer == null) return;
+        _uiRootBinder.Construct(worldUiBinderContainer, _popupBindersContainer, container.Resolve<GameResourceService>(), _uiBinderContainer,
+            _gameResourceVFXContainer);
+        _uiRootBinder.Bind(container.Resolve<UiRootViewModel>());
         container.RegisterInstance<UiRootBinder>(_uiRootBinder);
     }
 

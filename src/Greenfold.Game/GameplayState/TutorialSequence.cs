@@ -1,9 +1,10 @@
 using MoltaFW;
+using MoltaFW.Components.TutorialManager;
 
 namespace Greenfold.Game.State;
 
 /// <summary>The saved progress of one tutorial sequence.</summary>
-public sealed class TutorialSequence
+public sealed class TutorialSequence : ITutorialSequence
 {
     public TutorialSequence(TutorialSequenceData data)
     {
@@ -18,4 +19,6 @@ public sealed class TutorialSequence
     public string Name { get; }
 
     public Reactive<int> CurrentStep { get; }
+
+    IReadOnlyReactive<int> ITutorialSequence.CurrentStep => CurrentStep;
 }

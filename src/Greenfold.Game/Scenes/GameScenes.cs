@@ -90,7 +90,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
-        (viewModels._uiRootBinder, viewModels._uiBinderContainer) = UiSceneLayout.Build();
+        UiSceneLayout.Build(viewModels);
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());

@@ -1,10 +1,11 @@
 using Greenfold.Game.Commands;
 using Greenfold.Game.State;
+using MoltaFW.Components.TutorialManager;
 
 namespace Greenfold.Game.Services;
 
 /// <summary>Creates tutorial sequences and saves their steps through commands.</summary>
-public sealed class TutorialService : MoltaFW.IDisposable
+public sealed class TutorialService : ITutorialService, MoltaFW.IDisposable
 {
     private readonly CommandProcessor _commandProcessor;
 
@@ -32,6 +33,13 @@ public sealed class TutorialService : MoltaFW.IDisposable
         }
         return null;
     }
+
+    ITutorialSequence? ITutorialService.GetSequence(string name) => GetSequence(name);
+
+    ITutorialSequence ITutorialService.CreateSequence(string name) => CreateSequence(name);
+
+    void ITutorialService.SaveSequenceCurrentStep(ITutorialSequence sequence, int currentStep) =>
+        SaveSequenceCurrentStep((TutorialSequence)sequence, currentStep);
 
     public void Dispose()
     {

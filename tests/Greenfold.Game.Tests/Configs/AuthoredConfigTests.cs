@@ -11,6 +11,16 @@ public class AuthoredConfigTests
 
     public AuthoredConfigTests() => _configs = new ConfigProvider(_assets);
 
+    [Theory]
+    [InlineData(GameResourceType.Wheat, Greenfold.Engine.UI.Icons.IconIds.Wheat)]
+    [InlineData(GameResourceType.Milk, Greenfold.Engine.UI.Icons.IconIds.Milk)]
+    [InlineData(GameResourceType.Flour, Greenfold.Engine.UI.Icons.IconIds.Flour)]
+    [InlineData(GameResourceType.Bread, Greenfold.Engine.UI.Icons.IconIds.Bread)]
+    [InlineData(GameResourceType.Gems, Greenfold.Engine.UI.Icons.IconIds.Gems)]
+    [InlineData(GameResourceType.Money, Greenfold.Engine.UI.Icons.IconIds.Money)]
+    public void Each_resource_glyph_is_its_picture_on_the_icon_sheet(GameResourceType type, int icon) =>
+        Assert.Equal(icon.ToString(), _configs.GetGameResourceConfig(type).IconIndex);
+
     [Fact]
     public void Every_resource_and_node_has_a_config_and_nodes_can_reach_every_star()
     {

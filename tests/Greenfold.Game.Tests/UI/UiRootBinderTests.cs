@@ -5,7 +5,6 @@ using Greenfold.Game.Static;
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Binders.WorldUI;
-using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
 
 namespace Greenfold.Game.Tests.UI;
@@ -62,7 +61,7 @@ public class UiRootBinderTests
     }
 
     [Fact]
-    public void A_tap_on_the_field_opens_its_upgrade_card_whose_button_upgrades_and_whose_close_button_closes_it()
+    public void Showing_the_field_opens_its_upgrade_card_whose_button_upgrades_and_whose_close_button_closes_it()
     {
         using var run = new GameplaySceneRun();
         var ui = run.Resolve<UiRootBinder>();

@@ -1,0 +1,35 @@
+using Greenfold.Engine.Core;
+using MoltaFW.Infrastructure.DI;
+
+namespace MoltaFW.Components.TutorialManager;
+
+/// <summary>
+/// One step of a tutorial sequence. The runner constructs and sets up every step still ahead at start, then
+/// activates them one at a time and moves on when <see cref="IsCompleted"/> turns true.
+/// </summary>
+public abstract class TutorialStepBehaviour : Component
+{
+    /// <summary>When the step is activated the sequence's progress is saved, so a restart resumes here.</summary>
+    public bool Retainable;
+
+    /// <summary>On resuming, the runner passes over this step to the next one that is not skippable.</summary>
+    public bool SkipableOnStart;
+
+    public Reactive<bool> IsActivated { get; } = new(false);
+
+    public Reactive<bool> IsCompleted { get; } = new(false);
+
+    /// <summary>Resolves what the step needs; called only for steps still ahead of the saved progress.</summary>
+    public virtual void Construct(IDependencyContainer dependencyContainer)
+    {
+    }
+
+    public virtual void Activate() => IsActivated.Value = true;
+
+    public virtual void Complete() => IsCompleted.Value = true;
+
+    /// <summary>Puts the world into the state the tutorial expects before the step runs (hides or locks what it reveals later).</summary>
+    public virtual void Setup()
+    {
+    }
+}
