@@ -42,6 +42,7 @@ public static class GreenfoldGame
         GameResourceVFXTemplates.Register(runtime.Templates);
         GameAssets.RegisterReaders(runtime.Assets, options.PrepareInBackground);
         WorldUiTemplates.Register(runtime.Templates);
+        World.Components.WorldTemplates.Register(runtime.Templates);
         GameScenes.Register(runtime);
     }
 

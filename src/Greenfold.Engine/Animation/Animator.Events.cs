@@ -6,7 +6,8 @@ namespace Greenfold.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
+    // The method and whether it takes the string: asking the method for its parameters on every event allocated.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? Method, bool TakesString)> EventMethods = new();
 
     private void Deliver(AnimationEvent animationEvent)
     {
@@ -16,9 +17,13 @@ public sealed partial class Animator
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
             if (component is IAnimationEventReceiver receiver) receiver.OnAnimationEvent(animationEvent);
-            var method = EventMethods.GetOrAdd((component.GetType(), animationEvent.FunctionName), static key => FindMethod(key.Item1, key.Item2));
+            var (method, takesString) = EventMethods.GetOrAdd((component.GetType(), animationEvent.FunctionName), static key =>
+            {
+                var found = FindMethod(key.Item1, key.Item2);
+                return (found, found != null && found.GetParameters().Length == 1);
+            });
             if (method == null) continue;
-            method.Invoke(component, method.GetParameters().Length == 0 ? null : new object?[] { animationEvent.StringParameter });
+            method.Invoke(component, takesString ? new object?[] { animationEvent.StringParameter } : null);
         }
         EventFired?.Invoke(animationEvent);
     }

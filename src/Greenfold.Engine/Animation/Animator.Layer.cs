@@ -125,14 +125,17 @@ public sealed partial class Animator
 
         private AnimatorTransition? FindTransition(Animator animator)
         {
-            foreach (var t in Definition.Transitions)
+            var transitions = Definition.Transitions;
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 if (t.From != null) continue;
                 if (t.To == Current && !t.CanTransitionToSelf) continue;
                 if (animator.Holds(t)) return t;
             }
-            foreach (var t in Definition.Transitions)
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 if (t.From != Current) continue;
                 if (t.ExitTime is { } exit && NormalizedTime < exit) continue;
                 if (t.Conditions.Count == 0 && t.ExitTime == null) continue;
@@ -158,8 +161,9 @@ public sealed partial class Animator
             var lastCycle = state.Loop ? (int)MathF.Floor(after) : 0;
             for (var cycle = (int)MathF.Floor(before); cycle <= lastCycle; cycle++)
             {
-                foreach (var e in state.Events)
+                for (var i = 0; i < state.Events.Count; i++)
                 {
+                    var e = state.Events[i];
                     var at = cycle + e.NormalizedTime;
                     if ((at > before || (inclusive && at == before)) && at <= after) animator.Deliver(e);
                 }

@@ -141,8 +141,10 @@ public sealed partial class Animator : Component
 
     internal bool Holds(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (!condition.Holds(Value(condition.Id))) return false;
         }
         return true;

@@ -9,6 +9,13 @@ namespace Greenfold.Engine.Animation;
 /// </summary>
 public static class CharacterMotions
 {
+    // Key tables live in fields: a collection expression here allocated a new array on every sample.
+    private static readonly float[] SeedThrowTimes = { 0f, 0.35f, 0.6f, 1f };
+    private static readonly float[] EatTimes = { 0f, 0.3f, 0.6f, 1f };
+    private static readonly float[] SeedThrowArm = { -20f, 45f, -110f, -20f };
+    private static readonly float[] SeedThrowTwist = { 0f, -12f, 12f, 0f };
+    private static readonly float[] EatArm = { -10f, -125f, -125f, -10f };
+
     /// <summary>Breathing: the body rises and swells a little, the head and arms sway.</summary>
     public static ProceduralMotion Idle() => new("Idle", 2.6f, (p, _, pose) =>
     {
@@ -56,9 +63,9 @@ public static class CharacterMotions
     /// </summary>
     public static ProceduralMotion SeedThrow() => new("SeedThrow", 1.2f, (p, _, pose) =>
     {
-        pose.Rotate(ArmRight, new Vector3(Keys(p, [0f, 0.35f, 0.6f, 1f], [-20f, 45f, -110f, -20f]), 0, 6f));
+        pose.Rotate(ArmRight, new Vector3(Keys(p, SeedThrowTimes, SeedThrowArm), 0, 6f));
         pose.Rotate(ArmLeft, new Vector3(-25f, 0, -12f));
-        pose.Rotate(Body, new Vector3(0, Keys(p, [0f, 0.35f, 0.6f, 1f], [0f, -12f, 12f, 0f]), 0));
+        pose.Rotate(Body, new Vector3(0, Keys(p, SeedThrowTimes, SeedThrowTwist), 0));
     });
 
     /// <summary>Normalized time within <see cref="SeedThrow"/> at which the seeds are released.</summary>
@@ -77,7 +84,7 @@ public static class CharacterMotions
     /// <summary>Eating: the right hand comes to the mouth and the head chews.</summary>
     public static ProceduralMotion Eat() => new("Eat", 1.6f, (p, _, pose) =>
     {
-        pose.Rotate(ArmRight, new Vector3(Keys(p, [0f, 0.3f, 0.6f, 1f], [-10f, -125f, -125f, -10f]), 0, -15f));
+        pose.Rotate(ArmRight, new Vector3(Keys(p, EatTimes, EatArm), 0, -15f));
         pose.Rotate(ArmLeft, new Vector3(-15f, 0, -4f));
         var chewing = p is > 0.3f and < 0.7f ? MathF.Max(0f, Wave(p * 5f)) : 0f;
         pose.Rotate(Head, new Vector3(6f + 6f * chewing, 0, 0));

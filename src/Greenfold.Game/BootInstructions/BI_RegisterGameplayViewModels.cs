@@ -9,7 +9,9 @@ using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Game.State;
 using Greenfold.Game.UI.ViewModels;
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.Components;
+using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.BootInstructions;
 using MoltaFW.Infrastructure.DI;
@@ -19,6 +21,9 @@ using MoltaFW.Services.WorldUIService;
 using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Components;
+using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.Services.GameResourceVFX;
 
 namespace Greenfold.Game.BootInstructions;
 
@@ -28,28 +33,65 @@ namespace Greenfold.Game.BootInstructions;
 /// </summary>
 public sealed class BI_RegisterGameplayViewModels : BootInstruction
 {
-    /// <summary>Shows the world until the building and character binders exist.</summary>
-    internal StandInWorldPresentation? _standInWorldPresentation;
+    internal WorldRootBinder? _worldRootBinder;
+    internal StoragePointBinderContainer? _storagePointBinderContainer;
+    internal EntityBinderContainer? _entityBinderContainer;
 
     internal UiRootBinder? _uiRootBinder;
     internal UiBinderContainer? _uiBinderContainer;
-
-    /// <summary>Gives customers their order bubbles until the character binders exist.</summary>
-    internal StandInCustomerOrders? _standInCustomerOrders;
+    internal PopupBindersContainer? _popupBindersContainer;
+    internal FocusContainer? _focusContainer;
+    internal UIParticleContainer? _uiParticleContainer;
+    internal GameResourceVFXContainer? _gameResourceVFXContainer;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
-        _standInWorldPresentation?.Bind(worldRoot);
+        if (_storagePointBinderContainer != null) container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
         container.RegisterFactory<ParticleSystemContainer>(_ => new ParticleSystemContainer());
+        var worldUiBinderContainer = RegisterUiContainers(container);
+        BindWorld(container, worldRoot, worldUiBinderContainer);
         container.RegisterFactory<PopupsFactory>(c => new PopupsFactory(c));
         var uiRoot = CreateUiRoot(container, worldRoot);
         container.RegisterInstance<UiRootViewModel>(uiRoot);
         container.RegisterInstance<IGlobalUpgradesPopupOpener>(uiRoot);
-        RegisterUi(container, worldRoot, uiRoot);
+        BindUi(container, worldRoot, worldUiBinderContainer);
         yield return null;
+    }
+
+    private WorldUiBinderContainer? RegisterUiContainers(IDependencyContainer container)
+    {
+        if (_uiBinderContainer == null) return null;
+        if (_uiParticleContainer != null)
+        {
+            _uiParticleContainer.Construct();
+            container.RegisterInstance<UIParticleContainer>(_uiParticleContainer);
+        }
+        if (_gameResourceVFXContainer != null)
+        {
+            _gameResourceVFXContainer.Construct();
+            container.RegisterInstance<GameResourceVFXContainer>(_gameResourceVFXContainer);
+        }
+        _uiBinderContainer.Construct(_uiParticleContainer, _gameResourceVFXContainer);
+        container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
+        if (_popupBindersContainer != null) container.RegisterInstance<PopupBindersContainer>(_popupBindersContainer);
+        if (_focusContainer != null) container.RegisterInstance<FocusContainer>(_focusContainer);
+        var uiBinderContainer = _uiBinderContainer;
+        container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
+        return container.Resolve<WorldUiBinderContainer>();
+    }
+
+    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        if (_worldRootBinder == null || _storagePointBinderContainer == null || _entityBinderContainer == null) return;
+        var particles = container.Resolve<ParticleSystemContainer>();
+        _entityBinderContainer.Construct(_storagePointBinderContainer, worldUiBinderContainer, particles);
+        container.RegisterInstance<EntityBinderContainer>(_entityBinderContainer);
+        _worldRootBinder.Construct(_storagePointBinderContainer, _entityBinderContainer, particles, worldUiBinderContainer);
+        _worldRootBinder.Bind(worldRoot);
+        container.RegisterInstance<WorldRootBinder>(_worldRootBinder);
     }
 
     /// <summary>Builds the UI root over the world root from the popups factory and the services it takes, in its parameter order.</summary>
@@ -66,29 +108,13 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
             globalUpgradeService, configProvider, audioPlayer);
     }
 
-    private void RegisterUi(IDependencyContainer container, WorldRootViewModel worldRoot, UiRootViewModel uiRoot)
+    private void BindUi(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
     {
-        if (_uiBinderContainer == null || _uiRootBinder == null) return;
-        _uiBinderContainer.Construct();
-        container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
-        var uiBinderContainer = _uiBinderContainer;
-        container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
-        var worldUiBinderContainer = container.Resolve<WorldUiBinderContainer>();
-        _uiRootBinder.Construct(worldUiBinderContainer, container.Resolve<GameResourceService>());
-        // Until the hire offer popup exists, the hire button hires the carrier straight away.
-        _uiRootBinder.Bind(worldRoot, () => worldRoot.GoldenCarrier.RequestActivate());
+        if (_uiRootBinder == null || worldUiBinderContainer == null || _uiBinderContainer == null || _popupBindersContainer == null) return;
+        _uiRootBinder.Construct(worldUiBinderContainer, _popupBindersContainer, container.Resolve<GameResourceService>(), _uiBinderContainer,
+            _gameResourceVFXContainer);
+        _uiRootBinder.Bind(container.Resolve<UiRootViewModel>());
         container.RegisterInstance<UiRootBinder>(_uiRootBinder);
-        _standInCustomerOrders?.Bind(worldRoot.Customers, worldUiBinderContainer);
-        if (_standInWorldPresentation != null) AddBuildingTapZones(worldRoot, _standInWorldPresentation.Transform);
-    }
-
-    /// <summary>Lets taps on the stand-in buildings open their upgrade cards.</summary>
-    private static void AddBuildingTapZones(WorldRootViewModel worldRoot, Engine.Core.Transform parent)
-    {
-        BuildingTapZone.Create(parent, worldRoot.WheatField, FarmLayout.FieldCenter, new System.Numerics.Vector3(9f, 1f, 7f));
-        BuildingTapZone.Create(parent, worldRoot.Stables, FarmLayout.Stables, new System.Numerics.Vector3(5f, 4f, 12f));
-        BuildingTapZone.Create(parent, worldRoot.MillViewModel, FarmLayout.Mill, new System.Numerics.Vector3(5f, 6f, 5f));
-        BuildingTapZone.Create(parent, worldRoot.BakeryViewModel, FarmLayout.Bakery, new System.Numerics.Vector3(6f, 4f, 6f));
     }
 
     /// <summary>Resolves the world's services in the order the world root takes them and builds it.</summary>

@@ -75,6 +75,7 @@ public static class GameScenes
         var cameraController = BuildCameraRig(touchInput);
         var positions = BuildLocationAnchors();
         FarmPlaceholders.Build();
+        var world = FarmWorld.Build();
 
         // Filled while inactive, as the editor would have saved it: nothing starts before every reference is set.
         var entry = new GameObject("GameplaySceneEntryPoint");
@@ -86,8 +87,10 @@ public static class GameScenes
         services._locationPositionsProvider = positions;
         services.AddUpgrades(runtime.Assets.LoadAll<GlobalUpgrade>(GlobalUpgradesPath));
         var viewModels = entry.AddComponent<BI_RegisterGameplayViewModels>();
-        viewModels._standInWorldPresentation = new GameObject("StandInWorldPresentation").AddComponent<StandInWorldPresentation>();
-        (viewModels._uiRootBinder, viewModels._uiBinderContainer, viewModels._standInCustomerOrders) = UiSceneLayout.Build();
+        viewModels._worldRootBinder = world.WorldRoot;
+        viewModels._storagePointBinderContainer = world.StoragePoints;
+        viewModels._entityBinderContainer = world.Entities;
+        UiSceneLayout.Build(viewModels);
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());

@@ -4,7 +4,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game.Services.Tarvex;
 using Greenfold.Game.State;
-using Greenfold.Game.World.Components;
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure;
 using MoltaFW.Infrastructure.DI;
@@ -53,8 +53,8 @@ internal sealed class GameplaySceneRun : System.IDisposable
 
     public IReadOnlyList<string> AnalyticsLines => ((JsonLinesAnalytics)Analytics.Sdk(Runtime)).Lines;
 
-    /// <summary>The stand-in presentation once it has been bound to the world root, which happens as the root is registered.</summary>
-    public WorldRootViewModel? BoundWorld => Runtime.Scenes.FindFirstObjectOfType<StandInWorldPresentation>()?.WorldRoot;
+    /// <summary>The world root binder's view model once it has been bound, which happens as the root is registered.</summary>
+    public WorldRootViewModel? BoundWorld => Runtime.Scenes.FindFirstObjectOfType<WorldRootBinder>()?.WorldRootViewModel;
 
     public string? SavedDocument => Preferences.HasKey(GameplayStateFactory.StateKey) ? Preferences.GetString(GameplayStateFactory.StateKey) : null;
 

@@ -1,10 +1,10 @@
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
 using Greenfold.Game.Static;
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Binders.WorldUI;
-using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
 
 namespace Greenfold.Game.Tests.UI;
@@ -61,7 +61,7 @@ public class UiRootBinderTests
     }
 
     [Fact]
-    public void A_tap_on_the_field_opens_its_upgrade_card_whose_button_upgrades_and_whose_close_button_closes_it()
+    public void Showing_the_field_opens_its_upgrade_card_whose_button_upgrades_and_whose_close_button_closes_it()
     {
         using var run = new GameplaySceneRun();
         var ui = run.Resolve<UiRootBinder>();
@@ -71,7 +71,7 @@ public class UiRootBinderTests
         run.Step(10);
         Assert.False(card.GameObject.ActiveSelf);
 
-        run.Runtime.Scenes.FindObjectsOfType<BuildingTapZone>().Single(z => z.Node == field).HandleClick();
+        run.Resolve<WorldRootBinder>().FieldBinder.HandleClick();
         run.Step(10);
         Assert.True(card.GameObject.ActiveSelf);
         Assert.Equal("LVL " + field.UpgradeLevel.Value, card._upgradeLevelText!.Value);
@@ -101,8 +101,9 @@ public class UiRootBinderTests
         resources.AddGameResource(GameResourceType.Wheat, 50);
         var container = run.Resolve<WorldUiBinderContainer>();
 
-        run.RunUntil(() => world.Customers.Any(c => c.OrderMarkerActive.Value), 60f, "a customer reaching the counter");
-        var customer = world.Customers.First(c => c.OrderMarkerActive.Value);
+        // The bubble shows once the customer stands at the counter with its order marker on.
+        run.RunUntil(() => world.Customers.Any(c => c.OrderMarkerActive.Value && !c.IsMoving.Value), 60f, "a customer standing at the counter");
+        var customer = world.Customers.First(c => c.OrderMarkerActive.Value && !c.IsMoving.Value);
         var bubble = container.CustomerOrderBinderMap[customer.CustomerOrder];
         run.Step(5);
         Assert.True(bubble.GameObject.ActiveSelf);

@@ -1,6 +1,9 @@
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Services.GameResourceVFX;
+using Greenfold.Game.Services.Particles;
 using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.ObjectPool;
@@ -14,10 +17,14 @@ public sealed class UiBinderContainer : Component, MoltaFW.IDisposable
     public const string GAMEPLAY_GOAL_BINDER_PATH = "Prefabs/UI/GameplayGoalBinder";
 
     private ObjectPool? _gameResourceCounterPool;
+    private UIParticleContainer? _uiParticleContainer;
+    private GameResourceVFXContainer? _gameResourceVFXContainer;
 
     [ConstructMethod]
-    public void Construct()
+    public void Construct(UIParticleContainer? uiParticleContainer, GameResourceVFXContainer? gameResourceVFXContainer)
     {
+        _uiParticleContainer = uiParticleContainer;
+        _gameResourceVFXContainer = gameResourceVFXContainer;
         var template = EngineRuntime.Current.Assets.Load<GameResourceCounterBinder>(GAME_RESOURCE_COUNTER_PATH)
             ?? throw new InvalidOperationException($"No counter template at '{GAME_RESOURCE_COUNTER_PATH}'");
         _gameResourceCounterPool = new ObjectPool(template, 0, Transform);
@@ -31,6 +38,16 @@ public sealed class UiBinderContainer : Component, MoltaFW.IDisposable
         counter.Transform.SetParent(parent, false);
         counter.Bind(gameResource);
         return counter;
+    }
+
+    /// <summary>A goal card for <paramref name="gameplayGoal"/> under <paramref name="parent"/>, bound and popping in.</summary>
+    public GameplayGoalBinder CreateGameplayGoalBinder(GameplayGoalViewModel gameplayGoal, Transform parent)
+    {
+        var card = Runtime.Templates.Instantiate(GAMEPLAY_GOAL_BINDER_PATH, parent).GetComponent<GameplayGoalBinder>()
+            ?? throw new InvalidOperationException($"The template at '{GAMEPLAY_GOAL_BINDER_PATH}' has no goal card");
+        card.Construct(_uiParticleContainer, _gameResourceVFXContainer);
+        card.Bind(gameplayGoal);
+        return card;
     }
 
     public void Dispose()

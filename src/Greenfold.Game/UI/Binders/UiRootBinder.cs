@@ -2,7 +2,10 @@ using Greenfold.Engine.Core;
 using Greenfold.Game.Interfaces;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
+using Greenfold.Game.Services.GameResourceVFX;
 using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.UI.Binders.WorldUI;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
@@ -13,11 +16,13 @@ using WorldUIElement = MoltaFW.Components.WorldUI.WorldUI;
 namespace Greenfold.Game.UI.Binders;
 
 /// <summary>
-/// The entry point of the screen and floating UI: binds the HUD counters and puts every building's unlock,
+/// The entry point of the screen and floating UI: binds the popup layer, the HUD and the goals panel, and puts every building's unlock,
 /// upgrade, progress and order panels over the world, keeping maps of them for the tutorial.
 /// </summary>
 public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 {
+    public HudButtonPanelBinder? HudButtonPanelBinder;
+    public GameplayGoalsPanelBinder? GameplayGoalsPanelBinder;
     public ResourcePanelBinder? ResourcePanelBinder;
     public BuildingUiPoints WheatFieldPoints = new();
     public BuildingUiPoints StablesPoints = new();
@@ -36,6 +41,8 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     private readonly Dictionary<ProductionNodeViewModel, UpgradePopupBinder> _upgradePopupBindersMap = new();
     private readonly SubscriptionBag _subscriptions = new();
     private WorldUiBinderContainer? _worldUiBinderContainer;
+    private PopupBindersContainer? _popupBindersContainer;
+    private UiRootViewModel? _uiRootViewModel;
     private GameResourceService? _gameResourceService;
     private WorldRootViewModel? _worldRootViewModel;
     private StablesOrderBinder? _stablesOrderBinder;
@@ -46,23 +53,43 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 
     public StablesOrderBinder? StablesOrderBinder => _stablesOrderBinder;
 
+    public UiRootViewModel? ViewModel => _uiRootViewModel;
+
+    public WorldRootViewModel? WorldRootViewModel => _worldRootViewModel;
+
     [ConstructMethod]
-    public void Construct(WorldUiBinderContainer worldUiBinderContainer, GameResourceService gameResourceService)
+    public void Construct(WorldUiBinderContainer worldUiBinderContainer, PopupBindersContainer popupBindersContainer,
+        GameResourceService gameResourceService, UiBinderContainer uiBinderContainer, GameResourceVFXContainer? gameResourceVFXContainer)
     {
         _worldUiBinderContainer = worldUiBinderContainer;
+        _popupBindersContainer = popupBindersContainer;
         _gameResourceService = gameResourceService;
+        GameplayGoalsPanelBinder?.Construct(uiBinderContainer, gameResourceVFXContainer);
     }
 
-    /// <summary>
-    /// Binds the HUD counters and the world's floating panels. <paramref name="requestHireGoldenCarrier"/> runs on a
-    /// tap of the golden carrier's hire button.
-    /// </summary>
-    public void Bind(WorldRootViewModel worldRootViewModel, Action requestHireGoldenCarrier)
+    /// <summary>Binds the popup layer, the HUD and the goals panel, then every floating panel of the world, which must be bound already.</summary>
+    public void Bind(UiRootViewModel uiRootViewModel)
     {
         var container = _worldUiBinderContainer ?? throw new InvalidOperationException("The UI root binder was not constructed");
+        _uiRootViewModel = uiRootViewModel;
+        var worldRootViewModel = uiRootViewModel.WorldRootViewModel;
         _worldRootViewModel = worldRootViewModel;
+        var popups = _popupBindersContainer!;
+        uiRootViewModel.OpenedPopups.Follow(change => popups.CreatePopupBinder(change.Item), change => popups.RemovePopupBinder(change.Item))
+            .AddTo(_subscriptions);
         BindResourcePanel();
+        HudButtonPanelBinder?.Bind(uiRootViewModel.HudButtonPanelViewModel);
+        uiRootViewModel.GameplayGoalsPanelViewModel.Subscribe(panel =>
+        {
+            if (GameplayGoalsPanelBinder == null) return;
+            GameplayGoalsPanelBinder.GameObject.SetActive(panel != null);
+            if (panel != null) GameplayGoalsPanelBinder.Bind(panel);
+        }).AddTo(_subscriptions);
+        BindWorld(worldRootViewModel, container, uiRootViewModel.AddHireGoldenCarrierPopup);
+    }
 
+    private void BindWorld(WorldRootViewModel worldRootViewModel, WorldUiBinderContainer container, Action requestHireGoldenCarrier)
+    {
         var barn = worldRootViewModel.BarnViewModel;
         var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? BarnUnlockZonePoint);
         FollowVisible(barn.IsUnlocked, barnZone, unlocked => !unlocked);

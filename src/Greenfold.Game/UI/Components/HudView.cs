@@ -5,15 +5,20 @@ using Greenfold.Engine.UI.Icons;
 using Greenfold.Engine.UI.Kit;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
 
 namespace Greenfold.Game.UI.Components;
 
-/// <summary>The screen canvas of the HUD with its money and gems counters and the UI root binder, as the scene holds them.</summary>
+/// <summary>
+/// The screen canvas as the scene holds it: the money and gems counters, the goals panel, the button column, the
+/// popup layer and the focus layer, with the UI root binder that binds them.
+/// </summary>
 public static class HudView
 {
     public const int SortingOrder = 10;
+    public const int SectionSlots = 3;
 
-    public static UiRootBinder Build()
+    public static (UiRootBinder Root, PopupBindersContainer Popups, FocusContainer Focus) Build()
     {
         var canvas = UiKit.Canvas("HudCanvas", SortingOrder);
         var root = canvas.GameObject.AddComponent<UiRootBinder>();
@@ -22,7 +27,16 @@ public static class HudView
         resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-150f, 0f));
         resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(230f, 0f));
         root.ResourcePanelBinder = resources;
-        return root;
+        root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
+        root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
+
+        var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
+        var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();
+        var focus = focusRect.GameObject.AddComponent<FocusContainer>();
+        var dim = RectTransform.Create("Dim", focusRect.Transform).Stretch().GameObject.AddComponent<Image>().AsPanel(new Vector4(0f, 0f, 0f, 0f), 0f);
+        dim.GameObject.SetActive(false);
+        focus._bgImage = dim;
+        return (root, popups, focus);
     }
 
     private static GameResourceCounterBinder Counter(Transform parent, string name, int icon, Vector2 offset)
@@ -33,5 +47,119 @@ public static class HudView
         counter._countText = text;
         counter._iconImage = pill.Find("Icon")?.GameObject.GetComponent<Image>();
         return counter;
+    }
+
+    private static GameplayGoalsPanelBinder BuildGoalsPanel(Transform canvas)
+    {
+        var rect = UiKit.Rect(canvas, "GoalsPanel", new Vector2(1f, 0f), new Vector2(430f, 640f), new Vector2(-16f, 24f));
+        var binder = rect.GameObject.AddComponent<GameplayGoalsPanelBinder>();
+        var header = UiKit.Card(rect.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(430f, 140f), new Vector2(0f, 0f),
+            new Vector4(0.17f, 0.11f, 0.07f, 0.72f), 30f, 0.1f);
+        header.RaycastTarget = false;
+        var stage = UiKit.Rect(header.Transform, "Stage", new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -6f));
+        binder._stageIndexText = UiKit.GameLabel(stage.Transform, "Text", "Stage 1/3", 40f, UiPalette.InkOutline);
+        for (var i = 0; i < SectionSlots; i++)
+        {
+            var x = (i - (SectionSlots - 1) * 0.5f) * 138f;
+            var section = UiKit.Rect(header.Transform, "Section" + i, new Vector2(0.5f, 0f), new Vector2(130f, 80f), new Vector2(x, 8f));
+            var sectionBinder = section.GameObject.AddComponent<GameplayGoalStageSectionBinder>();
+            sectionBinder._slider = UiKit.ProgressBar(section.Transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(124f, 38f), new Vector2(0f, -14f),
+                UiPalette.Green, 0f);
+            var counter = UiKit.Rect(section.Transform, "Counter", new Vector2(0.5f, 0.5f), new Vector2(80f, 34f), new Vector2(-14f, -13f));
+            sectionBinder._counterText = UiKit.GameLabel(counter.Transform, "Text", "", 26f, UiPalette.InkOutline);
+            var reward = UiKit.Rect(section.Transform, "Reward", new Vector2(0.5f, 0.5f), new Vector2(120f, 40f), new Vector2(0f, 22f));
+            sectionBinder._rewardIcon = UiKit.Rect(reward.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f))
+                .GameObject.AddComponent<Image>().AsIcon(IconIds.Gift);
+            sectionBinder._rewardIcon.RaycastTarget = false;
+            var rewardText = UiKit.Rect(reward.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(72f, 40f), new Vector2(18f, 0f));
+            sectionBinder._rewardText = UiKit.GameLabel(rewardText.Transform, "Text", "", 28f, UiPalette.InkOutline);
+            var done = UiKit.Rect(section.Transform, "Completed", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(0f, -14f));
+            var doneImage = done.GameObject.AddComponent<Image>();
+            doneImage.Shape = ImageShape.Ellipse;
+            doneImage.Color = UiPalette.Green;
+            doneImage.RaycastTarget = false;
+            UiKit.Rect(done.Transform, "Check", new Vector2(0.5f, 0.5f), new Vector2(34f, 34f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Check).RaycastTarget = false;
+            done.GameObject.SetActive(false);
+            sectionBinder._completedGo = done.GameObject;
+            binder._sectionBinders.Add(sectionBinder);
+        }
+        var goals = UiKit.Rect(rect.Transform, "Goals", new Vector2(0.5f, 1f), new Vector2(430f, 640f), new Vector2(0f, -152f));
+        var layout = goals.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 14f;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        binder.GoalsLayout = goals.Transform;
+        return binder;
+    }
+
+    private static HudButtonPanelBinder BuildButtonPanel(Transform canvas)
+    {
+        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(180f, 1000f), new Vector2(-16f, -175f));
+        var binder = rect.GameObject.AddComponent<HudButtonPanelBinder>();
+        var t = rect.Transform;
+        binder._openGlobalUpgradePopupButton = UiKit.IconButton(t, "GlobalUpgrades", IconIds.ArrowUp, new Vector2(0.5f, 1f), 150f, new Vector2(0f, 0f),
+            UiPalette.Purple, UiPalette.PurpleLip);
+        Caption(binder._openGlobalUpgradePopupButton.Transform, "SHOP");
+        var marker = UiKit.Rect(binder._openGlobalUpgradePopupButton.Transform, "RedMarker", new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
+        var markerImage = marker.GameObject.AddComponent<Image>();
+        markerImage.Shape = ImageShape.Ellipse;
+        markerImage.Color = UiPalette.Red;
+        markerImage.Frame = true;
+        markerImage.BorderWidth = 5f;
+        markerImage.BorderColor = UiPalette.White;
+        markerImage.RaycastTarget = false;
+        UiKit.Rect(marker.Transform, "Mark", new Vector2(0.5f, 0.5f), new Vector2(36f, 36f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Attention).RaycastTarget = false;
+        binder._globalUpgradesRedMarker = marker.GameObject;
+
+        var boosterButton = UiKit.IconButton(t, "Booster", IconIds.Booster, new Vector2(0.5f, 1f), 150f, new Vector2(0f, -190f),
+            UiPalette.Orange, UiPalette.OrangeLip);
+        var booster = boosterButton.GameObject.AddComponent<ButtonBoosterBinder>();
+        booster.Button = boosterButton;
+        booster._buttonImage = (Image)boosterButton.TargetGraphic!;
+        booster._defaultSprite = UiPalette.Orange;
+        booster._activeSprite = UiPalette.Gold;
+        booster._boosterTimeText = Caption(boosterButton.Transform, "BOOSTER");
+        binder.ButtonBoosterBinder = booster;
+
+        var timer = UiKit.Card(t, "GoldenCarrierTimer", new Vector2(0.5f, 1f), new Vector2(170f, 70f), new Vector2(0f, -360f), UiPalette.Gold, 35f, 0.4f);
+        timer.RaycastTarget = false;
+        UiKit.Rect(timer.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(6f, 0f)).GameObject.AddComponent<Image>()
+            .AsIcon(IconIds.GoldenCarrier).RaycastTarget = false;
+        var timerText = UiKit.Rect(timer.Transform, "Time", new Vector2(0.5f, 0.5f), new Vector2(110f, 60f), new Vector2(22f, 0f));
+        var timerBinder = timer.GameObject.AddComponent<GoldenCarrierTimerBinder>();
+        timerBinder._timerText = UiKit.GameLabel(timerText.Transform, "Text", "", 34f, UiPalette.OrangeLip);
+        timerBinder._timerText.Wrap = false;
+        binder._goldenCarrierTimerBinder = timerBinder;
+
+        binder._openTravelPopupButton = UiKit.IconButton(t, "Travel", IconIds.Truck, new Vector2(0.5f, 1f), 130f, new Vector2(0f, -450f),
+            UiPalette.Blue, UiPalette.BlueLip);
+        Caption(binder._openTravelPopupButton.Transform, "TRAVEL");
+        binder._openFakeButton1 = LockedIcon(t, "Events", IconIds.Trophy, -620f);
+        binder._openFakeButton2 = LockedIcon(t, "Gifts", IconIds.Gift, -770f);
+        return binder;
+    }
+
+    private static Text Caption(Transform button, string value)
+    {
+        var rect = UiKit.Rect(button, "Caption", new Vector2(0.5f, 0f), new Vector2(170f, 44f), new Vector2(0f, -14f));
+        var text = UiKit.GameLabel(rect.Transform, "Text", value, 32f, UiPalette.InkOutline);
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        return text;
+    }
+
+    /// <summary>A decoy button for a feature still to come: a tap pops up "Coming soon".</summary>
+    private static Button LockedIcon(Transform parent, string name, int icon, float y)
+    {
+        var button = UiKit.IconButton(parent, name, icon, new Vector2(0.5f, 1f), 120f, new Vector2(0f, y), UiPalette.Grey, UiPalette.GreyLip);
+        UiKit.Rect(button.Transform, "Lock", new Vector2(1f, 0f), new Vector2(50f, 50f), new Vector2(-12f, 12f)).GameObject.AddComponent<Image>()
+            .AsIcon(IconIds.Lock).RaycastTarget = false;
+        var locked = button.GameObject.AddComponent<LockedButton>();
+        locked._button = button;
+        var hint = UiKit.Card(button.Transform, "Hint", new Vector2(0f, 0.5f), new Vector2(260f, 70f), new Vector2(-275f, 0f), UiPalette.Cream, 30f, 0.1f);
+        hint.RaycastTarget = false;
+        UiKit.Label(hint.Transform, "Text", "Coming soon", 32f, UiPalette.Ink).Wrap = false;
+        locked._canvasGroup = hint.GameObject.AddComponent<CanvasGroup>();
+        hint.GameObject.SetActive(false);
+        return button;
     }
 }

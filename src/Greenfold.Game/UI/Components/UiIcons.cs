@@ -27,6 +27,12 @@ public static class UiIcons
     {
         var minutes = (int)(seconds / 60f);
         var rest = (int)(seconds % 60f);
+        var key = minutes * 60 + rest;
+        if (key >= 0 && key < _minutesSeconds.Length) return _minutesSeconds[key];
         return string.Format("{0: 00}:{1: 00}", minutes, rest);
     }
+
+    /// <summary>Labels of the first ten minutes, made once: countdowns write a new one every second and should not allocate it.</summary>
+    private static readonly string[] _minutesSeconds = Enumerable.Range(0, 600)
+        .Select(s => string.Format("{0: 00}:{1: 00}", s / 60, s % 60)).ToArray();
 }

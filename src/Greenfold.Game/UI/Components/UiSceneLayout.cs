@@ -8,13 +8,18 @@ namespace Greenfold.Game.UI.Components;
 /// <summary>The UI part of the farm scene: the HUD with the UI root, the counter pool and the points the floating panels hang on.</summary>
 public static class UiSceneLayout
 {
-    public static (UiRootBinder Root, UiBinderContainer Binders, StandInCustomerOrders CustomerOrders) Build()
+    public static void Build(BootInstructions.BI_RegisterGameplayViewModels viewModels)
     {
-        var root = HudView.Build();
+        var (root, popups, focus) = HudView.Build();
+        var canvas = root.Transform;
+        var uiParticles = new GameObject("UIParticleContainer", canvas).AddComponent<Services.Particles.UIParticleContainer>();
+        var rewards = new GameObject("GameResourceVFXContainer", canvas).AddComponent<Services.GameResourceVFX.GameResourceVFXContainer>();
+        rewards._moneyCounter = root.ResourcePanelBinder!.MoneyCounterBinder;
+        rewards._gemsCounter = root.ResourcePanelBinder.GemsCounterBinder;
         var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
         var points = new GameObject("UiPoints").Transform;
         root.WheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
-        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables, 4.5f);
+        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-3f, 0f, 0f), 4.5f);
         root.MillPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
         root.BakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
         Transform Point(string name, Vector3 position)
@@ -27,8 +32,12 @@ public static class UiSceneLayout
         root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
         root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
         root.HireButtonPoint = Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
-        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(9f, 2f, -15f));
-        var customerOrders = new GameObject("CustomerOrderPanels").AddComponent<StandInCustomerOrders>();
-        return (root, binders, customerOrders);
+        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(-11f, 1f, 16f));
+        viewModels._uiRootBinder = root;
+        viewModels._uiBinderContainer = binders;
+        viewModels._popupBindersContainer = popups;
+        viewModels._focusContainer = focus;
+        viewModels._uiParticleContainer = uiParticles;
+        viewModels._gameResourceVFXContainer = rewards;
     }
 }

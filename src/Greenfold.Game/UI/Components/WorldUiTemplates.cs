@@ -13,7 +13,7 @@ using WorldUIElement = MoltaFW.Components.WorldUI.WorldUI;
 
 namespace Greenfold.Game.UI.Components;
 
-/// <summary>The templates of the floating panels and the pooled counter, built with the house UI kit.</summary>
+/// <summary>The templates of the floating panels, the pooled counter, the goal card and the popups, built with the house UI kit.</summary>
 public static class WorldUiTemplates
 {
     public const int StarSlots = 5;
@@ -26,6 +26,8 @@ public static class WorldUiTemplates
             if (!templates.IsRegistered(path)) templates.Register(path, build);
         }
         Add(UiBinderContainer.GAME_RESOURCE_COUNTER_PATH, BuildCounter);
+        Add(UiBinderContainer.GAMEPLAY_GOAL_BINDER_PATH, GoalCardTemplate.Build);
+        PopupTemplates.Register(templates);
         Add(WorldUiBinderContainer.MILL_ORDER_PATH, root => BuildOrderPanel(root, root.AddComponent<MillOrderBinder>(), IconIds.Mill));
         Add(WorldUiBinderContainer.BAKERY_ORDER_PATH, root => BuildOrderPanel(root, root.AddComponent<BakeryOrderBinder>(), IconIds.Bakery));
         Add(WorldUiBinderContainer.STABLES_ORDER_PATH, root => BuildOrderPanel(root, root.AddComponent<StablesOrderBinder>(), IconIds.Stables));

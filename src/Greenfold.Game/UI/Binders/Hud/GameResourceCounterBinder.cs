@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Services.GameResourceVFX;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
@@ -8,7 +9,7 @@ using MoltaFW.ObjectPool;
 namespace Greenfold.Game.UI.Binders.Hud;
 
 /// <summary>An icon with the abbreviated amount of one resource, less what is still flying towards it.</summary>
-public sealed class GameResourceCounterBinder : PooledObject
+public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTarget
 {
     public bool HideWhenZero;
     internal Text? _countText;
@@ -33,6 +34,10 @@ public sealed class GameResourceCounterBinder : PooledObject
     public Text? CountText => _countText;
 
     public Image? IconImage => _iconImage;
+
+    Image IGameResourceVFXTarget.IconImage => _iconImage ?? throw new InvalidOperationException(Name + " has no icon for rewards to fly to");
+
+    void IGameResourceVFXTarget.UpdateText(int amount) => UpdateCounter(amount);
 
     public void Bind(GameResourceViewModel viewModel)
     {

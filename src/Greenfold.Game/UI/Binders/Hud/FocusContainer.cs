@@ -1,0 +1,54 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Tweens;
+using Greenfold.Engine.UI;
+
+namespace Greenfold.Game.UI.Binders.Hud;
+
+/// <summary>A dimming layer above the HUD that controls can be lifted onto, so the tutorial can point at one of them.</summary>
+public sealed class FocusContainer : Component, MoltaFW.IDisposable
+{
+    public const float FadeDuration = 0.25f;
+
+    internal Image? _bgImage;
+    internal float _targetAlpha = 0.7f;
+    private readonly List<(Transform Target, Transform? Parent)> _focused = new();
+
+    public int FocusedCount => _focused.Count;
+
+    public void Focus(Transform target)
+    {
+        _focused.Add((target, target.Parent));
+        target.SetParent(Transform, true);
+    }
+
+    public void UnfocusAll()
+    {
+        foreach (var (target, parent) in _focused)
+        {
+            if (!target.GameObject.IsDestroyed) target.SetParent(parent, true);
+        }
+        _focused.Clear();
+    }
+
+    public void Show()
+    {
+        if (_bgImage == null) return;
+        _bgImage.GameObject.SetActive(true);
+        _bgImage.Color = new Vector4(0f, 0f, 0f, 0f);
+        Tweens.KillAll(_bgImage);
+        _bgImage.TweenFade(_targetAlpha, FadeDuration);
+    }
+
+    public void Hide()
+    {
+        if (_bgImage == null) return;
+        Tweens.KillAll(_bgImage);
+        var image = _bgImage;
+        image.TweenFade(0f, FadeDuration).OnComplete(() => image.GameObject.SetActive(false));
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Tweens;
+using Greenfold.Engine.UI;
+
+namespace Greenfold.Game.UI.Binders.Hud;
+
+/// <summary>A button that is not open yet: a tap pops up a hint that says so and fades away.</summary>
+public sealed class LockedButton : Component
+{
+    internal Button? _button;
+    internal CanvasGroup? _canvasGroup;
+    private Sequence? _sequence;
+    private Vector3 _startPosition;
+
+    protected override void Start()
+    {
+        if (_canvasGroup != null) _startPosition = _canvasGroup.Transform.LocalPosition;
+        _button?.OnClick.AddListener(ShowHint);
+    }
+
+    public void ShowHint()
+    {
+        var hint = _canvasGroup;
+        if (hint == null) return;
+        _sequence?.Kill();
+        hint.Transform.LocalPosition = new Vector3(0f, -10f, 0f);
+        hint.GameObject.SetActive(true);
+        hint.Alpha = 1f;
+        _sequence = Tweens.Sequence()
+            .Append(hint.Transform.TweenLocalMove(_startPosition, 0.25f))
+            .AppendInterval(2f)
+            .Append(hint.TweenFade(0f, 1f))
+            .AppendCallback(() => hint.GameObject.SetActive(false));
+    }
+}

@@ -1,0 +1,36 @@
+using Greenfold.Engine.Core;
+using Greenfold.Engine.UI;
+using Greenfold.Game.Static;
+using Greenfold.Game.UI.Components;
+using Greenfold.Game.UI.ViewModels;
+
+namespace Greenfold.Game.UI.Binders.Popups;
+
+/// <summary>One upgrade in the shop: name, description, price and the buy button.</summary>
+public sealed class GlobalUpgradeItemBinder : Component
+{
+    public Text? _nameText;
+    public Text? _descriptionText;
+    public Text? _costText;
+    public Image? _iconImage;
+    public Button? _purchaseButton;
+    private System.IDisposable? _subscription;
+
+    public Button? PurchaseButton => _purchaseButton;
+
+    public void Bind(GlobalUpgradeItemViewModel viewModel)
+    {
+        if (_nameText != null) _nameText.Value = viewModel.Name;
+        if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
+        if (_costText != null) _costText.Value = GameplayConstants.MoneyTag + NumberAbbreviation.GetRepresentation(viewModel.Cost);
+        if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
+        _subscription = viewModel.CanBePurchased.Subscribe(can =>
+        {
+            if (_purchaseButton != null) _purchaseButton.Interactable = can;
+            if (_costText != null) _costText.Color = can ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+        });
+        _purchaseButton?.OnClick.AddListener(viewModel.RequestPurchase);
+    }
+
+    protected override void OnDestroy() => _subscription?.Dispose();
+}

@@ -1,0 +1,36 @@
+using Greenfold.Engine.Core;
+using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.Popups;
+
+/// <summary>The shop of global upgrades: one item card per upgrade on offer.</summary>
+public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupViewModel>
+{
+    /// <summary>The item template's resource path.</summary>
+    public string? _itemBinderPrefab;
+    public Transform? _itemsLayout;
+    private readonly SubscriptionBag _disposables = new();
+
+    public Dictionary<GlobalUpgradeItemViewModel, GlobalUpgradeItemBinder> ItemBindersMap { get; } = new();
+
+    protected override void OnBind(GlobalUpgradesPopupViewModel viewModel) =>
+        viewModel.GlobalUpgradeItems.Follow(change => CreateItem(change.Item), change => RemoveItem(change.Item)).AddTo(_disposables);
+
+    private void CreateItem(GlobalUpgradeItemViewModel item)
+    {
+        var go = Runtime.Templates.Instantiate(_itemBinderPrefab ?? throw new InvalidOperationException("The shop has no item template"),
+            _itemsLayout ?? Transform);
+        var binder = go.GetComponent<GlobalUpgradeItemBinder>() ?? throw new InvalidOperationException("The shop's item template has no item binder");
+        binder.Bind(item);
+        ItemBindersMap[item] = binder;
+    }
+
+    private void RemoveItem(GlobalUpgradeItemViewModel item)
+    {
+        if (!ItemBindersMap.Remove(item, out var binder)) return;
+        GameObject.Destroy(binder.GameObject);
+    }
+
+    protected override void OnDestroy() => _disposables.Dispose();
+}

@@ -1,0 +1,60 @@
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Tweens;
+using Greenfold.Engine.UI;
+using Greenfold.Game.UI.ViewModels;
+
+namespace Greenfold.Game.UI.Binders.Popups;
+
+/// <summary>
+/// A modal panel bound to a popup view model of type <typeparamref name="T"/>: its close buttons only ask the view
+/// model to close; it fades in when bound and fades out and destroys itself when disposed.
+/// </summary>
+public abstract class PopupBinder<T> : Component, IPopupBinder where T : PopupViewModel
+{
+    public const float FadeDuration = 0.25f;
+
+    public Button? _closeButton;
+    public Button? _altCloseButton;
+    public CanvasGroup? _canvasGroup;
+    private bool _disposed;
+
+    public T? ViewModel { get; private set; }
+
+    public void Bind(PopupViewModel popupViewModel)
+    {
+        _closeButton?.OnClick.AddListener(popupViewModel.RequestClose);
+        _altCloseButton?.OnClick.AddListener(popupViewModel.RequestClose);
+        var viewModel = popupViewModel as T
+            ?? throw new InvalidOperationException($"{GetType().Name} shows {typeof(T).Name}, not {popupViewModel.GetType().Name}");
+        ViewModel = viewModel;
+        OnBind(viewModel);
+        PlaySpawnAnimation();
+    }
+
+    protected abstract void OnBind(T viewModel);
+
+    public virtual void PlaySpawnAnimation()
+    {
+        if (_canvasGroup == null) return;
+        _canvasGroup.Alpha = 0f;
+        _canvasGroup.TweenFade(1f, FadeDuration);
+    }
+
+    public virtual void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_canvasGroup == null)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        // A popup on its way out takes no more taps.
+        _canvasGroup.Interactable = false;
+        Tweens.KillAll(_canvasGroup);
+        _canvasGroup.TweenFade(0f, FadeDuration).OnComplete(() =>
+        {
+            if (!GameObject.IsDestroyed) GameObject.Destroy(GameObject);
+        });
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Templates;
+using Greenfold.Engine.UI;
+using Greenfold.Engine.UI.Icons;
+using Greenfold.Engine.UI.Kit;
+using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.UI.ViewModels;
+
+namespace Greenfold.Game.UI.Components;
+
+/// <summary>The popup templates under the popups folder, built with the house UI kit.</summary>
+public static class PopupTemplates
+{
+    public const string GlobalUpgradeItemPath = PopupBindersContainer.POPUPS_PATH + "GlobalUpgradesPopup/GlobalUpgradeItem";
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        void Add(string path, Action<GameObject> build)
+        {
+            path = PopupBindersContainer.POPUPS_PATH + path;
+            if (!templates.IsRegistered(path)) templates.Register(path, build);
+        }
+        Add(GlobalUpgradesPopupViewModel.PopupPath, BuildShop);
+        if (!templates.IsRegistered(GlobalUpgradeItemPath)) templates.Register(GlobalUpgradeItemPath, BuildShopItem);
+        Add(ButtonBoosterPopupViewModel.PopupPath, BuildBoosterOffer);
+        Add(HireGoldenCarrierPopupViewModel.PopupPath, BuildHireOffer);
+        Add(TravelPopupViewModel.PopupPath, BuildTravel);
+        Add(NewGameResourcePopupViewModel.PopupPath, BuildNewResource);
+        foreach (var orientation in Enum.GetValues<GrandpaPopupOrientation>())
+        {
+            var top = orientation == GrandpaPopupOrientation.Top;
+            Add(GrandpaPopupTapableViewModel.PopupPathPrefix + orientation, root => BuildGrandpa(root, top, true));
+            Add(GrandpaPopupNonTapableViewModel.PopupPathPrefix + orientation, root => BuildGrandpa(root, top, false));
+        }
+    }
+
+    /// <summary>A dimmed screen with a framed card, its title ribbon and close button; returns the card.</summary>
+    private static Transform Frame<T>(GameObject root, PopupBinder<T> binder, string title, Vector2 size, Vector4 ribbon, Vector4 ribbonLip)
+        where T : PopupViewModel
+    {
+        RectTransform.Of(root).Stretch();
+        binder._canvasGroup = root.AddComponent<CanvasGroup>();
+        var dim = RectTransform.Create("Dim", root.Transform).Stretch().GameObject.AddComponent<Image>().AsPanel(UiPalette.Dim, 0f);
+        binder._altCloseButton = dim.GameObject.AddComponent<Button>();
+        binder._altCloseButton.PressedScale = 1f;
+        binder._altCloseButton.HighlightedScale = 1f;
+        var card = UiKit.FramedCard(root.Transform, "Card", Center, size, Vector2.Zero);
+        var head = UiKit.Card(card.Transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(size.X * 0.78f, 120f), new Vector2(0f, 56f), ribbon, 36f, 0.5f);
+        head.RaycastTarget = false;
+        UiKit.GameLabel(head.Transform, "Title", title, 64f, UiPalette.OutlineFor(ribbonLip), TextAnchor.MiddleCenter, 10f).ShrinkToFit = true;
+        binder._closeButton = UiKit.IconButton(card.Transform, "Close", IconIds.Close, new Vector2(1f, 1f), 110f, new Vector2(34f, 34f),
+            UiPalette.Red, UiPalette.RedLip);
+        return card.Transform;
+    }
+
+    private static Text Ink(Transform parent, string name, string value, float size, Vector2 box, Vector2 offset, bool wrap = false,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rect = UiKit.Rect(parent, name, Center, box, offset);
+        var text = UiKit.Label(rect.Transform, "Text", value, size, UiPalette.Ink, alignment);
+        text.Wrap = wrap;
+        text.ShrinkToFit = true;
+        return text;
+    }
+
+    private static void BuildShop(GameObject root)
+    {
+        var binder = root.AddComponent<GlobalUpgradePopupBinder>();
+        var card = Frame(root, binder, "FARM UPGRADES", new Vector2(960f, 1340f), UiPalette.Purple, UiPalette.PurpleLip);
+        var items = UiKit.Rect(card, "Items", Center, new Vector2(880f, 1050f), new Vector2(0f, 20f));
+        var layout = items.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 20f;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        binder._itemsLayout = items.Transform;
+        binder._itemBinderPrefab = GlobalUpgradeItemPath;
+        var pages = root.AddComponent<PagedList>();
+        pages.Items = items.Transform;
+        pages.PageSize = 5;
+        pages.PreviousButton = UiKit.IconButton(card, "Previous", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(-200f, 80f),
+            UiPalette.Blue, UiPalette.BlueLip);
+        pages.PreviousButton.TargetGraphic!.Transform.GetChild(pages.PreviousButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
+        pages.NextButton = UiKit.IconButton(card, "Next", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(200f, 80f),
+            UiPalette.Blue, UiPalette.BlueLip);
+        pages.NextButton.TargetGraphic!.Transform.GetChild(pages.NextButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
+        var pageBox = UiKit.Rect(card, "Page", new Vector2(0.5f, 0f), new Vector2(240f, 80f), new Vector2(0f, 80f));
+        pages.PageText = UiKit.Label(pageBox.Transform, "Text", "1/1", 48f, UiPalette.Ink);
+    }
+
+    private static void BuildShopItem(GameObject root)
+    {
+        var rect = RectTransform.Of(root);
+        rect.SizeDelta = new Vector2(860f, 190f);
+        var binder = root.AddComponent<GlobalUpgradeItemBinder>();
+        var back = root.AddComponent<Image>().AsPanel(UiPalette.Parchment, 30f);
+        back.Frame = true;
+        back.BorderWidth = 5f;
+        back.BorderColor = UiPalette.CreamEdge;
+        back.RaycastTarget = false;
+        var disc = UiKit.Rect(root.Transform, "IconBack", new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(20f, 0f));
+        var discImage = disc.GameObject.AddComponent<Image>();
+        discImage.Shape = ImageShape.Ellipse;
+        discImage.Color = UiPalette.Cream;
+        discImage.RaycastTarget = false;
+        binder._iconImage = UiKit.Rect(disc.Transform, "Icon", Center, new Vector2(120f, 120f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Gift);
+        binder._iconImage.RaycastTarget = false;
+        binder._nameText = Ink(root.Transform, "Name", "", 44f, new Vector2(390f, 60f), new Vector2(-60f, 45f), false, TextAnchor.MiddleLeft);
+        binder._descriptionText = Ink(root.Transform, "Description", "", 30f, new Vector2(390f, 90f), new Vector2(-60f, -30f), true, TextAnchor.MiddleLeft);
+        binder._purchaseButton = UiKit.Button(root.Transform, "Buy", "", new Vector2(1f, 0.5f), new Vector2(230f, 110f), new Vector2(-20f, 0f),
+            UiPalette.Green, UiPalette.GreenLip);
+        binder._costText = UiKit.GameLabel(binder._purchaseButton.TargetGraphic!.Transform, "Cost", "", 46f, UiPalette.OutlineFor(UiPalette.GreenLip),
+            TextAnchor.MiddleCenter, 10f);
+        binder._costText.ShrinkToFit = true;
+        binder._costText.Wrap = false;
+    }
+
+    private static void BuildBoosterOffer(GameObject root)
+    {
+        var binder = root.AddComponent<ButtonBoosterPopupBinder>();
+        var card = Frame(root, binder, "BOOSTER", new Vector2(820f, 820f), UiPalette.Orange, UiPalette.OrangeLip);
+        UiKit.Rect(card, "Icon", Center, new Vector2(260f, 260f), new Vector2(0f, 150f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Booster).RaycastTarget = false;
+        Ink(card, "Description", "Double income from every building for 150 seconds!", 44f, new Vector2(680f, 130f), new Vector2(0f, -60f), true);
+        binder._boosterButton = UiKit.Button(card, "Activate", "", Center, new Vector2(420f, 140f), new Vector2(0f, -260f),
+            UiPalette.Green, UiPalette.GreenLip);
+        binder._timeText = UiKit.GameLabel(binder._boosterButton.TargetGraphic!.Transform, "Time", "", 60f, UiPalette.OutlineFor(UiPalette.GreenLip),
+            TextAnchor.MiddleCenter, 10f);
+        binder._timeText.Wrap = false;
+    }
+
+    private static void BuildHireOffer(GameObject root)
+    {
+        var binder = root.AddComponent<HireGoldenCarrierPopupBinder>();
+        var card = Frame(root, binder, "GOLDEN HELPER", new Vector2(820f, 820f), UiPalette.Gold, UiPalette.OrangeLip);
+        UiKit.Rect(card, "Icon", Center, new Vector2(260f, 260f), new Vector2(0f, 150f)).GameObject.AddComponent<Image>().AsIcon(IconIds.GoldenCarrier).RaycastTarget = false;
+        Ink(card, "Description", "A golden helper carries goods twice as fast for 150 seconds.", 44f, new Vector2(680f, 130f), new Vector2(0f, -60f), true);
+        binder.HireButton = UiKit.Button(card, "Hire", "", Center, new Vector2(420f, 140f), new Vector2(0f, -260f), UiPalette.Green, UiPalette.GreenLip);
+        binder._costText = UiKit.GameLabel(binder.HireButton.TargetGraphic!.Transform, "Cost", "", 60f, UiPalette.OutlineFor(UiPalette.GreenLip),
+            TextAnchor.MiddleCenter, 10f);
+        binder._costText.Wrap = false;
+    }
+
+    private static void BuildTravel(GameObject root)
+    {
+        var binder = root.AddComponent<TravelPopupBinder>();
+        var card = Frame(root, binder, "TRAVEL", new Vector2(820f, 700f), UiPalette.Blue, UiPalette.BlueLip);
+        UiKit.Rect(card, "Icon", Center, new Vector2(220f, 220f), new Vector2(0f, 100f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Truck).RaycastTarget = false;
+        Ink(card, "Description", "New farms are on their way. Grow this one for now!", 44f, new Vector2(680f, 160f), new Vector2(0f, -130f), true);
+    }
+
+    private static void BuildNewResource(GameObject root)
+    {
+        var binder = root.AddComponent<NewGameResourcePopupBinder>();
+        var card = Frame(root, binder, "NEW PRODUCT!", new Vector2(760f, 700f), UiPalette.Green, UiPalette.GreenLip);
+        binder._iconImage = UiKit.Rect(card, "Icon", Center, new Vector2(300f, 300f), new Vector2(0f, 70f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Wheat);
+        binder._iconImage.RaycastTarget = false;
+        var name = UiKit.Rect(card, "Name", Center, new Vector2(600f, 110f), new Vector2(0f, -200f));
+        binder._nameText = UiKit.GameLabel(name.Transform, "Text", "", 80f, UiPalette.InkOutline);
+    }
+
+    private static void BuildGrandpa(GameObject root, bool top, bool tapable)
+    {
+        RectTransform.Of(root).Stretch();
+        var group = root.AddComponent<CanvasGroup>();
+        var anchor = new Vector2(0.5f, top ? 1f : 0f);
+        var offset = new Vector2(0f, top ? -420f : 330f);
+        var bubble = UiKit.FramedCard(root.Transform, "Bubble", anchor, new Vector2(900f, 330f), offset);
+        var face = UiKit.Rect(bubble.Transform, "Farmer", new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(30f, 0f));
+        var faceImage = face.GameObject.AddComponent<Image>();
+        faceImage.Shape = ImageShape.Ellipse;
+        faceImage.Color = UiPalette.Orange;
+        faceImage.Shading = 0.4f;
+        faceImage.RaycastTarget = false;
+        UiKit.Rect(face.Transform, "Hat", Center, new Vector2(150f, 150f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Field).RaycastTarget = false;
+        var textBox = UiKit.Rect(bubble.Transform, "Words", new Vector2(0f, 0.5f), new Vector2(610f, 270f), new Vector2(270f, 0f));
+        var text = UiKit.Label(textBox.Transform, "Text", "", 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        text.Wrap = true;
+        if (tapable)
+        {
+            var binder = root.AddComponent<GrandpaPopupTapableBinder>();
+            binder._canvasGroup = group;
+            binder._text = text;
+            binder._continueButton = UiKit.Button(bubble.Transform, "Continue", "OK", new Vector2(1f, 0f), new Vector2(200f, 100f), new Vector2(-30f, -40f),
+                UiPalette.Green, UiPalette.GreenLip, 50f);
+            binder._closeButton = binder._continueButton;
+        }
+        else
+        {
+            var binder = root.AddComponent<GrandpaPopupNonTapableBinder>();
+            binder._canvasGroup = group;
+            binder._text = text;
+        }
+    }
+}

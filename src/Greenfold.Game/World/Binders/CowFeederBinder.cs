@@ -1,0 +1,56 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Game.World.Containers;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>A stall's trough: the feed rises with the wheat bundles in it, which vanish as they land.</summary>
+public sealed class CowFeederBinder : Component
+{
+    internal Transform? _feed;
+    internal Transform? _storagePointsPosition;
+    private readonly SubscriptionBag _subscriptions = new();
+    private GameResourceStorageViewModel? _viewModel;
+    private StoragePointBinderContainer? _storagePointBinderContainer;
+
+    [ConstructMethod]
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _storagePointBinderContainer = storagePointBinderContainer;
+
+    public void Bind(GameResourceStorageViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        viewModel.OnContentChanged.Subscribe(entity =>
+        {
+            UpdateFeed();
+            if (entity != null) entity.Scale.Value = Vector3.Zero;
+        }).AddTo(_subscriptions);
+        var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+        foreach (var point in viewModel.StoragePointViewModels.ToList())
+        {
+            var anchor = container.CreateStoragePointBinder(point);
+            anchor.Transform.SetParent(_storagePointsPosition ?? Transform, false);
+            anchor.Transform.LocalPosition = Vector3.Zero;
+        }
+        UpdateFeed();
+    }
+
+    /// <summary>Share of the trough's points holding feed, 0 to 1.</summary>
+    public float FeedLevel { get; private set; }
+
+    private void UpdateFeed()
+    {
+        var points = _viewModel!.StoragePointViewModels;
+        var full = 0;
+        foreach (var point in points)
+        {
+            if (point.Content.Value != null) full++;
+        }
+        FeedLevel = points.Count == 0 ? 0f : Math.Clamp((float)full / points.Count, 0f, 1f);
+        if (_feed != null) _feed.LocalPosition = new Vector3(0f, FeedLevel, 0f);
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,18 @@
+using Greenfold.Engine.Core;
+using Greenfold.Game.World.ViewModels;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>One field point with its plants.</summary>
+public sealed class FieldPointBinder : Component
+{
+    internal readonly List<PlantBinder> _plants = new();
+    private FieldPointViewModel? _viewModel;
+
+    public void Bind(FieldPointViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        viewModel.Position = Transform.Position;
+        for (var i = 0; i < viewModel.Plants.Count; i++) _plants[i].Bind(viewModel.Plants[i]);
+    }
+}

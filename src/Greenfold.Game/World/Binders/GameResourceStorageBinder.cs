@@ -1,0 +1,70 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Containers;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>The visible storage of a building: its points laid out 3×3 per layer, layer upon layer.</summary>
+public sealed class GameResourceStorageBinder : Component
+{
+    private static readonly Vector2[,] LayoutMatrix =
+    {
+        { new(-1, 1), new(0, 1), new(1, 1) },
+        { new(-1, 0), new(0, 0), new(1, 0) },
+        { new(-1, -1), new(0, -1), new(1, -1) },
+    };
+
+    internal Transform? _moveDestinationPoint;
+    internal Transform? _storagePointParent;
+    internal bool _showCapIndicator = true;
+    internal Transform? _capIndicatorPoint;
+    internal Vector3 _padding = new(0.45f, 0.42f, 0.45f);
+
+    private readonly List<StoragePointBinder> _storagePointBinders = new();
+    private readonly SubscriptionBag _subscriptions = new();
+    private StoragePointBinderContainer? _storagePointBinderContainer;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private GameResourceStorageViewModel? _viewModel;
+
+    public GameResourceStorageViewModel? ViewModel => _viewModel;
+
+    public IReadOnlyList<StoragePointBinder> StoragePointBinders => _storagePointBinders;
+
+    [ConstructMethod]
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        _storagePointBinderContainer = storagePointBinderContainer;
+        _worldUiBinderContainer = worldUiBinderContainer;
+    }
+
+    public void Bind(GameResourceStorageViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        viewModel.StoragePointViewModels.Follow(change => CreateAnchor(change.Item)).AddTo(_subscriptions);
+        viewModel.MoveDestination = (_moveDestinationPoint ?? Transform).Position;
+        viewModel.Position = Transform.Position;
+        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint ?? Transform);
+    }
+
+    /// <summary>Local place of the n-th point: row by row of a 3×3 square, then the next layer up.</summary>
+    public static Vector3 LocalPointPosition(int n, Vector3 padding)
+    {
+        var c = LayoutMatrix[n % 9 / 3, n % 9 % 3];
+        return new Vector3(c.X * padding.X, padding.Y * (n / 9), c.Y * padding.Z);
+    }
+
+    private void CreateAnchor(StoragePointViewModel point)
+    {
+        var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+        var anchor = container.CreateStoragePointBinder(point);
+        anchor.Transform.SetParent(_storagePointParent ?? Transform, false);
+        anchor.Transform.LocalPosition = LocalPointPosition(_storagePointBinders.Count, _padding);
+        _storagePointBinders.Add(anchor);
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Game.World.Containers;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>A storage whose points all sit at one spot (inside a building).</summary>
+public sealed class GameResourceStorageBinderNonVisible : Component
+{
+    internal Transform? _storagePointsPosition;
+    private StoragePointBinderContainer? _storagePointBinderContainer;
+
+    [ConstructMethod]
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _storagePointBinderContainer = storagePointBinderContainer;
+
+    public void Bind(GameResourceStorageViewModel viewModel)
+    {
+        var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+        var parent = _storagePointsPosition ?? Transform;
+        // Only the points present now: a hidden storage has no use for later ones.
+        foreach (var point in viewModel.StoragePointViewModels.ToList())
+        {
+            var anchor = container.CreateStoragePointBinder(point);
+            anchor.Transform.SetParent(parent, false);
+            anchor.Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+}

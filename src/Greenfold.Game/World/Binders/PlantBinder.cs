@@ -1,0 +1,102 @@
+using System.Numerics;
+using Greenfold.Engine.Mathematics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Tweens;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>One wheat plant: grows in when sown, ripens with the field and hops away when mown.</summary>
+public sealed class PlantBinder : Component
+{
+    /// <summary>Scale of a grown plant; the model sits under a node that maps it to its real size.</summary>
+    public static readonly Vector3 GrownScale = new(350f);
+
+    internal Transform? _transform;
+    internal MeshRenderer? _renderer;
+    internal Vector4 _seedColor = new(0.55f, 0.85f, 0.3f, 1f);
+    internal Vector4 _mainColor = new(1f, 0.82f, 0.3f, 1f);
+    private readonly SubscriptionBag _subscriptions = new();
+    private PlantViewModel? _viewModel;
+    private Vector3 _seedScale;
+    private Tween? _seedingTween;
+    private Sequence? _gatheringSeq;
+
+    public bool IsSow => _viewModel?.IsSown.Value ?? false;
+
+    public void Sow()
+    {
+        if (_viewModel != null) _viewModel.IsSown.Value = true;
+    }
+
+    public void Gather()
+    {
+        if (_viewModel != null) _viewModel.IsGathered.Value = true;
+    }
+
+    public void Bind(PlantViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        viewModel.Position = Model.Position;
+        _seedScale = new Vector3(100f);
+        SetColor(_seedColor);
+        viewModel.IsSown.Subscribe(OnSown).AddTo(_subscriptions);
+        viewModel.GrowValue.Subscribe(OnGrow).AddTo(_subscriptions);
+        viewModel.IsGathered.Subscribe(OnGathered, skipCurrent: true).AddTo(_subscriptions);
+    }
+
+    private Transform Model => _transform ?? Transform;
+
+    private void OnSown(bool sown)
+    {
+        Stop(ref _gatheringSeq);
+        Model.LocalScale = Vector3.Zero;
+        if (!sown) return;
+        Model.LocalPosition = Vector3.Zero;
+        Model.LocalRotation = Quaternion.Identity;
+        _seedingTween = Model.TweenScale(_seedScale, 0.5f).SetEase(Ease.OutBack).SetDelay(0.5f);
+    }
+
+    private void OnGrow(float growValue)
+    {
+        var t = Math.Clamp(growValue, 0f, 1f);
+        SetColor(_seedColor + (_mainColor - _seedColor) * t);
+        if (_viewModel is not { IsSown.Value: true }) return;
+        Stop(ref _seedingTween);
+        Model.LocalScale = _seedScale + (GrownScale - _seedScale) * t;
+    }
+
+    private void OnGathered(bool gathered)
+    {
+        Stop(ref _seedingTween);
+        if (!gathered) return;
+        var random = HopRandom;
+        var hop = new Vector3(random.Range(-5f, 5f), 0f, random.Range(-5f, 5f)) * HopUnit;
+        var tilt = new Vector3(random.Range(-10f, 10f), 0f, random.Range(-10f, 10f));
+        _gatheringSeq = Tweens.Sequence()
+            .Append(Model.TweenLocalJump(Model.LocalPosition + hop, 2f * HopUnit, 1, 0.75f).SetEase(Ease.OutSine))
+            .Join(Model.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack))
+            .Join(Model.TweenLocalRotate(tilt, 0.75f).SetEase(Ease.OutSine));
+    }
+
+    /// <summary>Hop distances in the grown-plant units of the model's parent node (a grown plant spans 350).</summary>
+    private const float HopUnit = 35f;
+
+    // Its own source: the look of a hop must not shift the random draws of the simulation.
+    private static readonly RandomSource HopRandom = new();
+
+    private void SetColor(Vector4 color)
+    {
+        if (_renderer != null) _renderer.Material.Color = color;
+    }
+
+    private static void Stop<TTween>(ref TTween? tween) where TTween : Tween
+    {
+        if (tween is { IsActive: true }) tween.Kill();
+        tween = null;
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,54 @@
+using Greenfold.Engine.Animation;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Rendering.Particles;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Binders.WorldUI;
+using Greenfold.Game.World.Containers;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>One stall: its cow eats while the stall produces, and wheat flies when the feeder is filled.</summary>
+public sealed class StableBinder : Component
+{
+    public const string Eating = "Eating";
+    internal GameObject? _cow;
+    internal Animator? _animator;
+    internal CowFeederBinder? _cowFeederBinder;
+    internal ParticleSystem? _wheatPiecesPs;
+    internal Transform? _radialTimerPoint;
+    private readonly SubscriptionBag _subscriptions = new();
+    private StableViewModel? _viewModel;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private RadialTimer? _radialTimer;
+
+    public bool IsRadialTimerShown { get; private set; }
+
+    [ConstructMethod]
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        _worldUiBinderContainer = worldUiBinderContainer;
+        _cowFeederBinder?.Construct(storagePointBinderContainer);
+    }
+
+    public void Bind(StableViewModel viewModel)
+    {
+        _viewModel = viewModel;
+        _cowFeederBinder?.Bind(viewModel.GameResourceStorage);
+        viewModel.IsProduces.Subscribe(produces => _animator?.SetBool(Eating, produces)).AddTo(_subscriptions);
+        viewModel.IsRadialTimerShowing.Subscribe(showing =>
+        {
+            IsRadialTimerShown = showing;
+            _radialTimer = RadialTimers.Toggle(_radialTimer, showing, _worldUiBinderContainer, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint);
+        }).AddTo(_subscriptions);
+        viewModel.IsUnlocked.Subscribe(unlocked => _cow?.SetActive(unlocked)).AddTo(_subscriptions);
+        viewModel.IsFilled.Subscribe(filled =>
+        {
+            if (filled) _wheatPiecesPs?.Play();
+        }).AddTo(_subscriptions);
+    }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
+}

@@ -1,0 +1,14 @@
+using Greenfold.Engine.Core;
+using Greenfold.Game.World.ViewModels;
+
+namespace Greenfold.Game.World.Binders;
+
+/// <summary>The scene anchor of one storage point: entities stored there are its children.</summary>
+public sealed class StoragePointBinder : Component
+{
+    public StoragePointViewModel? StoragePointViewModel;
+
+    public int Id => (StoragePointViewModel ?? throw new InvalidOperationException(Name + " has no storage point")).StoragePoint.Id;
+
+    public void Bind(StoragePointViewModel storagePointViewModel) => StoragePointViewModel = storagePointViewModel;
+}

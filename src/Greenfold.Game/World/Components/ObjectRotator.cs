@@ -1,0 +1,17 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+
+namespace Greenfold.Game.World.Components;
+
+/// <summary>Keeps turning its object about <see cref="Axes"/> at <see cref="Speed"/> degrees per second.</summary>
+public sealed class ObjectRotator : Component
+{
+    public float Speed = 90f;
+    public Vector3 Axes = Vector3.UnitY;
+
+    protected override void Update()
+    {
+        var a = Axes.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(Axes);
+        Transform.LocalRotation *= MathUtil.FromEulerDegrees(a * Speed * Runtime.Time.DeltaTime);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Rendering;
+
+namespace Greenfold.Game.World.Components;
+
+/// <summary>Scrolls a water material's texture.</summary>
+public sealed class WaterMove : Component
+{
+    public Material? waterMaterial;
+    public Vector2 speed = new(0.1f, 0.05f);
+    public string textureProperty = Material.MainTextureProperty;
+    private Vector2 offset;
+
+    public Vector2 Offset => offset;
+
+    protected override void Update()
+    {
+        if (waterMaterial == null) return;
+        var next = offset + speed * Runtime.Time.DeltaTime;
+        offset = new Vector2(next.X % 1f, next.Y % 1f);
+        waterMaterial.SetTextureOffset(textureProperty, offset);
+    }
+}

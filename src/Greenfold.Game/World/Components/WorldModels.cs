@@ -1,0 +1,118 @@
+using System.Numerics;
+using Greenfold.Engine.Animation;
+using Greenfold.Engine.Core;
+using Greenfold.Engine.Rendering;
+using Greenfold.Engine.Rendering.Gallery;
+using Greenfold.Engine.Rendering.Meshes;
+using Greenfold.Game.State;
+using P = Greenfold.Engine.Rendering.Gallery.GalleryPalette;
+
+namespace Greenfold.Game.World.Components;
+
+/// <summary>The low-poly models of the world's moving things, each mesh built once and shared (drawn instanced).</summary>
+public static class WorldModels
+{
+    public static readonly MeshData Wheat = GalleryModels.Bundle();
+    public static readonly MeshData Milk = new ModelBuilder("Milk")
+        .Add(ModelKit.Cylinder(0.11f, 0.26f, P.Cream, 7, topRadius: 0.09f), new Vector3(0, 0.13f, 0))
+        .Add(ModelKit.Cylinder(0.06f, 0.07f, P.Sky, 6), new Vector3(0, 0.3f, 0)).Build();
+    public static readonly MeshData Flour = new ModelBuilder("Flour")
+        .Add(ModelKit.RoundedBox(new Vector3(0.3f, 0.26f, 0.22f), 0.06f, P.Stone), new Vector3(0, 0.13f, 0))
+        .Add(ModelKit.Box(new Vector3(0.14f, 0.05f, 0.14f), P.DarkWood), new Vector3(0, 0.28f, 0)).Build();
+    public static readonly MeshData Bread = new ModelBuilder("Bread")
+        .Add(ModelKit.Capsule(0.1f, 0.34f, P.Orange, 6, 1), new Vector3(0, 0.1f, 0), new Vector3(0, 0, 90f)).Build();
+    public static readonly MeshData Money = ModelKit.Cylinder(0.14f, 0.05f, P.Yellow, 8);
+    public static readonly MeshData Gems = ModelKit.IcoSphere(0.13f, P.Teal);
+    public static readonly MeshData Plant = PlantMesh();
+    public static readonly MeshData Gift = new ModelBuilder("Gift")
+        .Add(ModelKit.RoundedBox(new Vector3(0.9f, 0.8f, 0.9f), 0.06f, P.Pink), new Vector3(0, 0.4f, 0))
+        .Add(ModelKit.Box(new Vector3(0.94f, 0.82f, 0.16f), P.Yellow), new Vector3(0, 0.41f, 0))
+        .Add(ModelKit.Box(new Vector3(0.16f, 0.82f, 0.94f), P.Yellow), new Vector3(0, 0.41f, 0))
+        .Add(ModelKit.Torus(0.14f, 0.05f, P.Yellow, 8, 4), new Vector3(0, 0.86f, 0), new Vector3(90f, 0, 0)).Build();
+    public static readonly MeshData Mower = new ModelBuilder("Mower")
+        .Add(ModelKit.Cylinder(0.03f, 1f, P.DarkWood, 5), new Vector3(0, 0.5f, 0))
+        .Add(ModelKit.Box(new Vector3(0.7f, 0.04f, 0.12f), P.Stone), new Vector3(0.3f, 0.02f, 0)).Build();
+    public static readonly MeshData SeedBag = ModelKit.RoundedBox(new Vector3(0.28f, 0.3f, 0.16f), 0.07f, P.Wood);
+    public static readonly MeshData CowBody = new ModelBuilder("Cow")
+        .Add(ModelKit.RoundedBox(new Vector3(0.7f, 0.6f, 1.3f), 0.15f, Color32.White), new Vector3(0, 0.75f, 0))
+        .Add(ModelKit.Box(new Vector3(0.72f, 0.3f, 0.35f), Color32.FromHex("#3A3A3A")), new Vector3(0, 0.85f, 0.15f))
+        .Add(ModelKit.Box(new Vector3(0.5f, 0.12f, 0.2f), P.Pink), new Vector3(0, 0.42f, 0.1f)).Build();
+    public static readonly MeshData CowHead = new ModelBuilder("CowHead")
+        .Add(ModelKit.RoundedBox(new Vector3(0.42f, 0.42f, 0.45f), 0.1f, Color32.White), new Vector3(0, 0, 0.2f))
+        .Add(ModelKit.RoundedBox(new Vector3(0.36f, 0.18f, 0.14f), 0.05f, P.Pink), new Vector3(0, -0.1f, 0.45f))
+        .Add(ModelKit.Cone(0.06f, 0.18f, P.Cream, 5), new Vector3(-0.17f, 0.26f, 0.1f))
+        .Add(ModelKit.Cone(0.06f, 0.18f, P.Cream, 5), new Vector3(0.17f, 0.26f, 0.1f)).Build();
+    public static readonly MeshData CowLeg = ModelKit.Box(new Vector3(0.14f, 0.45f, 0.14f), Color32.White);
+    public static readonly MeshData Padlock = new ModelBuilder("Padlock")
+        .Add(ModelKit.RoundedBox(new Vector3(0.6f, 0.5f, 0.25f), 0.08f, P.Yellow), Vector3.Zero)
+        .Add(ModelKit.Torus(0.2f, 0.06f, P.Stone, 10, 4), new Vector3(0, 0.28f, 0), new Vector3(90f, 0, 0)).Build();
+
+    public static MeshData EntityMesh(GameResourceType type) => type switch
+    {
+        GameResourceType.Wheat => Wheat,
+        GameResourceType.Milk => Milk,
+        GameResourceType.Flour => Flour,
+        GameResourceType.Bread => Bread,
+        GameResourceType.Money => Money,
+        _ => Gems,
+    };
+
+    /// <summary>A wheat plant one unit tall, white so its material colour ripens it.</summary>
+    private static MeshData PlantMesh()
+    {
+        var b = new ModelBuilder("Plant");
+        b.Add(GalleryModels.WheatPlant(), Vector3.Zero, Quaternion.Identity, new Vector3(1f / 350f), Color32.White);
+        return b.Build();
+    }
+
+    /// <summary>Adds a renderer of <paramref name="mesh"/> on a child of <paramref name="parent"/>.</summary>
+    public static MeshRenderer Part(Transform parent, string name, MeshData mesh, Vector3 position, Color32? color = null, Vector3? euler = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        if (color is { } c) renderer.Material.Color = c.ToVector4();
+        return renderer;
+    }
+
+    /// <summary>A pivot node named for the animation rig.</summary>
+    public static Transform Pivot(Transform parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        return go.Transform;
+    }
+
+    /// <summary>
+    /// A person of <see cref="CharacterParts"/> under a "Model" node with its animator: shirt, trousers and
+    /// an optional hat. Returns the model node.
+    /// </summary>
+    public static Transform Person(Transform root, Color32 shirt, Color32 trousers, Color32? hat, AnimatorController controller)
+    {
+        var model = new GameObject("Model", root).Transform;
+        var body = Pivot(model, CharacterParts.Body, new Vector3(0, 0.5f, 0));
+        Part(body, "Torso", GalleryModels.Character.Body, new Vector3(0, 0.3f, 0), shirt);
+        var head = Pivot(body, CharacterParts.Head, new Vector3(0, 0.72f, 0));
+        Part(head, "Face", GalleryModels.Character.Head, new Vector3(0, 0.15f, 0), P.Skin);
+        if (hat is { } h)
+        {
+            var hatPivot = Pivot(head, CharacterParts.Hat, new Vector3(0, 0.3f, 0));
+            Part(hatPivot, "HatMesh", GalleryModels.Character.Hat, Vector3.Zero, h);
+        }
+        foreach (var (name, x) in new[] { (CharacterParts.ArmLeft, -0.27f), (CharacterParts.ArmRight, 0.27f) })
+        {
+            var arm = Pivot(body, name, new Vector3(x, 0.55f, 0));
+            Part(arm, "Sleeve", GalleryModels.Character.Leg, new Vector3(0, -0.22f, 0), shirt);
+        }
+        foreach (var (name, x) in new[] { (CharacterParts.LegLeft, -0.1f), (CharacterParts.LegRight, 0.1f) })
+        {
+            var leg = Pivot(model, name, new Vector3(x, 0.48f, 0));
+            Part(leg, "Trouser", GalleryModels.Character.Leg, new Vector3(0, -0.24f, 0), trousers);
+        }
+        var animator = model.GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        return model;
+    }
+}
