@@ -89,7 +89,7 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         var particles = container.Resolve<ParticleSystemContainer>();
         _entityBinderContainer.Construct(_storagePointBinderContainer, worldUiBinderContainer, particles);
         container.RegisterInstance<EntityBinderContainer>(_entityBinderContainer);
-        _worldRootBinder.Construct(_storagePointBinderContainer, _entityBinderContainer, particles);
+        _worldRootBinder.Construct(_storagePointBinderContainer, _entityBinderContainer, particles, worldUiBinderContainer);
         _worldRootBinder.Bind(worldRoot);
         container.RegisterInstance<WorldRootBinder>(_worldRootBinder);
     }

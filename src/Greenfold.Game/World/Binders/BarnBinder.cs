@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -26,9 +27,9 @@ public sealed class BarnBinder : Component
     private Vector3 _originalBarnScale = Vector3.One;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
-        _gameResourceStorageBinder?.Construct(storagePointBinderContainer);
+        _gameResourceStorageBinder?.Construct(storagePointBinderContainer, worldUiBinderContainer);
         if (_barnVisual != null) _originalBarnScale = _barnVisual.LocalScale;
     }
 

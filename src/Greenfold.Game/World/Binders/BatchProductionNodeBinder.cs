@@ -1,5 +1,7 @@
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Binders.WorldUI;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -15,16 +17,18 @@ public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> whe
     internal GameResourceStorageBinderNonVisible? _gameResourceStorageBinderInput;
     internal GameResourceStorageBinder? _gameResourceStorageBinderOutput;
     internal Transform? _radialTimerPoint;
+    private RadialTimer? _radialTimer;
 
     /// <summary>Whether the production timer is up over the building now.</summary>
     public bool IsRadialTimerShown { get; private set; }
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         Particles = particleSystemContainer;
+        WorldUi = worldUiBinderContainer;
         _gameResourceStorageBinderInput?.Construct(storagePointBinderContainer);
-        _gameResourceStorageBinderOutput?.Construct(storagePointBinderContainer);
+        _gameResourceStorageBinderOutput?.Construct(storagePointBinderContainer, worldUiBinderContainer);
     }
 
     protected override void OnBind(T viewModel)
@@ -37,6 +41,7 @@ public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> whe
         viewModel.IsRadialTimerShowing.Subscribe(showing =>
         {
             IsRadialTimerShown = showing;
+            _radialTimer = RadialTimers.Toggle(_radialTimer, showing, WorldUi, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint);
             OnWorking(showing);
         }).AddTo(Subscriptions);
     }

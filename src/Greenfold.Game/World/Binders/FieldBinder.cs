@@ -1,6 +1,7 @@
 using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -19,12 +20,13 @@ public sealed class FieldBinder : ProductionNodeBinder<FieldViewModel>
     private EntityBinderContainer? _entityBinderContainer;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
+        WorldUi = worldUiBinderContainer;
         _storagePointBinderContainer = storagePointBinderContainer;
         _entityBinderContainer = entityBinderContainer;
         Particles = particleSystemContainer;
-        GameResourceStorageBinder?.Construct(storagePointBinderContainer);
+        GameResourceStorageBinder?.Construct(storagePointBinderContainer, worldUiBinderContainer);
     }
 
     protected override void OnBind(FieldViewModel viewModel)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -26,15 +27,19 @@ public sealed class GameResourceStorageBinder : Component
     private readonly List<StoragePointBinder> _storagePointBinders = new();
     private readonly SubscriptionBag _subscriptions = new();
     private StoragePointBinderContainer? _storagePointBinderContainer;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
     private GameResourceStorageViewModel? _viewModel;
 
     public GameResourceStorageViewModel? ViewModel => _viewModel;
 
     public IReadOnlyList<StoragePointBinder> StoragePointBinders => _storagePointBinders;
 
-    /// <summary>The world UI container is not built yet; the capacity indicator appears once it is handed in here.</summary>
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _storagePointBinderContainer = storagePointBinderContainer;
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        _storagePointBinderContainer = storagePointBinderContainer;
+        _worldUiBinderContainer = worldUiBinderContainer;
+    }
 
     public void Bind(GameResourceStorageViewModel viewModel)
     {
@@ -42,6 +47,7 @@ public sealed class GameResourceStorageBinder : Component
         viewModel.StoragePointViewModels.Follow(change => CreateAnchor(change.Item)).AddTo(_subscriptions);
         viewModel.MoveDestination = (_moveDestinationPoint ?? Transform).Position;
         viewModel.Position = Transform.Position;
+        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint ?? Transform);
     }
 
     /// <summary>Local place of the n-th point: row by row of a 3×3 square, then the next layer up.</summary>

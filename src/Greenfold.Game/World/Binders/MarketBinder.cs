@@ -1,5 +1,6 @@
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -18,9 +19,9 @@ public sealed class MarketBinder : Component
     private MarketViewModel? _viewModel;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
-        foreach (var point in marketPointBinders) point.Construct(storagePointBinderContainer, particleSystemContainer);
+        foreach (var point in marketPointBinders) point.Construct(storagePointBinderContainer, particleSystemContainer, worldUiBinderContainer);
     }
 
     public void Bind(MarketViewModel viewModel)

@@ -1,5 +1,6 @@
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -16,23 +17,24 @@ public sealed class MarketPointBinder : Component
     internal Transform? _defaultMoveDestinationPoint;
     internal Transform? _serveCompletedPsPoint;
     internal Transform? _lockPoint;
-    internal GameObject? _lockMarker;
     private readonly SubscriptionBag _subscriptions = new();
     private MarketPointViewModel? _viewModel;
     private ParticleSystemContainer? _particleSystemContainer;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
         _particleSystemContainer = particleSystemContainer;
+        _worldUiBinderContainer = worldUiBinderContainer;
         _characterGameResourceStorageBinder?.Construct(storagePointBinderContainer);
     }
 
     public void Bind(MarketPointViewModel viewModel)
     {
         _viewModel = viewModel;
-        viewModel.OnServiceCompleted.Subscribe(_ => _particleSystemContainer?.CreateServeCompletedPS((_serveCompletedPsPoint ?? Transform).Position))
-            .AddTo(_subscriptions);
+        viewModel.OnServiceCompleted.Subscribe(ServiceCompleted).AddTo(_subscriptions);
+        var lockMarker = _worldUiBinderContainer?.CreateLock(_lockPoint ?? Transform);
         viewModel.DefaultCustomerMoveDestination = (_defaultMoveDestinationPoint ?? Transform).Position;
         // Goods are handed over at the counter and fetched from it by the cashier's stand.
         viewModel.GameResourceStorage.Position = Transform.Position;
@@ -41,10 +43,24 @@ public sealed class MarketPointBinder : Component
         {
             _unlockedVisual?.SetActive(unlocked);
             _lockedVisual?.SetActive(!unlocked);
-            _lockMarker?.SetActive(!unlocked);
+            if (unlocked) lockMarker?.HideInstantly();
+            else lockMarker?.Show();
             if (unlocked) _particleSystemContainer?.CreateConfettiPS(viewModel.CarrierMoveDestination);
         }).AddTo(_subscriptions);
         _characterGameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
+    }
+
+    private void ServiceCompleted(int income)
+    {
+        var point = _serveCompletedPsPoint ?? Transform;
+        _particleSystemContainer?.CreateServeCompletedPS(point.Position);
+        if (_worldUiBinderContainer?.CreateIncomeIndicator(income, point) is not { } indicator) return;
+        System.IDisposable? completed = null;
+        completed = indicator.OnAnimationCompleted.Subscribe(done =>
+        {
+            completed?.Dispose();
+            GameObject.Destroy(done.GameObject);
+        });
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

@@ -1,6 +1,7 @@
 using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -21,6 +22,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget w
     internal GameObject? _unlockedVisual;
     internal Transform? _upgradePsPoint;
     protected ParticleSystemContainer? Particles;
+    protected WorldUiBinderContainer? WorldUi;
     protected readonly SubscriptionBag Subscriptions = new();
 
     public T? ViewModel { get; private set; }

@@ -1,6 +1,8 @@
 using Greenfold.Engine.Animation;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering.Particles;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Binders.WorldUI;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -19,18 +21,28 @@ public sealed class StableBinder : Component
     internal Transform? _radialTimerPoint;
     private readonly SubscriptionBag _subscriptions = new();
     private StableViewModel? _viewModel;
+    private WorldUiBinderContainer? _worldUiBinderContainer;
+    private RadialTimer? _radialTimer;
 
     public bool IsRadialTimerShown { get; private set; }
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _cowFeederBinder?.Construct(storagePointBinderContainer);
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
+    {
+        _worldUiBinderContainer = worldUiBinderContainer;
+        _cowFeederBinder?.Construct(storagePointBinderContainer);
+    }
 
     public void Bind(StableViewModel viewModel)
     {
         _viewModel = viewModel;
         _cowFeederBinder?.Bind(viewModel.GameResourceStorage);
         viewModel.IsProduces.Subscribe(produces => _animator?.SetBool(Eating, produces)).AddTo(_subscriptions);
-        viewModel.IsRadialTimerShowing.Subscribe(showing => IsRadialTimerShown = showing).AddTo(_subscriptions);
+        viewModel.IsRadialTimerShowing.Subscribe(showing =>
+        {
+            IsRadialTimerShown = showing;
+            _radialTimer = RadialTimers.Toggle(_radialTimer, showing, _worldUiBinderContainer, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint);
+        }).AddTo(_subscriptions);
         viewModel.IsUnlocked.Subscribe(unlocked => _cow?.SetActive(unlocked)).AddTo(_subscriptions);
         viewModel.IsFilled.Subscribe(filled =>
         {

@@ -1,6 +1,7 @@
 using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.DI;
@@ -15,11 +16,12 @@ public sealed class StablesBinder : ProductionNodeBinder<StablesViewModel>
     internal GameResourceStorageBinder? _gameResourceStorageBinder;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
         Particles = particleSystemContainer;
-        foreach (var stable in StableBinders) stable.Construct(storagePointBinderContainer);
-        _gameResourceStorageBinder?.Construct(storagePointBinderContainer);
+        WorldUi = worldUiBinderContainer;
+        foreach (var stable in StableBinders) stable.Construct(storagePointBinderContainer, worldUiBinderContainer);
+        _gameResourceStorageBinder?.Construct(storagePointBinderContainer, worldUiBinderContainer);
     }
 
     protected override void OnBind(StablesViewModel viewModel)

@@ -1,5 +1,6 @@
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -30,15 +31,16 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
     public WorldRootViewModel? WorldRootViewModel => _worldRootViewModel;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer)
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer,
+        WorldUiBinderContainer? worldUiBinderContainer)
     {
         _entityBinderContainer = entityBinderContainer;
-        FieldBinder.Construct(storagePointBinderContainer, entityBinderContainer, particleSystemContainer);
-        Required(_marketBinder).Construct(storagePointBinderContainer, particleSystemContainer);
-        Required(_barnBinder).Construct(storagePointBinderContainer);
-        StablesBinder.Construct(storagePointBinderContainer, particleSystemContainer);
-        Required(_millBinder).Construct(storagePointBinderContainer, particleSystemContainer);
-        Required(_bakeryBinder).Construct(storagePointBinderContainer, particleSystemContainer);
+        FieldBinder.Construct(storagePointBinderContainer, entityBinderContainer, particleSystemContainer, worldUiBinderContainer);
+        Required(_marketBinder).Construct(storagePointBinderContainer, particleSystemContainer, worldUiBinderContainer);
+        Required(_barnBinder).Construct(storagePointBinderContainer, worldUiBinderContainer);
+        StablesBinder.Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
+        Required(_millBinder).Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
+        Required(_bakeryBinder).Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
         GoldenCarrierBinder.Construct(storagePointBinderContainer);
     }
 
