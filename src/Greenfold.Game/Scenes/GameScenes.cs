@@ -90,13 +90,15 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
-        UiSceneLayout.Build(viewModels);
+        UiSceneLayout.Build(viewModels, world.WorldRoot);
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
         boot.Instructions.Add(entry.AddComponent<BI_RegisterCheats>());
         boot.Instructions.Add(viewModels);
-        boot.Instructions.Add(entry.AddComponent<BI_InitializeGameplay>());
+        var initialize = entry.AddComponent<BI_InitializeGameplay>();
+        if (runtime.FindSubsystem<GameInstallOptions>()?.Tutorial ?? true) initialize._tutorialManager = FarmTutorial.Build(services._barnCarriersCountUpgrades);
+        boot.Instructions.Add(initialize);
         entry.AddComponent<SceneEntryPoint>()._boot = boot;
         entry.SetActive(true);
     }
