@@ -20,6 +20,9 @@ public sealed class GameInstallOptions
 
     /// <summary>Whether slow first-use set-up (the asset serializer's) starts at once on worker threads (the executable).</summary>
     public bool PrepareInBackground { get; init; }
+
+    /// <summary>Whether the farmer's guided first minutes run; runs that drive the farm themselves switch it off.</summary>
+    public bool Tutorial { get; init; } = true;
 }
 
 /// <summary>Puts the game into a runtime: asset readers, templates and scenes; then starts it.</summary>

@@ -54,7 +54,7 @@ public sealed class FullFarm : System.IDisposable
         });
         Runtime.MakeCurrent();
         Runtime.IsHeadless = true;
-        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = _dataDirectory });
+        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = _dataDirectory, Tutorial = false });
         Host = new HeadlessHost(Runtime, frameTime);
         GreenfoldGame.Start(Runtime);
         if (!Host.RunUntil(IsBooted, 2000)) throw new InvalidOperationException("the gameplay scene did not finish its boot");

@@ -13,13 +13,14 @@ namespace Greenfold.Game.Tests.BootInstructions;
 
 /// <summary>
 /// The whole game booted in-process over the shipped assets, stepped at a fixed frame time. Passing the
-/// preferences of an earlier run restarts from its save.
+/// preferences of an earlier run restarts from its save. The farmer's tutorial runs only when asked for, since
+/// most runs drive the farm themselves.
 /// </summary>
 internal sealed class GameplaySceneRun : System.IDisposable
 {
     public const float FrameTime = 0.05f;
 
-    public GameplaySceneRun(MemoryPreferences? preferences = null, string? dataDirectory = null, int seed = 7, bool boot = true)
+    public GameplaySceneRun(MemoryPreferences? preferences = null, string? dataDirectory = null, int seed = 7, bool boot = true, bool tutorial = false)
     {
         Preferences = preferences ?? new MemoryPreferences();
         Runtime = new EngineRuntime(new EngineOptions
@@ -31,7 +32,7 @@ internal sealed class GameplaySceneRun : System.IDisposable
         });
         Runtime.MakeCurrent();
         Runtime.IsHeadless = true;
-        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = dataDirectory });
+        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = dataDirectory, Tutorial = tutorial });
         Host = new HeadlessHost(Runtime, FrameTime);
         GreenfoldGame.Start(Runtime);
         if (boot) Boot();

@@ -1,0 +1,62 @@
+using Greenfold.Game.Interfaces;
+using Greenfold.Game.UI.Binders;
+using MoltaFW;
+using MoltaFW.Infrastructure.DI;
+using System.Numerics;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>
+/// Keeps the barn or the market locked, its unlock card hidden, until the step runs; then shows the card and
+/// waits until the player unlocks it.
+/// </summary>
+public abstract class UnlockZoneStep : TutorialStep
+{
+    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+
+    private UiRootBinder? _uiRootBinder;
+
+    protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    protected abstract IUnlockable Unlockable { get; }
+
+    protected abstract Reactive<bool> IsUnlocked { get; }
+
+    protected abstract Vector3 CameraPoint { get; }
+
+    /// <summary>
+    /// Whether an unlocked building is locked again for the step. The market is open in a fresh save and is locked
+    /// for the script; the barn starts locked, so an unlocked barn was bought by the player and stays his.
+    /// </summary>
+    protected abstract bool RelocksOnSetup { get; }
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
+
+    public override void Setup()
+    {
+        // Only the cell: the stored flag follows it, and the player's own unlock stores it again through a command.
+        if (RelocksOnSetup) IsUnlocked.Value = false;
+        if (!IsUnlocked.Value) _uiRootBinder!.GetUnlockZoneBinder(Unlockable).HideInstantly();
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (IsUnlocked.Value)
+        {
+            Complete();
+            return;
+        }
+        _uiRootBinder!.GetUnlockZoneBinder(Unlockable).Show();
+        Camera.MoveTo(CameraPoint);
+        Speech?.Show();
+        Watches.Add(IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) Complete();
+        }));
+    }
+}

@@ -1,0 +1,34 @@
+using Greenfold.Game.Configs;
+using Greenfold.Game.Services.GameplayGoals;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>Waits until the goal of one config is reached; goes on at once when it already is.</summary>
+public sealed class ts_CompleteGameplayGoal : TutorialStep
+{
+    internal GameplayGoalConfig? _gameplayGoalConfig;
+
+    private GameplayGoalService? _goals;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _goals = dependencyContainer.Resolve<GameplayGoalService>();
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        var config = _gameplayGoalConfig ?? throw new InvalidOperationException(nameof(ts_CompleteGameplayGoal) + " has no goal config");
+        if (_goals!.IsGoalCompleted(config))
+        {
+            Complete();
+            return;
+        }
+        Watches.Add(_goals.OnGoalCompleted.Subscribe(goal =>
+        {
+            if (goal.Config == config) Complete();
+        }));
+    }
+}

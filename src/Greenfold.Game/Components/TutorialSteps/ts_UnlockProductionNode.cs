@@ -1,0 +1,46 @@
+using System.Numerics;
+using Greenfold.Game.State;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>Reveals the unlock card of one building and waits until the player unlocks it.</summary>
+public sealed class ts_UnlockProductionNode : TutorialStep
+{
+    internal Vector3 _cameraPosition;
+    internal GameResourceType _gameResourceType;
+    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+
+    private ProductionNodeViewModel? _node;
+    private UiRootBinder? _uiRootBinder;
+
+    protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+        _node = World.ProductionNodes.First(node => node.GameResourceType == _gameResourceType);
+    }
+
+    public override void Setup() => _uiRootBinder!.GetUnlockProductionNodeBinder(_gameResourceType)?.HideInstantly();
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_node!.IsUnlocked.Value)
+        {
+            Complete();
+            return;
+        }
+        _uiRootBinder!.GetUnlockProductionNodeBinder(_gameResourceType)?.Show();
+        Speech?.Show();
+        Camera.MoveTo(_cameraPosition);
+        Watches.Add(_node.IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) Complete();
+        }));
+    }
+}

@@ -1,0 +1,77 @@
+using Greenfold.Engine.Physics;
+using Greenfold.Game.State;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.ViewModels;
+using MoltaFW.Infrastructure.DI;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>
+/// The player's first upgrade: everything else stays hidden while the farmer points at the field, and the step
+/// ends once the player has spent his money on field levels, from the moment the field's upgrade card opened.
+/// </summary>
+public sealed class ts_UpgradeWheatField : TutorialStep
+{
+    /// <summary>The field's touch area; closed until this step so a tap cannot open the upgrade card early.</summary>
+    internal Collider? _coll;
+    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+
+    private UiRootBinder? _uiRootBinder;
+
+    protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
+
+    private static readonly GameResourceType[] LaterNodes = { GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread };
+
+    public override void Setup()
+    {
+        foreach (var type in LaterNodes) _uiRootBinder!.GetUnlockProductionNodeBinder(type)?.HideInstantly();
+        _uiRootBinder!.FakeUnlockProductionNodeBinder?.HideInstantly();
+        SetHudAndHints(false);
+        if (_coll != null) _coll.Enabled = false;
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (_coll != null) _coll.Enabled = true;
+        var field = World.WheatField;
+        Camera.MoveTo(field.CameraPosition.Value);
+        Speech?.Show();
+        var money = Resource(GameResourceType.Money);
+        var watchingMoney = false;
+        Watches.Add(field.IsUpgradePopupShowing.Subscribe(showing =>
+        {
+            if (!showing || watchingMoney) return;
+            watchingMoney = true;
+            Watches.Add(money.Amount.Subscribe(amount =>
+            {
+                if (amount < field.CurrentUpgradeCost.Value) Complete();
+            }));
+        }));
+    }
+
+    protected override void OnCompleting()
+    {
+        World.WheatField.IsUpgradePopupShowing.Value = false;
+        foreach (var type in LaterNodes)
+        {
+            var node = World.ProductionNodes.First(n => n.GameResourceType == type);
+            if (!node.IsUnlocked.Value) _uiRootBinder!.GetUnlockProductionNodeBinder(type)?.Show();
+        }
+        _uiRootBinder!.FakeUnlockProductionNodeBinder?.Show();
+        SetHudAndHints(true);
+    }
+
+    private void SetHudAndHints(bool enabled)
+    {
+        UiRoot.HudButtonPanelViewModel.IsFakeButtonsEnabled.Value = enabled;
+        UiRoot.HudButtonPanelViewModel.IsTravelPopupButtonEnabled.Value = enabled;
+        if (UiRoot.GameplayGoalsPanelViewModel.Value is { } goals) goals.ShowingHintAllowed.Value = enabled;
+    }
+}

@@ -1,0 +1,30 @@
+using Greenfold.Game.State;
+using Greenfold.Game.World.ViewModels;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>
+/// The field starts the game ripe, so the first harvest comes at once; the camera rides with the barn's first
+/// carrier until the wheat reaches the barn.
+/// </summary>
+public sealed class ts_WatchBarnCarrier : TutorialStep
+{
+    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+
+    protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    public override void Setup() => World.WheatField.FieldState.Value = FieldState.Gathering;
+
+    public override void Activate()
+    {
+        base.Activate();
+        var carriers = World.BarnViewModel.Carriers;
+        // The barn's carriers are hired as it opens; follow the first one as soon as it is there.
+        if (carriers.Count > 0) Follow(carriers[0]);
+        else Watches.Add(carriers.Added.Subscribe(change => Follow(carriers[0])));
+        Speech?.Show();
+        Watches.Add(Resource(GameResourceType.Wheat).Amount.Subscribe(_ => Complete(), skipCurrent: true));
+    }
+
+    protected override void OnCompleting() => Camera.SetMoveByTouchState();
+}

@@ -1,0 +1,52 @@
+using Greenfold.Game.World.ViewModels;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>
+/// Follows the first customer to the counter: one bubble while it walks, another once it stands and shows its
+/// order, until the player serves it.
+/// </summary>
+public sealed class ts_WatchFirstCustomers : TutorialStep
+{
+    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable1;
+    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable2;
+
+    private CustomerViewModel? _customer;
+
+    protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable1;
+
+    public override void Construct(MoltaFW.Infrastructure.DI.IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _showGrandpaPopupNonTapable2?.Construct(dependencyContainer);
+    }
+
+    public override void Activate()
+    {
+        base.Activate();
+        if (World.Customers.Count == 0) throw new InvalidOperationException(nameof(ts_WatchFirstCustomers) + ": there is no customer to watch");
+        var customer = World.Customers[0];
+        _customer = customer;
+        Follow(customer);
+        Speech?.Show();
+        Watches.Add(customer.OrderMarkerActive.Subscribe(_ => CheckWaiting()));
+        Watches.Add(customer.IsMoving.Subscribe(_ => CheckWaiting()));
+        Watches.Add(customer.CustomerOrder.InServe.Subscribe(inServe =>
+        {
+            if (inServe) Complete();
+        }));
+    }
+
+    private void CheckWaiting()
+    {
+        if (_customer == null || !_customer.OrderMarkerActive.Value || _customer.IsMoving.Value) return;
+        Speech?.Hide();
+        _showGrandpaPopupNonTapable2?.Show();
+    }
+
+    protected override void OnCompleting()
+    {
+        _showGrandpaPopupNonTapable2?.Hide();
+        Camera.SetMoveByTouchState();
+    }
+}

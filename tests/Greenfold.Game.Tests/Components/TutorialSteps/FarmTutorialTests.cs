@@ -1,0 +1,134 @@
+using Greenfold.Engine.Storage;
+using Greenfold.Game.Components.TutorialSteps;
+using Greenfold.Game.Scenes;
+using Greenfold.Game.Services;
+using Greenfold.Game.State;
+using Greenfold.Game.Tests.BootInstructions;
+using Greenfold.Game.UI.ViewModels;
+using Greenfold.Game.World.ViewModels;
+using MoltaFW.Components.TutorialManager;
+
+namespace Greenfold.Game.Tests.Components.TutorialSteps;
+
+public class FarmTutorialTests
+{
+    private static TutorialSequenceBehaviour Sequence(GameplaySceneRun run) =>
+        run.Runtime.Scenes.FindFirstObjectOfType<TutorialSequenceBehaviour>()!;
+
+    private static TutorialStepBehaviour ActiveStep(GameplaySceneRun run)
+    {
+        var sequence = Sequence(run);
+        return sequence.Steps[sequence.CurrentStep.Value];
+    }
+
+    private static T Popup<T>(GameplaySceneRun run) where T : PopupViewModel =>
+        run.Resolve<UiRootViewModel>().OpenedPopups.OfType<T>().Last();
+
+    private static int StoredStep(GameplaySceneRun run) => run.State.Tutorial.Sequences.Single(s => s.Name == FarmTutorial.SequenceName).CurrentStep.Value;
+
+    /// <summary>Steps until the step of type <typeparamref name="T"/> is the active one and has been activated.</summary>
+    private static void RunUntilActive<T>(GameplaySceneRun run) where T : TutorialStepBehaviour =>
+        run.RunUntil(() => ActiveStep(run) is T { IsActivated.Value: true }, 5f, typeof(T).Name + " activating");
+
+    private static void ContinueTalk(GameplaySceneRun run)
+    {
+        RunUntilActive<ts_ShowGrandpaPopupTapable>(run);
+        var talk = Popup<GrandpaPopupTapableViewModel>(run);
+        Assert.False(talk.IsContinueButtonEnabled.Value);
+        run.RunUntil(() => talk.IsContinueButtonEnabled.Value, 2f, "the continue button unlocking");
+        talk.RequestClose();
+    }
+
+    [Fact]
+    public void A_fresh_farm_is_led_from_the_field_through_the_barn_and_the_harvest_to_the_first_customers()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var world = run.World;
+            var customers = run.Resolve<CustomerService>();
+            // The steps ahead have prepared the farm: the market is locked although a fresh save opens it.
+            Assert.False(world.MarketViewModel.IsUnlocked.Value);
+            Assert.False(world.BarnViewModel.IsUnlocked.Value);
+            Assert.False(customers.IsAutoSpawnEnabled);
+            Assert.Equal(0, StoredStep(run));
+
+            ContinueTalk(run);
+            RunUntilActive<ts_UnlockProductionNode>(run);
+            Assert.Contains("wheat field", Popup<GrandpaPopupNonTapableViewModel>(run).Text);
+            world.WheatField.RequestUnlock();
+            Assert.Empty(run.Resolve<UiRootViewModel>().OpenedPopups.OfType<GrandpaPopupNonTapableViewModel>());
+
+            RunUntilActive<ts_CloseNewResourcePopup>(run);
+            Popup<NewGameResourcePopupViewModel>(run).RequestClose();
+            RunUntilActive<ts_UnlockBarn>(run);
+            Assert.Equal(3, StoredStep(run));
+            world.BarnViewModel.Unlock();
+
+            // The shop stays shut until the farmer asks for it; there the farmhand is bought and the shop closed.
+            Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsGlobalUpgradePopupButtonEnabled.Value);
+            ContinueTalk(run);
+            RunUntilActive<ts_OpenGlobalUpgradesPopup>(run);
+            var hud = run.Resolve<UiRootViewModel>().HudButtonPanelViewModel;
+            Assert.True(hud.IsGlobalUpgradePopupButtonEnabled.Value);
+            hud.RequestOpenGlobalUpgradePopup();
+            RunUntilActive<ts_PurchaseGlobalUpgrade>(run);
+            var shop = Popup<GlobalUpgradesPopupViewModel>(run);
+            shop.RequestClose();
+            Assert.Contains(shop, run.Resolve<UiRootViewModel>().OpenedPopups);
+            shop.GlobalUpgradeItems.Single(i => i.GlobalUpgrade.AssetName == FarmTutorial.FirstFarmhandUpgrade).RequestPurchase();
+            shop.RequestClose();
+            ContinueTalk(run);
+            RunUntilActive<ts_OpenCharacterBox>(run);
+            world.CharacterBoxes.Single().RequestOpen();
+
+            RunUntilActive<ts_WatchBarnCarrier>(run);
+            var wheat = run.Amount(GameResourceType.Wheat);
+            run.RunUntil(() => ActiveStep(run) is ts_ShowGrandpaPopupTapable, 90f, "the first harvest reaching the barn");
+            Assert.True(run.Amount(GameResourceType.Wheat) > wheat);
+        }
+
+        // A restart resumes at the last resume point reached: watching the harvest, with the field ripe again.
+        using (var restarted = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            Assert.IsType<ts_WatchBarnCarrier>(ActiveStep(restarted));
+            Assert.Equal(FieldState.Gathering, restarted.World.WheatField.FieldState.Value);
+            Assert.True(restarted.World.BarnViewModel.IsUnlocked.Value);
+            Assert.False(restarted.World.MarketViewModel.IsUnlocked.Value);
+            RunUntilActive<ts_WatchBarnCarrier>(restarted);
+            restarted.RunUntil(() => ActiveStep(restarted) is ts_ShowGrandpaPopupTapable, 90f, "the harvest after the restart");
+
+            ContinueTalk(restarted);
+            RunUntilActive<ts_UnlockMarket>(restarted);
+            restarted.World.MarketViewModel.Unlock();
+            Assert.True(restarted.State.Location.Market.IsUnlocked.Value);
+
+            RunUntilActive<ts_SpawnCustomers>(restarted);
+            restarted.RunUntil(() => restarted.World.Customers.Count == 2, 5f, "the two scripted customers");
+            Assert.Equal(new[] { 3, 4 }, restarted.World.Customers.Select(c => c.CustomerOrder.RequiredGameResource.Amount.Value));
+            Assert.False(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
+            RunUntilActive<ts_WatchFirstCustomers>(restarted);
+            Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
+        }
+    }
+
+    [Fact]
+    public void A_finished_tutorial_prepares_nothing_on_later_starts()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var stepCount = Sequence(run).Steps.Count;
+            run.World.MarketViewModel.Unlock();
+            // What the runner stores when the last step completes.
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), stepCount);
+        }
+
+        using var restarted = new GameplaySceneRun(preferences, tutorial: true);
+        restarted.Step(5);
+        Assert.True(restarted.World.MarketViewModel.IsUnlocked.Value);
+        Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
+        Assert.Empty(restarted.Resolve<UiRootViewModel>().OpenedPopups);
+        Assert.All(Sequence(restarted).Steps, step => Assert.False(step.IsActivated.Value));
+    }
+}
