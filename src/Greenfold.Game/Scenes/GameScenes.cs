@@ -90,7 +90,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
-        UiSceneLayout.Build(viewModels);
+        UiSceneLayout.Build(viewModels, world.WorldRoot);
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());

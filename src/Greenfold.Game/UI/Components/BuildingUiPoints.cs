@@ -10,6 +10,15 @@ public sealed class BuildingUiPoints
     public Transform? UpgradeAvailableMarkerPoint;
     public Transform? ProductionProgressPanelPoint;
 
+    /// <summary>The building binder's points where it has them, the points of <paramref name="fallback"/> elsewhere.</summary>
+    public static BuildingUiPoints Of(Transform? unlock, Transform? upgrade, Transform? marker, Transform? progress, BuildingUiPoints fallback) => new()
+    {
+        UnlockPanelPoint = unlock ?? fallback.UnlockPanelPoint,
+        UpgradePopupPoint = upgrade ?? fallback.UpgradePopupPoint,
+        UpgradeAvailableMarkerPoint = marker ?? fallback.UpgradeAvailableMarkerPoint,
+        ProductionProgressPanelPoint = progress ?? fallback.ProductionProgressPanelPoint,
+    };
+
     /// <summary>Points made as children of a new node at <paramref name="position"/>, lifted to where the panels look best.</summary>
     public static BuildingUiPoints At(Transform parent, string name, System.Numerics.Vector3 position, float height)
     {

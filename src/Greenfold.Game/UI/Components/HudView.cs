@@ -93,10 +93,10 @@ public static class HudView
 
     private static HudButtonPanelBinder BuildButtonPanel(Transform canvas)
     {
-        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(180f, 1000f), new Vector2(-16f, -175f));
+        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(150f, 900f), new Vector2(-10f, -175f));
         var binder = rect.GameObject.AddComponent<HudButtonPanelBinder>();
         var t = rect.Transform;
-        binder._openGlobalUpgradePopupButton = UiKit.IconButton(t, "GlobalUpgrades", IconIds.ArrowUp, new Vector2(0.5f, 1f), 150f, new Vector2(0f, 0f),
+        binder._openGlobalUpgradePopupButton = UiKit.IconButton(t, "GlobalUpgrades", IconIds.ArrowUp, new Vector2(0.5f, 1f), 124f, new Vector2(0f, 0f),
             UiPalette.Purple, UiPalette.PurpleLip);
         Caption(binder._openGlobalUpgradePopupButton.Transform, "SHOP");
         var marker = UiKit.Rect(binder._openGlobalUpgradePopupButton.Transform, "RedMarker", new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
@@ -110,7 +110,7 @@ public static class HudView
         UiKit.Rect(marker.Transform, "Mark", new Vector2(0.5f, 0.5f), new Vector2(36f, 36f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Attention).RaycastTarget = false;
         binder._globalUpgradesRedMarker = marker.GameObject;
 
-        var boosterButton = UiKit.IconButton(t, "Booster", IconIds.Booster, new Vector2(0.5f, 1f), 150f, new Vector2(0f, -190f),
+        var boosterButton = UiKit.IconButton(t, "Booster", IconIds.Booster, new Vector2(0.5f, 1f), 124f, new Vector2(0f, -160f),
             UiPalette.Orange, UiPalette.OrangeLip);
         var booster = boosterButton.GameObject.AddComponent<ButtonBoosterBinder>();
         booster.Button = boosterButton;
@@ -120,7 +120,7 @@ public static class HudView
         booster._boosterTimeText = Caption(boosterButton.Transform, "BOOSTER");
         binder.ButtonBoosterBinder = booster;
 
-        var timer = UiKit.Card(t, "GoldenCarrierTimer", new Vector2(0.5f, 1f), new Vector2(170f, 70f), new Vector2(0f, -360f), UiPalette.Gold, 35f, 0.4f);
+        var timer = UiKit.Card(t, "GoldenCarrierTimer", new Vector2(0.5f, 1f), new Vector2(150f, 62f), new Vector2(0f, -310f), UiPalette.Gold, 35f, 0.4f);
         timer.RaycastTarget = false;
         UiKit.Rect(timer.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(6f, 0f)).GameObject.AddComponent<Image>()
             .AsIcon(IconIds.GoldenCarrier).RaycastTarget = false;
@@ -130,18 +130,18 @@ public static class HudView
         timerBinder._timerText.Wrap = false;
         binder._goldenCarrierTimerBinder = timerBinder;
 
-        binder._openTravelPopupButton = UiKit.IconButton(t, "Travel", IconIds.Truck, new Vector2(0.5f, 1f), 130f, new Vector2(0f, -450f),
+        binder._openTravelPopupButton = UiKit.IconButton(t, "Travel", IconIds.Truck, new Vector2(0.5f, 1f), 110f, new Vector2(0f, -390f),
             UiPalette.Blue, UiPalette.BlueLip);
         Caption(binder._openTravelPopupButton.Transform, "TRAVEL");
-        binder._openFakeButton1 = LockedIcon(t, "Events", IconIds.Trophy, -620f);
-        binder._openFakeButton2 = LockedIcon(t, "Gifts", IconIds.Gift, -770f);
+        binder._openFakeButton1 = LockedIcon(t, "Events", IconIds.Trophy, -535f);
+        binder._openFakeButton2 = LockedIcon(t, "Gifts", IconIds.Gift, -660f);
         return binder;
     }
 
     private static Text Caption(Transform button, string value)
     {
-        var rect = UiKit.Rect(button, "Caption", new Vector2(0.5f, 0f), new Vector2(170f, 44f), new Vector2(0f, -14f));
-        var text = UiKit.GameLabel(rect.Transform, "Text", value, 32f, UiPalette.InkOutline);
+        var rect = UiKit.Rect(button, "Caption", new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, -14f));
+        var text = UiKit.GameLabel(rect.Transform, "Text", value, 28f, UiPalette.InkOutline);
         text.Wrap = false;
         text.ShrinkToFit = true;
         return text;
@@ -150,7 +150,7 @@ public static class HudView
     /// <summary>A decoy button for a feature still to come: a tap pops up "Coming soon".</summary>
     private static Button LockedIcon(Transform parent, string name, int icon, float y)
     {
-        var button = UiKit.IconButton(parent, name, icon, new Vector2(0.5f, 1f), 120f, new Vector2(0f, y), UiPalette.Grey, UiPalette.GreyLip);
+        var button = UiKit.IconButton(parent, name, icon, new Vector2(0.5f, 1f), 100f, new Vector2(0f, y), UiPalette.Grey, UiPalette.GreyLip);
         UiKit.Rect(button.Transform, "Lock", new Vector2(1f, 0f), new Vector2(50f, 50f), new Vector2(-12f, 12f)).GameObject.AddComponent<Image>()
             .AsIcon(IconIds.Lock).RaycastTarget = false;
         var locked = button.GameObject.AddComponent<LockedButton>();

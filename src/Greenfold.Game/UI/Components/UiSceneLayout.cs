@@ -8,7 +8,8 @@ namespace Greenfold.Game.UI.Components;
 /// <summary>The UI part of the farm scene: the HUD with the UI root, the counter pool and the points the floating panels hang on.</summary>
 public static class UiSceneLayout
 {
-    public static void Build(BootInstructions.BI_RegisterGameplayViewModels viewModels)
+    /// <summary>Builds the screen UI; the floating panels hang on the points of <paramref name="world"/>'s building binders where it has them.</summary>
+    public static void Build(BootInstructions.BI_RegisterGameplayViewModels viewModels, World.Binders.WorldRootBinder? world = null)
     {
         var (root, popups, focus) = HudView.Build();
         var canvas = root.Transform;
@@ -19,9 +20,10 @@ public static class UiSceneLayout
         var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
         var points = new GameObject("UiPoints").Transform;
         root.WheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
-        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-3f, 0f, 0f), 4.5f);
+        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-5.5f, 0f, 0f), 4.5f);
         root.MillPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
         root.BakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
+        if (world != null) TakeBuildingPoints(root, world);
         Transform Point(string name, Vector3 position)
         {
             var point = new GameObject(name, points).Transform;
@@ -31,7 +33,7 @@ public static class UiSceneLayout
         root.BarnUnlockZonePoint = Point("BarnUnlockZonePoint", FarmLayout.Barn + new Vector3(0f, 1.5f, -4f));
         root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
         root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
-        root.HireButtonPoint = Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
+        root.HireButtonPoint = world?._goldenCarrierBinder?.HireButtonPoint ?? Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
         root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(-11f, 1f, 16f));
         viewModels._uiRootBinder = root;
         viewModels._uiBinderContainer = binders;
@@ -39,5 +41,21 @@ public static class UiSceneLayout
         viewModels._focusContainer = focus;
         viewModels._uiParticleContainer = uiParticles;
         viewModels._gameResourceVFXContainer = rewards;
+    }
+
+    private static void TakeBuildingPoints(UiRootBinder root, World.Binders.WorldRootBinder world)
+    {
+        if (world._fieldBinder is { } field)
+            root.WheatFieldPoints = BuildingUiPoints.Of(field.UnlockPanelPoint, field.UpgradePopupPoint, field.UpgradeAvailableMarkerPoint,
+                field.ProductionProgressPanelPoint, root.WheatFieldPoints);
+        if (world._stablesBinder is { } stables)
+            root.StablesPoints = BuildingUiPoints.Of(stables.UnlockPanelPoint, stables.UpgradePopupPoint, stables.UpgradeAvailableMarkerPoint,
+                stables.ProductionProgressPanelPoint, root.StablesPoints);
+        if (world._millBinder is { } mill)
+            root.MillPoints = BuildingUiPoints.Of(mill.UnlockPanelPoint, mill.UpgradePopupPoint, mill.UpgradeAvailableMarkerPoint,
+                mill.ProductionProgressPanelPoint, root.MillPoints);
+        if (world._bakeryBinder is { } bakery)
+            root.BakeryPoints = BuildingUiPoints.Of(bakery.UnlockPanelPoint, bakery.UpgradePopupPoint, bakery.UpgradeAvailableMarkerPoint,
+                bakery.ProductionProgressPanelPoint, root.BakeryPoints);
     }
 }

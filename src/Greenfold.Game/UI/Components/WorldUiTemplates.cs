@@ -223,7 +223,8 @@ public static class WorldUiTemplates
         layout.Spacing = 18f;
         binder._countersParent = counters.Transform;
         binder._displayingGameResources.AddRange(new[] { GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread });
-        binder.PositionOffset = new Vector3(0f, 30f, 0f) * PanelScale;
+        // The barn reports a point over its roof; the bar hangs below it, clear of the HUD counters.
+        binder.PositionOffset = new Vector3(0f, -230f, 0f);
     }
 
     private static void BuildCustomerOrder(GameObject root)

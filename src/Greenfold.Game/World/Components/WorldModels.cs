@@ -34,12 +34,12 @@ public static class WorldModels
         .Add(ModelKit.Box(new Vector3(0.7f, 0.04f, 0.12f), P.Stone), new Vector3(0.3f, 0.02f, 0)).Build();
     public static readonly MeshData SeedBag = ModelKit.RoundedBox(new Vector3(0.28f, 0.3f, 0.16f), 0.07f, P.Wood);
     public static readonly MeshData CowBody = new ModelBuilder("Cow")
-        .Add(ModelKit.RoundedBox(new Vector3(0.7f, 0.6f, 1.3f), 0.15f, Color32.White), new Vector3(0, 0.75f, 0))
+        .Add(ModelKit.Box(new Vector3(0.7f, 0.6f, 1.3f), Color32.White), new Vector3(0, 0.75f, 0))
         .Add(ModelKit.Box(new Vector3(0.72f, 0.3f, 0.35f), Color32.FromHex("#3A3A3A")), new Vector3(0, 0.85f, 0.15f))
         .Add(ModelKit.Box(new Vector3(0.5f, 0.12f, 0.2f), P.Pink), new Vector3(0, 0.42f, 0.1f)).Build();
     public static readonly MeshData CowHead = new ModelBuilder("CowHead")
-        .Add(ModelKit.RoundedBox(new Vector3(0.42f, 0.42f, 0.45f), 0.1f, Color32.White), new Vector3(0, 0, 0.2f))
-        .Add(ModelKit.RoundedBox(new Vector3(0.36f, 0.18f, 0.14f), 0.05f, P.Pink), new Vector3(0, -0.1f, 0.45f))
+        .Add(ModelKit.Box(new Vector3(0.42f, 0.42f, 0.45f), Color32.White), new Vector3(0, 0, 0.2f))
+        .Add(ModelKit.Box(new Vector3(0.36f, 0.18f, 0.14f), P.Pink), new Vector3(0, -0.1f, 0.45f))
         .Add(ModelKit.Cone(0.06f, 0.18f, P.Cream, 5), new Vector3(-0.17f, 0.26f, 0.1f))
         .Add(ModelKit.Cone(0.06f, 0.18f, P.Cream, 5), new Vector3(0.17f, 0.26f, 0.1f)).Build();
     public static readonly MeshData CowLeg = ModelKit.Box(new Vector3(0.14f, 0.45f, 0.14f), Color32.White);
@@ -57,12 +57,25 @@ public static class WorldModels
         _ => Gems,
     };
 
-    /// <summary>A wheat plant one unit tall, white so its material colour ripens it.</summary>
+    /// <summary>
+    /// A wheat plant in the grown-plant units its binder scales by (350 is full size): three ears on two stalks,
+    /// white so its material colour ripens it. Kept light: the field shows nearly two hundred of them.
+    /// </summary>
     private static MeshData PlantMesh()
     {
         var b = new ModelBuilder("Plant");
-        b.Add(GalleryModels.WheatPlant(), Vector3.Zero, Quaternion.Identity, new Vector3(1f / 350f), Color32.White);
-        return b.Build();
+        var stalk = ModelKit.Cylinder(0.025f, 0.6f, Color32.White, 3, caps: false);
+        var ear = ModelKit.Capsule(0.065f, 0.26f, Color32.White, 4, 1);
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * 2.1f;
+            var offset = new Vector3(MathF.Cos(a) * 0.09f, 0, MathF.Sin(a) * 0.09f);
+            var tilt = new Vector3(MathF.Sin(a) * 9f, 0, MathF.Cos(a) * 9f);
+            if (i < 2) b.Add(stalk, offset + new Vector3(0, 0.3f, 0), tilt, Color32.FromHex("#E8F0C8"));
+            b.Add(ear, offset * 1.3f + new Vector3(0, 0.66f - 0.06f * i, 0), tilt);
+        }
+        var plant = b.Build();
+        return new ModelBuilder("Plant").Add(plant, Vector3.Zero, Quaternion.Identity, new Vector3(1f / 350f)).Build();
     }
 
     /// <summary>Adds a renderer of <paramref name="mesh"/> on a child of <paramref name="parent"/>.</summary>
