@@ -57,7 +57,10 @@ public class FarmTutorialTests
             ContinueTalk(run);
             RunUntilActive<ts_UnlockProductionNode>(run);
             Assert.Contains("wheat field", Popup<GrandpaPopupNonTapableViewModel>(run).Text);
+            var fieldStep = (ts_UnlockProductionNode)ActiveStep(run);
+            Assert.NotNull(fieldStep.Hand);
             world.WheatField.RequestUnlock();
+            Assert.Null(fieldStep.Hand);
             Assert.Empty(run.Resolve<UiRootViewModel>().OpenedPopups.OfType<GrandpaPopupNonTapableViewModel>());
 
             RunUntilActive<ts_CloseNewResourcePopup>(run);
