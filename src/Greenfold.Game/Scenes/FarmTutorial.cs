@@ -9,7 +9,8 @@ namespace Greenfold.Game.Scenes;
 
 /// <summary>
 /// The first minutes on the farm, told by Grandpa Amos: the field, the barn and the first harvest, the market
-/// and the first customer, the first upgrade, the first goal reward, and the stables with their first milk.
+/// and the first customer, the first upgrade, the first goal reward, the stables with their first milk, and a free
+/// try of the two boosters.
 /// Resume points sit at every place the player has to act, so a restart picks up at the last thing asked of him.
 /// </summary>
 public static class FarmTutorial
@@ -55,6 +56,8 @@ public static class FarmTutorial
         firstCustomer._showGrandpaPopupNonTapable1 = Speech(firstCustomer, "Here comes your very first customer!");
         firstCustomer._showGrandpaPopupNonTapable2 = Speech(firstCustomer,
             "The bubble shows what they'd like.\nTap the order and the cashier fetches it from the barn.");
+        var cashier = script.Add<ts_WatchCashier>(skipable: true);
+        cashier._grandpaPopupNonTapable = Speech(cashier, "Off goes your cashier to fetch the goods from the barn.");
         script.Talk("Ka-ching! Every order served fills your purse.\nKeep the barn stocked and they'll keep coming.", skipable: true);
 
         var upgrade = script.Add<ts_UpgradeWheatField>(retainable: true);
@@ -70,6 +73,15 @@ public static class FarmTutorial
         script.Add<ts_CloseNewResourcePopup>(skipable: true);
         var milk = script.Add<ts_StartMilkProduction>(retainable: true);
         milk._showGrandpaPopupNonTapable = Speech(milk, "Here's a bit of wheat on the house.\nOrder a batch and the cows will give you milk!");
+
+        script.Talk("One more trick, just between us.\nThe tap booster doubles your income for a while. This one's on me!");
+        script.Add<ts_ShowButtonBooster>();
+        script.Add<ts_ActivateButtonBooster>();
+        script.Add<ts_WaitAllPopupsClosed>();
+        var golden = script.Add<ts_ShowGoldenCarrier>(retainable: true);
+        golden._grandpaPopupNonTapable = Speech(golden, "And look who's here: the golden carrier, the fastest hands around.\nHire him, the first time is free!");
+        script.Add<ts_ActivateGoldenCarrier>();
+        script.Add<ts_WaitAllPopupsClosed>();
         script.Talk("That's the way! You're a natural.\nThe rest of the farm is yours to grow. Good luck!", retainable: true);
         return manager;
     }

@@ -18,6 +18,8 @@ public abstract class UnlockZoneStep : TutorialStep
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
 
+    public static readonly Vector3 HandOffset = new(25f, -100f, 0f);
+
     protected abstract IUnlockable Unlockable { get; }
 
     protected abstract Reactive<bool> IsUnlocked { get; }
@@ -51,7 +53,9 @@ public abstract class UnlockZoneStep : TutorialStep
             Complete();
             return;
         }
-        _uiRootBinder!.GetUnlockZoneBinder(Unlockable).Show();
+        var zone = _uiRootBinder!.GetUnlockZoneBinder(Unlockable);
+        zone.Show();
+        ShowHand(zone.WorldTarget, HandOffset);
         Camera.MoveTo(CameraPoint);
         Speech?.Show();
         Watches.Add(IsUnlocked.Subscribe(unlocked =>

@@ -1,6 +1,11 @@
+using Greenfold.Engine.Diagnostics;
+
 namespace Greenfold.Game.Components.TutorialSteps;
 
-/// <summary>Points at the first finished goal of the panel and waits until the player collects its reward.</summary>
+/// <summary>
+/// Points at the first finished goal of the panel and waits until the player collects its reward. A player who
+/// has already collected every finished goal is not held up: the step reports it in the log and goes on.
+/// </summary>
 public sealed class ts_GetGameplayGoalReward : TutorialStep
 {
     public const int TutorialDisplayingGoalCount = 1;
@@ -15,8 +20,13 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value)
-            ?? throw new InvalidOperationException("no completed goals");
+        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
+        if (goal == null)
+        {
+            Log.Error("no completed goals");
+            Complete();
+            return;
+        }
         Watches.Add(goal.GameplayGoal.IsRewardTaken.Subscribe(taken =>
         {
             if (taken) Complete();

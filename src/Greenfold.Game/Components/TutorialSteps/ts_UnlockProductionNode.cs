@@ -9,6 +9,9 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// <summary>Reveals the unlock card of one building and waits until the player unlocks it.</summary>
 public sealed class ts_UnlockProductionNode : TutorialStep
 {
+    /// <summary>The hand sits just below the card's unlock button.</summary>
+    public static readonly Vector3 HandOffset = new(0f, -25f, 0f);
+
     internal Vector3 _cameraPosition;
     internal GameResourceType _gameResourceType;
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
@@ -35,7 +38,9 @@ public sealed class ts_UnlockProductionNode : TutorialStep
             Complete();
             return;
         }
-        _uiRootBinder!.GetUnlockProductionNodeBinder(_gameResourceType)?.Show();
+        var card = _uiRootBinder!.GetUnlockProductionNodeBinder(_gameResourceType);
+        card?.Show();
+        ShowHand(card?.WorldTarget, HandOffset);
         Speech?.Show();
         Camera.MoveTo(_cameraPosition);
         Watches.Add(_node.IsUnlocked.Subscribe(unlocked =>

@@ -133,8 +133,10 @@ public static class HudView
         binder._openTravelPopupButton = UiKit.IconButton(t, "Travel", IconIds.Truck, new Vector2(0.5f, 1f), 110f, new Vector2(0f, -390f),
             UiPalette.Blue, UiPalette.BlueLip);
         Caption(binder._openTravelPopupButton.Transform, "TRAVEL");
-        binder._openFakeButton1 = LockedIcon(t, "Events", IconIds.Trophy, -535f);
-        binder._openFakeButton2 = LockedIcon(t, "Gifts", IconIds.Gift, -660f);
+        // The decoys sit in a row under the money counter, clear of the buildings on the right.
+        var decoys = UiKit.Rect(canvas, "DecoyButtons", new Vector2(0f, 1f), new Vector2(240f, 110f), new Vector2(190f, -190f));
+        binder._openFakeButton1 = LockedIcon(decoys.Transform, "Events", IconIds.Trophy, new Vector2(0f, 0f));
+        binder._openFakeButton2 = LockedIcon(decoys.Transform, "Gifts", IconIds.Gift, new Vector2(-120f, 0f));
         return binder;
     }
 
@@ -148,14 +150,14 @@ public static class HudView
     }
 
     /// <summary>A decoy button for a feature still to come: a tap pops up "Coming soon".</summary>
-    private static Button LockedIcon(Transform parent, string name, int icon, float y)
+    private static Button LockedIcon(Transform parent, string name, int icon, Vector2 offset)
     {
-        var button = UiKit.IconButton(parent, name, icon, new Vector2(0.5f, 1f), 100f, new Vector2(0f, y), UiPalette.Grey, UiPalette.GreyLip);
+        var button = UiKit.IconButton(parent, name, icon, new Vector2(1f, 1f), 100f, offset, UiPalette.Grey, UiPalette.GreyLip);
         UiKit.Rect(button.Transform, "Lock", new Vector2(1f, 0f), new Vector2(50f, 50f), new Vector2(-12f, 12f)).GameObject.AddComponent<Image>()
             .AsIcon(IconIds.Lock).RaycastTarget = false;
         var locked = button.GameObject.AddComponent<LockedButton>();
         locked._button = button;
-        var hint = UiKit.Card(button.Transform, "Hint", new Vector2(0f, 0.5f), new Vector2(260f, 70f), new Vector2(-275f, 0f), UiPalette.Cream, 30f, 0.1f);
+        var hint = UiKit.Card(button.Transform, "Hint", new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, -80f), UiPalette.Cream, 30f, 0.1f);
         hint.RaycastTarget = false;
         UiKit.Label(hint.Transform, "Text", "Coming soon", 32f, UiPalette.Ink).Wrap = false;
         locked._canvasGroup = hint.GameObject.AddComponent<CanvasGroup>();

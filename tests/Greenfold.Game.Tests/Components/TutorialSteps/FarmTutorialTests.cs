@@ -1,3 +1,4 @@
+using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
 using Greenfold.Game.Components.TutorialSteps;
 using Greenfold.Game.Scenes;
@@ -56,7 +57,10 @@ public class FarmTutorialTests
             ContinueTalk(run);
             RunUntilActive<ts_UnlockProductionNode>(run);
             Assert.Contains("wheat field", Popup<GrandpaPopupNonTapableViewModel>(run).Text);
+            var fieldStep = (ts_UnlockProductionNode)ActiveStep(run);
+            Assert.NotNull(fieldStep.Hand);
             world.WheatField.RequestUnlock();
+            Assert.Null(fieldStep.Hand);
             Assert.Empty(run.Resolve<UiRootViewModel>().OpenedPopups.OfType<GrandpaPopupNonTapableViewModel>());
 
             RunUntilActive<ts_CloseNewResourcePopup>(run);
@@ -130,5 +134,69 @@ public class FarmTutorialTests
         Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
         Assert.Empty(restarted.Resolve<UiRootViewModel>().OpenedPopups);
         Assert.All(Sequence(restarted).Steps, step => Assert.False(step.IsActivated.Value));
+    }
+
+    [Fact]
+    public void Resuming_at_the_goal_reward_with_no_finished_goal_logs_it_and_goes_on_to_the_stables()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var steps = Sequence(run).Steps;
+            var reward = steps.FindIndex(step => step is ts_GetGameplayGoalReward);
+            run.World.MarketViewModel.Unlock();
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), reward);
+        }
+
+        using var log = Log.Capture();
+        using var restarted = new GameplaySceneRun(preferences, tutorial: true);
+        RunUntilActive<ts_UnlockProductionNode>(restarted);
+        Assert.Equal(GameplayGoalsPanelViewModel.DefaultDisplayingGoalCount,
+            restarted.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.DisplayingGoalCount.Value);
+        Assert.Contains("no completed goals", log.Lines(LogLevel.Error));
+        Assert.Contains("stables", Popup<GrandpaPopupNonTapableViewModel>(restarted).Text);
+        // The steps before the resume point left the farm as it was: the market and customers are not held back.
+        Assert.True(restarted.World.MarketViewModel.IsUnlocked.Value);
+        Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
+    }
+
+    [Fact]
+    public void The_boosters_are_free_and_hidden_until_their_steps_and_keep_their_price_afterwards()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var booster = run.Resolve<ButtonBooster>();
+            Assert.Equal(0, booster.ActivationCost.Value);
+            Assert.Equal(0, run.World.GoldenCarrier.ActivationCost.Value);
+            Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
+            Assert.False(run.World.GoldenCarrier.Carrier.IsActiveOnScene.Value);
+            run.World.MarketViewModel.Unlock();
+            var boosters = Sequence(run).Steps.FindIndex(step => step is ts_ShowButtonBooster) - 1;
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), boosters);
+        }
+
+        using var restarted = new GameplaySceneRun(preferences, tutorial: true);
+        var ui = restarted.Resolve<UiRootViewModel>();
+        var buttonBooster = restarted.Resolve<ButtonBooster>();
+        ContinueTalk(restarted);
+        RunUntilActive<ts_ShowButtonBooster>(restarted);
+        Assert.True(ui.HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
+        ui.HudButtonPanelViewModel.RequestOpenButtonBoosterPopup();
+        RunUntilActive<ts_ActivateButtonBooster>(restarted);
+        var offer = Popup<ButtonBoosterPopupViewModel>(restarted);
+        offer.RequestClose();
+        Assert.Contains(offer, ui.OpenedPopups);
+        offer.ActivateBooster();
+        Assert.True(buttonBooster.IsActive.Value);
+        Assert.Equal(ButtonBooster.StartActivationCost, buttonBooster.ActivationCost.Value);
+        offer.RequestClose();
+
+        RunUntilActive<ts_ShowGoldenCarrier>(restarted);
+        var golden = restarted.World.GoldenCarrier;
+        Assert.True(golden.Carrier.IsActiveOnScene.Value);
+        Assert.True(golden.RequestActivate());
+        RunUntilActive<ts_ShowGrandpaPopupTapable>(restarted);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, golden.ActivationCost.Value);
     }
 }

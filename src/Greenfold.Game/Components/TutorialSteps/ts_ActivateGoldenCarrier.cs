@@ -1,0 +1,12 @@
+using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.Components.TutorialSteps;
+
+/// <summary>The player's first golden carrier, hired for free.</summary>
+public sealed class ts_ActivateGoldenCarrier : BoosterActivationStep<HireGoldenCarrierPopupViewModel>
+{
+    protected override Reactive<int> ActivationCost => World.GoldenCarrier.ActivationCost;
+
+    protected override Reactive<bool> IsBoosterActive => World.GoldenCarrier.IsActive;
+}

@@ -1,0 +1,56 @@
+using Greenfold.Engine.Core;
+using Greenfold.Game.Tests.BootInstructions;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.UI.Binders.Hud;
+
+namespace Greenfold.Game.Tests.UI;
+
+public class FocusAndHintTests
+{
+    [Fact]
+    public void Focused_controls_rise_onto_the_focus_layer_and_go_back_to_their_own_parents()
+    {
+        using var run = new GameplaySceneRun();
+        var focus = run.Resolve<FocusContainer>();
+        var hud = run.Resolve<UiRootBinder>().HudButtonPanelBinder!;
+        var shop = hud.OpenGlobalUpgradePopupButton!.Transform;
+        var booster = hud.ButtonBoosterBinder!.Transform;
+        var shopParent = shop.Parent;
+        var boosterParent = booster.Parent;
+
+        focus.Show();
+        focus.Focus(shop);
+        focus.Focus(booster);
+        Assert.Same(focus.Transform, shop.Parent);
+        Assert.Same(focus.Transform, booster.Parent);
+        run.Step(10);
+        Assert.Equal(focus._targetAlpha, focus._bgImage!.Color.W, 3);
+
+        focus.UnfocusAll();
+        focus.Hide();
+        run.Step(10);
+        Assert.Same(shopParent, shop.Parent);
+        Assert.Same(boosterParent, booster.Parent);
+        Assert.Equal(0, focus.FocusedCount);
+        Assert.False(focus._bgImage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_button_pops_its_hint_which_fades_and_a_tap_while_fading_restarts_it()
+    {
+        using var run = new GameplaySceneRun();
+        var locked = run.Resolve<UiRootBinder>().HudButtonPanelBinder!._openFakeButton1!.GameObject.GetComponent<LockedButton>()!;
+        var hint = locked._canvasGroup!;
+        run.Step(2);
+
+        locked._button!.Click();
+        Assert.True(hint.GameObject.ActiveSelf);
+        run.Step((int)(2.6f / GameplaySceneRun.FrameTime));
+        Assert.True(hint.Alpha < 1f);
+        locked._button.Click();
+        Assert.Equal(1f, hint.Alpha);
+        Assert.Equal(-10f, hint.Transform.LocalPosition.Y, 3);
+        run.Step((int)(3.5f / GameplaySceneRun.FrameTime));
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+}
