@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Animation;
 using Greenfold.Engine.Core;
+using Greenfold.Engine.Navigation;
 using Greenfold.Engine.Physics;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Rendering.Gallery;
@@ -34,8 +35,26 @@ internal static class FarmWorld
         root._millBinder = Mill(t);
         root._bakeryBinder = Bakery(t);
         root._goldenCarrierBinder = GoldenCarrier(t);
+        Navigation(t);
         return new Parts(root, storagePoints, entities);
     }
+
+    /// <summary>The walkable farm, with the buildings' footprints cut out so that walkers go round them.</summary>
+    private static void Navigation(Transform root)
+    {
+        var surface = Node(root, "NavMeshSurface", new Vector3(0f, 0f, -1f)).AddComponent<NavMeshSurface>();
+        surface.Size = new Vector2(36f, 48f);
+        Obstacle(root, "Barn", FarmLayout.Barn, new Vector3(4f, 1f, 3.6f));
+        Obstacle(root, "Bakery", FarmLayout.Bakery, new Vector3(3.6f, 1f, 3f));
+        Obstacle(root, "Stables", FarmLayout.Stables + new Vector3(1.6f, 0f, 0f), new Vector3(2.4f, 1f, 12.5f));
+        for (var i = 0; i < FarmLayout.MarketPoints.Count; i++) Obstacle(root, "MarketCounter" + i, FarmLayout.MarketPoints[i], new Vector3(1.2f, 1f, 2.2f));
+        var mill = Node(root, "MillObstacle", FarmLayout.Mill).AddComponent<NavMeshObstacle>();
+        mill.Shape = NavObstacleShape.Circle;
+        mill.Radius = 1.6f;
+    }
+
+    private static void Obstacle(Transform root, string name, Vector3 at, Vector3 size) =>
+        Node(root, name + "Obstacle", at).AddComponent<NavMeshObstacle>().Size = size;
 
     private static GameObject Node(Transform parent, string name, Vector3 worldPosition)
     {
@@ -63,7 +82,7 @@ internal static class FarmWorld
         return storage;
     }
 
-    private static GameObject LockedPlot(Transform parent, Vector2 size)
+    private static GameObject LockedPlot(Transform parent, Vector2 size, bool padlock = true)
     {
         var go = new GameObject("Locked", parent);
         Static(go.Transform, "Plot", ModelKit.Box(new Vector3(size.X, 0.08f, size.Y), Color32.FromHex("#C9B48A")), new Vector3(0, 0.04f, 0));
@@ -73,9 +92,9 @@ internal static class FarmWorld
             var z = (i / 2 == 0 ? -0.5f : 0.5f) * size.Y;
             Static(go.Transform, "Post", ModelKit.Cylinder(0.07f, 0.8f, P.DarkWood, 5), new Vector3(x, 0.4f, z));
         }
-        var padlock = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.2f, 0));
-        var bob = padlock.GameObject.AddComponent<ObjectRotator>();
-        bob.Speed = 45f;
+        if (!padlock) return go;
+        var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.2f, 0)).GameObject.AddComponent<ObjectRotator>();
+        turning.Speed = 45f;
         return go;
     }
 
@@ -311,7 +330,8 @@ internal static class FarmWorld
         }
         Static(unlocked.Transform, "Stall", stall.Build(), Vector3.Zero);
         binder._unlockedVisual = unlocked;
-        binder._lockedVisual = LockedPlot(go.Transform, new Vector2(2f, 2.4f));
+        // The counter's lock marker floats over it instead of the padlock.
+        binder._lockedVisual = LockedPlot(go.Transform, new Vector2(2f, 2.4f), padlock: false);
         binder._lockPoint = WorldModels.Pivot(go.Transform, "LockPoint", new Vector3(0, 1.5f, 0));
         binder._defaultMoveDestinationPoint = Node(go.Transform, "QueueHead", FarmLayout.MarketQueueHeads[index]).Transform;
         binder._serveCompletedPsPoint = WorldModels.Pivot(go.Transform, "ServePs", new Vector3(0, 1.6f, 0));
