@@ -14,7 +14,7 @@ internal static class CommandLine
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Use this frame time instead of the clock (headless default 1/91)", HelpName = "SECONDS" };
         var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
-        var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery or widgets", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         fixedDt.Validators.Add(r =>
         {
@@ -23,6 +23,12 @@ internal static class CommandLine
         runFor.Validators.Add(r =>
         {
             if (Seconds(r) is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError("--run-for must be a number of seconds, 0 or more.");
+        });
+
+        scene.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !Showcase.Names.Contains(r.Tokens[0].Value, StringComparer.OrdinalIgnoreCase))
+                r.AddError($"--scene must be one of: {string.Join(", ", Showcase.Names)}.");
         });
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")

@@ -6,6 +6,9 @@ namespace Greenfold;
 /// <summary>Opens the game, or a showcase scene when one is asked for.</summary>
 internal static class Showcase
 {
+    /// <summary>The names <c>--scene</c> accepts.</summary>
+    public static readonly string[] Names = { "game", Engine.Rendering.Gallery.GalleryScene.Name, "widgets", Game.Scenes.EffectsShowcase.Name };
+
     /// <summary>The showcase scenes: "gallery" (every model, material and effect), "widgets" (every widget) and "effects" (the game's pooled effects).</summary>
     public static void Register(EngineRuntime runtime)
     {
@@ -22,8 +25,7 @@ internal static class Showcase
                 GreenfoldGame.Start(runtime);
                 break;
             default:
-                if (!runtime.Scenes.IsRegistered(scene)) throw new ArgumentException($"There is no scene named '{scene}'.");
-                runtime.Scenes.LoadScene(scene);
+                runtime.Scenes.LoadScene(scene.ToLowerInvariant());
                 break;
         }
     }

@@ -17,6 +17,7 @@ public class CommandLineTests
     [InlineData("--run-for", "-3")]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--headless", "extra")]
+    [InlineData("--scene", "nowhere")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
