@@ -84,11 +84,11 @@ public sealed class GameplayStateStore : System.IDisposable
     public bool IsBlocked => _files != null && Directory.Exists(_files.PathOf(Key));
 
     /// <summary>
-    /// Copies the stored value (or its previous generation) unchanged to a new timestamped key beside it and
-    /// returns that key. Existing files are never overwritten. Something that is not a file in the document's
-    /// place is moved aside instead, so that saving can go on.
+    /// Copies (or, with <paramref name="move"/>, moves) the stored value or its previous generation unchanged to a
+    /// new timestamped key beside it and returns that key. Existing files are never overwritten. Something that is
+    /// not a file in the document's place is always moved, so that saving can go on.
     /// </summary>
-    public string KeepAside(bool previousGeneration)
+    public string KeepAside(bool previousGeneration, bool move)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var baseKey = Key + (previousGeneration ? ".bak" : "") + ".corrupt-" + stamp;
@@ -101,12 +101,18 @@ public sealed class GameplayStateStore : System.IDisposable
         if (_files == null)
         {
             _preferences.SetString(asideKey, ReadCurrent() ?? "");
+            if (move && !previousGeneration) _preferences.DeleteKey(Key);
             return asideKey;
         }
         var source = previousGeneration ? _files.BackupPathOf(Key) : _files.PathOf(Key);
         if (Directory.Exists(source))
         {
             Directory.Move(source, _files.PathOf(asideKey));
+            return asideKey;
+        }
+        if (move)
+        {
+            File.Move(source, _files.PathOf(asideKey));
             return asideKey;
         }
         var bytes = File.ReadAllBytes(source);
