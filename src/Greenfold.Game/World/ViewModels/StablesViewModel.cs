@@ -80,6 +80,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
             });
             StableList.Add(stable);
         }
+        GiveBackUnfinishedBatch(RequiredGameResource.GameResourceType);
         IsUnlocked.Subscribe(unlocked =>
         {
             if (unlocked) Unlock();
@@ -241,6 +242,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
             stable.IsRadialTimerShowing.Value = false;
             stable.GameResourceStorage.Clear();
         }
+        CloseBatch(RequiredGameResource.GameResourceType);
         _routine = null;
         StablesState.Value = ViewModels.StablesState.Completed;
     }
