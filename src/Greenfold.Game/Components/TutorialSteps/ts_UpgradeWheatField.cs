@@ -45,14 +45,17 @@ public sealed class ts_UpgradeWheatField : TutorialStep
         Speech?.Show();
         var money = Resource(GameResourceType.Money);
         var watchingMoney = false;
+        // An upgrade pays first and raises the price after, so the price is watched as well as the purse.
+        void Check(int _)
+        {
+            if (money.Amount.Value < field.CurrentUpgradeCost.Value) Complete();
+        }
         Watches.Add(field.IsUpgradePopupShowing.Subscribe(showing =>
         {
             if (!showing || watchingMoney) return;
             watchingMoney = true;
-            Watches.Add(money.Amount.Subscribe(amount =>
-            {
-                if (amount < field.CurrentUpgradeCost.Value) Complete();
-            }));
+            Watches.Add(money.Amount.Subscribe(Check));
+            Watches.Add(field.CurrentUpgradeCost.Subscribe(Check, skipCurrent: true));
         }));
     }
 

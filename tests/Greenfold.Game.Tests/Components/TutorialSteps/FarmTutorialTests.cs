@@ -160,6 +160,38 @@ public class FarmTutorialTests
         Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
     }
 
+    /// <summary>A farm whose tutorial resumes at its first step of type <typeparamref name="T"/>, the market already bought.</summary>
+    private static MemoryPreferences ResumingAt<T>() where T : TutorialStepBehaviour
+    {
+        var preferences = new MemoryPreferences();
+        using var run = new GameplaySceneRun(preferences, tutorial: true);
+        run.World.MarketViewModel.Unlock();
+        run.World.WheatField.RequestUnlock();
+        var index = Sequence(run).Steps.FindIndex(step => step is T);
+        run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), index);
+        return preferences;
+    }
+
+    [Fact]
+    public void The_field_upgrade_step_ends_when_an_upgrade_leaves_less_money_than_the_new_price()
+    {
+        using var run = new GameplaySceneRun(ResumingAt<ts_UpgradeWheatField>(), tutorial: true);
+        RunUntilActive<ts_UpgradeWheatField>(run);
+        var field = run.World.WheatField;
+        var step = (ts_UpgradeWheatField)ActiveStep(run);
+        var price = field.CurrentUpgradeCost.Value;
+        var resources = run.Resolve<Greenfold.Game.Services.GameResources.GameResourceService>();
+        // Enough for this level and this price once more: after paying, the purse still covers the old price only.
+        resources.AddGameResource(GameResourceType.Money, 2 * price - run.Amount(GameResourceType.Money));
+        field.IsUpgradePopupShowing.Value = true;
+        Assert.False(step.IsCompleted.Value);
+
+        field.RequestUpgrade();
+        Assert.True(field.CurrentUpgradeCost.Value > price);
+        Assert.True(step.IsCompleted.Value);
+        Assert.False(field.IsUpgradePopupShowing.Value);
+    }
+
     [Fact]
     public void The_boosters_are_free_and_hidden_until_their_steps_and_keep_their_price_afterwards()
     {
