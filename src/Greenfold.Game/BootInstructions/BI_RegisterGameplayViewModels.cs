@@ -43,9 +43,11 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
     internal FocusContainer? _focusContainer;
     internal UIParticleContainer? _uiParticleContainer;
     internal GameResourceVFXContainer? _gameResourceVFXContainer;
+    internal GrandpaController? _grandpaController;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
+        if (_grandpaController != null) container.RegisterInstance<GrandpaController>(_grandpaController);
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);

@@ -90,6 +90,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
+        viewModels._grandpaController = FarmGrandpa.Build();
         UiSceneLayout.Build(viewModels, world.WorldRoot);
 
         boot.Instructions.Add(services);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Greenfold.Engine.Diagnostics;
+using Greenfold.Game.UI.Binders;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
@@ -10,7 +13,17 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
 {
     public const int TutorialDisplayingGoalCount = 1;
 
+    public static readonly Vector3 HandOffset = new(0f, -25f, 0f);
+
     internal bool _changeDisplayingGoalCount;
+
+    private UiRootBinder? _uiRootBinder;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
 
     public override void Setup()
     {
@@ -26,6 +39,12 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
             Log.Error("no completed goals");
             Complete();
             return;
+        }
+        var card = _uiRootBinder!.GameplayGoalsPanelBinder?.ActiveGoals.FirstOrDefault(c => c.ViewModel == goal);
+        if (card != null)
+        {
+            ShowHand(card._getRewardButton, HandOffset);
+            Focus(card.Transform);
         }
         Watches.Add(goal.GameplayGoal.IsRewardTaken.Subscribe(taken =>
         {

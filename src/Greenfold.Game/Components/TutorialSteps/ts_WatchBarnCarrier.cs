@@ -22,7 +22,7 @@ public sealed class ts_WatchBarnCarrier : TutorialStep
         // The barn's carriers are hired as it opens; follow the first one as soon as it is there.
         if (carriers.Count > 0) Follow(carriers[0]);
         else Watches.Add(carriers.Added.Subscribe(change => Follow(carriers[0])));
-        Speech?.Show();
+        ShowSpeech();
         Watches.Add(Resource(GameResourceType.Wheat).Amount.Subscribe(_ => Complete(), skipCurrent: true));
     }
 

@@ -32,7 +32,7 @@ public sealed class ts_WatchCashier : TutorialStep
         var points = World.MarketViewModel.MarketPoints;
         if (points.Count == 0) throw new InvalidOperationException(nameof(ts_WatchCashier) + ": the market has no cashier");
         Follow(points[0].Carrier);
-        Speech?.Show();
+        ShowSpeech();
         Watches.Add(_customerService!.OnOrderServed.Subscribe(_ =>
         {
             if (_linger != null) return;

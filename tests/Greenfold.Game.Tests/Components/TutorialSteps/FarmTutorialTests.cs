@@ -34,9 +34,14 @@ public class FarmTutorialTests
     private static void ContinueTalk(GameplaySceneRun run)
     {
         RunUntilActive<ts_ShowGrandpaPopupTapable>(run);
+        var step = (ts_ShowGrandpaPopupTapable)ActiveStep(run);
         var talk = Popup<GrandpaPopupTapableViewModel>(run);
         Assert.False(talk.IsContinueButtonEnabled.Value);
-        run.RunUntil(() => talk.IsContinueButtonEnabled.Value, 2f, "the continue button unlocking");
+        // The line is typed out and can be read before the player may go on.
+        Assert.True(step.ContinueDelay >= talk.Text.Length * Greenfold.Game.Static.GameplayConstants.TextTypingDelay);
+        run.Step((int)(step.ContinueDelay / GameplaySceneRun.FrameTime) - 2);
+        Assert.False(talk.IsContinueButtonEnabled.Value);
+        run.RunUntil(() => talk.IsContinueButtonEnabled.Value, 0.5f, "the continue button unlocking");
         talk.RequestClose();
     }
 
@@ -193,7 +198,7 @@ public class FarmTutorialTests
     }
 
     [Fact]
-    public void The_boosters_are_free_and_hidden_until_their_steps_and_keep_their_price_afterwards()
+    public void The_golden_helper_and_then_the_booster_are_free_once_their_offers_close_by_themselves_and_the_prices_come_back()
     {
         var preferences = new MemoryPreferences();
         using (var run = new GameplaySceneRun(preferences, tutorial: true))
@@ -204,13 +209,26 @@ public class FarmTutorialTests
             Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
             Assert.False(run.World.GoldenCarrier.Carrier.IsActiveOnScene.Value);
             run.World.MarketViewModel.Unlock();
-            var boosters = Sequence(run).Steps.FindIndex(step => step is ts_ShowButtonBooster) - 1;
-            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), boosters);
+            var golden = Sequence(run).Steps.FindIndex(step => step is ts_ShowGoldenCarrier);
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), golden);
         }
 
         using var restarted = new GameplaySceneRun(preferences, tutorial: true);
         var ui = restarted.Resolve<UiRootViewModel>();
         var buttonBooster = restarted.Resolve<ButtonBooster>();
+        RunUntilActive<ts_ShowGoldenCarrier>(restarted);
+        var carrier = restarted.World.GoldenCarrier;
+        Assert.True(carrier.Carrier.IsActiveOnScene.Value);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(restarted);
+        var hire = Popup<HireGoldenCarrierPopupViewModel>(restarted);
+        hire.RequestClose();
+        Assert.Contains(hire, ui.OpenedPopups);
+        Assert.True(carrier.RequestActivate());
+        Assert.DoesNotContain(hire, ui.OpenedPopups);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, carrier.ActivationCost.Value);
+
+        ContinueTalk(restarted);
         ContinueTalk(restarted);
         RunUntilActive<ts_ShowButtonBooster>(restarted);
         Assert.True(ui.HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
@@ -221,14 +239,9 @@ public class FarmTutorialTests
         Assert.Contains(offer, ui.OpenedPopups);
         offer.ActivateBooster();
         Assert.True(buttonBooster.IsActive.Value);
+        Assert.DoesNotContain(offer, ui.OpenedPopups);
         Assert.Equal(ButtonBooster.StartActivationCost, buttonBooster.ActivationCost.Value);
-        offer.RequestClose();
-
-        RunUntilActive<ts_ShowGoldenCarrier>(restarted);
-        var golden = restarted.World.GoldenCarrier;
-        Assert.True(golden.Carrier.IsActiveOnScene.Value);
-        Assert.True(golden.RequestActivate());
-        RunUntilActive<ts_ShowGrandpaPopupTapable>(restarted);
-        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, golden.ActivationCost.Value);
+        restarted.Step(5);
+        Assert.Equal(Sequence(restarted).Steps.Count, StoredStep(restarted));
     }
 }
