@@ -15,6 +15,11 @@ internal static class CommandLine
         var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
+        var tutorialWalk = new Option<string?>("--tutorial-walk")
+        {
+            Description = "Walk the tutorial of a fresh farm through the screen, checking every step; windowed, a screenshot per step goes into DIR with the report",
+            HelpName = "DIR",
+        };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         fixedDt.Validators.Add(r =>
@@ -38,7 +43,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, tutorialWalk,
         };
 
         var result = root.Parse(args);
@@ -63,6 +68,7 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            TutorialWalkDirectory = result.GetValue(tutorialWalk),
             WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Raylib.Audio;
 using Raylib_cs;
@@ -79,6 +80,10 @@ public sealed class RaylibWindowHost
                 BeginDrawing();
                 ClearBackground(new Color(140, 199, 242, 255));
                 foreach (var pass in _passes) pass.Draw(_runtime);
+                if (_runtime.FindSubsystem<ScreenshotRequests>() is { } requests)
+                {
+                    while (requests.TryTake(out var requested)) TakeScreenshotOf(requested);
+                }
                 if (last && _options.ScreenshotPath != null)
                 {
                     TakeScreenshotOf(_options.ScreenshotPath);

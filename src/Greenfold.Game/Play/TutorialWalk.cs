@@ -45,6 +45,7 @@ public sealed class TutorialWalk : Component
     private int _pressesThisStep;
     private GameObject? _pressed;
     private float _sincePress;
+    private int _presses;
     private int _cooldown;
 
     /// <summary>Game seconds before the same target is pressed again while its step goes on.</summary>
@@ -63,6 +64,9 @@ public sealed class TutorialWalk : Component
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>Raised once, when the tutorial has been walked to its end or the walk is stuck.</summary>
+    public event Action<TutorialWalk>? Finished;
+
     /// <summary>Steps the walk pressed something for, and steps it only watched.</summary>
     public int PressedSteps { get; private set; }
 
@@ -72,6 +76,13 @@ public sealed class TutorialWalk : Component
     {
         if (IsFinished) return;
         if (!FindTutorial()) return;
+        WatchLines();
+        Walk();
+        if (IsFinished) Finished?.Invoke(this);
+    }
+
+    private void Walk()
+    {
         var pointer = InjectedPointer.Of(Runtime);
         if (!pointer.IsIdle) return;
         if (_cooldown > 0)
@@ -143,6 +154,47 @@ public sealed class TutorialWalk : Component
         _watchShot = false;
     }
 
+    /// <summary>Seconds a line of the farmer needs on screen beyond its typing to be read.</summary>
+    public const float ReadingTime = ts_ShowGrandpaPopupTapable.ReadingPause;
+
+    private readonly Dictionary<UI.ViewModels.GrandpaPopupViewModel, (double Opened, int Presses)> _linesOpen = new();
+    private readonly List<UI.ViewModels.GrandpaPopupViewModel> _linesGone = new();
+
+    /// <summary>
+    /// A line of the farmer that the game takes away by itself, while the player has pressed nothing, must have been up
+    /// long enough to be typed out and read.
+    /// </summary>
+    private void WatchLines()
+    {
+        var now = Runtime.Time.TimeAsDouble;
+        var popups = _container!.Resolve<UI.ViewModels.UiRootViewModel>().OpenedPopups;
+        foreach (var popup in popups)
+        {
+            if (popup is UI.ViewModels.GrandpaPopupViewModel line && !_linesOpen.ContainsKey(line)) _linesOpen[line] = (now, _presses);
+        }
+        _linesGone.Clear();
+        foreach (var (line, opened) in _linesOpen)
+        {
+            if (!popups.Contains(line)) _linesGone.Add(line);
+        }
+        foreach (var line in _linesGone)
+        {
+            var (opened, presses) = _linesOpen[line];
+            _linesOpen.Remove(line);
+            var shown = now - opened;
+            var needed = line.Text.Length * Static.GameplayConstants.TextTypingDelay + ReadingTime;
+            if (shown < needed - 0.1 && presses == _presses && _sequence!.CurrentStep.Value < _sequence.Steps.Count)
+                Problem(_sequence.Steps[Math.Min(_stepIndex, _sequence.Steps.Count - 1)],
+                    $"the line \"{Shorten(line.Text)}\" went after {shown:0.0} s, before it could be read ({needed:0.0} s)");
+        }
+    }
+
+    private static string Shorten(string text) => (text.Length > 40 ? text[..40] + "…" : text).Replace('\n', ' ');
+
+    /// <summary>The walk's journal and what did not hold, as a report.</summary>
+    public string Report() =>
+        string.Join("\n", _log) + "\n\n" + (_problems.Count == 0 ? "No problems." : _problems.Count + " problems:\n" + string.Join("\n", _problems)) + "\n";
+
     private readonly record struct Target(GameObject Object, UiRect Rect, bool IsControl, Collider? TapArea);
 
     /// <summary>What the step asks the player to press now, with its place on screen; none while it only asks to watch.</summary>
@@ -179,7 +231,8 @@ public sealed class TutorialWalk : Component
     {
         _settleTime += Runtime.Time.DeltaTime;
         var camera = _container!.Resolve<CameraControllerComponent>();
-        var still = _lastRect is { } last && Vector2.Distance(last.Min, rect.Min) < 0.5f && Vector2.Distance(last.Max, rect.Max) < 0.5f;
+        // A pixel a frame is still: a customer's bubble sways with its idle motion.
+        var still = _lastRect is { } last && Vector2.Distance(last.Min, rect.Min) <= 1.5f && Vector2.Distance(last.Max, rect.Max) <= 1.5f;
         _lastRect = rect;
         _stillFrames = still && camera.MoveAllowed ? _stillFrames + 1 : 0;
         return _stillFrames >= SettleFrames || _settleTime > SettleTimeout;
@@ -199,10 +252,14 @@ public sealed class TutorialWalk : Component
             Problem(step, "shows no hand");
         CheckFarmer(step);
 
+        if (step is ts_ShowGrandpaPopupTapable { Popup: { } line }
+            && _container!.Resolve<PopupBindersContainer>().GetPopupBinder(line) is GrandpaPopupTapableBinder { _text: { } words } && words.Value != line.Text)
+            Problem(step, $"OK shows before the line \"{Shorten(line.Text)}\" is written out");
         Screenshot?.Invoke(ShotName(index, step, target.Object.Name));
         var centre = rect.Center;
         if (target.IsControl && !Selectable(target.Object)) Problem(step, $"{name} does not take a press now");
         InjectedPointer.Of(Runtime).Tap(centre);
+        _presses++;
         _pressed = target.Object;
         _sincePress = 0f;
         _pressesThisStep++;

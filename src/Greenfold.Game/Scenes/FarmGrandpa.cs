@@ -16,7 +16,7 @@ namespace Greenfold.Game.Scenes;
 /// </summary>
 internal static class FarmGrandpa
 {
-    public const float Scale = 1.25f;
+    public const float Scale = 1.8f;
 
     private static readonly Color32 Beard = Color32.FromHex("#F4F1EA");
     private static readonly Color32 Straw = Color32.FromHex("#E9C46A");

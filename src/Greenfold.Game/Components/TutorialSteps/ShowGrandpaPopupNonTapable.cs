@@ -18,8 +18,14 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     private GrandpaVoice? _voice;
     private GrandpaPopupNonTapableViewModel? _popup;
     private IDisposable? _closeWatch;
+    private double _shownAt;
 
     public string Text => _text;
+
+    /// <summary>Seconds until the open bubble's words are typed out and have had time to be read; 0 when none is open.</summary>
+    public float ReadingTimeLeft => _popup == null
+        ? 0f
+        : MathF.Max(0f, _text.Length * Static.GameplayConstants.TextTypingDelay + ts_ShowGrandpaPopupTapable.ReadingPause - (float)(Runtime.Time.TimeAsDouble - _shownAt));
 
     /// <summary>The open bubble, if any.</summary>
     public GrandpaPopupNonTapableViewModel? Popup => _popup;
@@ -36,6 +42,7 @@ public sealed class ShowGrandpaPopupNonTapable : Component
         if (_voice == null || _popupsFactory == null || _popup != null) return;
         var popup = _popupsFactory.CreateGrandpaPopupNonTapable(_text, _orientation);
         _popup = popup;
+        _shownAt = Runtime.Time.TimeAsDouble;
         _voice.Open(popup, keepClear);
         // The UI root has removed the popup by the time this hears the request; the farmer goes with it.
         _closeWatch = popup.OnCloseRequested.Subscribe(_ => Hide());

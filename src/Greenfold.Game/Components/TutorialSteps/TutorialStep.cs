@@ -46,6 +46,8 @@ public abstract class TutorialStep : TutorialStepBehaviour
     private FocusContainer? _focusContainer;
     private GameObject? _handMount;
     private bool _focusing;
+    private MoltaFW.Services.CoroutineRunner.ICoroutineRunner? _runner;
+    private Engine.Routines.Routine? _completing;
 
     /// <summary>The farmer's bubble shown while the step waits, if the step has one.</summary>
     protected virtual ShowGrandpaPopupNonTapable? Speech => null;
@@ -58,18 +60,43 @@ public abstract class TutorialStep : TutorialStepBehaviour
         Resources = dependencyContainer.Resolve<GameResourceService>();
         _worldUiBinderContainer = dependencyContainer.Resolve<WorldUiBinderContainer>();
         _focusContainer = dependencyContainer.Resolve<FocusContainer>();
+        _runner = dependencyContainer.Resolve<MoltaFW.Services.CoroutineRunner.ICoroutineRunner>();
         Speech?.Construct(dependencyContainer);
     }
 
     public override void Complete()
     {
         if (IsCompleted.Value) return;
+        _runner?.StopCoroutine(_completing);
+        _completing = null;
         Watches.Clear();
         Speech?.Hide();
         RemoveHand();
         Unfocus();
         OnCompleting();
         base.Complete();
+    }
+
+    /// <summary>
+    /// Completes once the step's speech bubble has been up long enough to be read (at once without one): for steps
+    /// that end on something the player only watches, so the farmer's words do not vanish half read.
+    /// </summary>
+    protected void CompleteOnceRead(float atLeast = 0f)
+    {
+        if (_completing != null || IsCompleted.Value) return;
+        var wait = MathF.Max(atLeast, Speech?.ReadingTimeLeft ?? 0f);
+        if (wait <= 0f || _runner == null)
+        {
+            Complete();
+            return;
+        }
+        _completing = _runner.StartCoroutine(CompleteLater(wait));
+    }
+
+    private System.Collections.IEnumerator CompleteLater(float seconds)
+    {
+        yield return new Engine.Routines.WaitForSeconds(seconds);
+        Complete();
     }
 
     /// <summary>Restores what the step changed while it ran; called once, just before the step reports completion.</summary>

@@ -14,7 +14,7 @@ namespace Greenfold.Game.Components.TutorialSteps;
 public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
 {
     /// <summary>Time to take in a line once it is fully typed, in seconds.</summary>
-    public const float ReadingPause = 0.6f;
+    public const float ReadingPause = 1f;
 
     internal string _text = "";
     internal float _tapableDelay = 1f;

@@ -17,6 +17,8 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable2;
 
     private CustomerViewModel? _customer;
+    private bool _waiting;
+    private bool _swapped;
     private WorldUiBinderContainer? _worldUiBinders;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable1;
@@ -49,6 +51,14 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     private void CheckWaiting()
     {
         if (_customer == null || !_customer.OrderMarkerActive.Value || _customer.IsMoving.Value) return;
+        _waiting = true;
+    }
+
+    protected override void Update()
+    {
+        // The second line replaces the first once the customer waits at the counter and the first has been read.
+        if (!_waiting || _swapped || IsCompleted.Value || (Speech?.ReadingTimeLeft ?? 0f) > 0f) return;
+        _swapped = true;
         Speech?.Hide();
         _showGrandpaPopupNonTapable2?.Show(TargetScreenRect);
     }

@@ -26,7 +26,7 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
     public const float WalkSpeed = 3.5f;
 
     /// <summary>His height in world units, used to stand him clear of a bubble at the top of the screen.</summary>
-    public const float Height = 2.3f;
+    public const float Height = 3.2f;
 
     /// <summary>Where along the bubble's width he stands (its portrait end) and how far off its edge, in pixels.</summary>
     public const float BubbleFraction = 0.14f;
