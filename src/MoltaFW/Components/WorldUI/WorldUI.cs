@@ -17,6 +17,7 @@ public class WorldUI : Component
     public const float HideDuration = 0.125f;
 
     protected Camera? _camera;
+    private Tween? _hideTween;
 
     /// <summary>The world point followed; nothing moves while it is none.</summary>
     public Transform? WorldTarget { get; set; }
@@ -31,6 +32,9 @@ public class WorldUI : Component
     public Canvas? Canvas { get; set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>A <see cref="Hide"/> is shrinking the widget: it is still active but on its way out.</summary>
+    public bool IsHiding => _hideTween is { IsActive: true, IsComplete: false };
 
     protected float ScaleFactor => Canvas != null && !Canvas.IsDestroyed ? Canvas.ScaleFactor : 1f;
 
@@ -70,7 +74,7 @@ public class WorldUI : Component
     public virtual void Hide()
     {
         Transform.KillTweens();
-        Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
+        _hideTween = Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
     }
 
     public virtual void HideInstantly()
