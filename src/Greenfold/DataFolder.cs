@@ -24,3 +24,16 @@ internal static class DataFolder
         }
     }
 }
+
+internal static class ScreenshotTarget
+{
+    /// <summary>Proves, before the run, that the screenshot can be written where asked; returns a one-line reason when not.</summary>
+    public static string? Problem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return "a folder of that name is in the way.";
+        var folder = Path.GetDirectoryName(full) ?? full;
+        if (File.Exists(folder)) return "a file is in the way of its folder.";
+        return DataFolder.Prepare(folder);
+    }
+}

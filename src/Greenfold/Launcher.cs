@@ -12,6 +12,17 @@ internal static class Launcher
 {
     public static int Launch(LaunchOptions options, TextWriter stderr)
     {
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            stderr.WriteLine($"Cannot write the screenshot to {Path.GetFullPath(options.ScreenshotPath)}: {unwritable}");
+            return 1;
+        }
+        // Without a display the native window layer would take the process down; say how to run instead.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            stderr.WriteLine(DisplayCheck.Advice(noDisplay));
+            return 1;
+        }
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
         var problem = DataFolder.Prepare(dataDirectory);
         if (problem != null)

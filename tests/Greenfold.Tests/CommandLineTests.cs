@@ -18,6 +18,19 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--headless", "extra")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--fixed-dt", "1e-30")]
+    [InlineData("--fixed-dt", "2")]
+    [InlineData("--run-for", "1e308")]
+    [InlineData("--run-for", "86401")]
+    [InlineData("--run-for", "1,5")]
+    [InlineData("--run-for", "1_000")]
+    [InlineData("--run-for", "NaN")]
+    [InlineData("--run-for", "Infinity")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -35,6 +48,33 @@ public class CommandLineTests
         Assert.Contains("--headless", stdout);
         Assert.Contains("--fixed-dt", stdout);
         Assert.Contains("--run-for", stdout);
+    }
+
+    [Fact]
+    public void Help_states_the_limits_and_version_prints_the_version()
+    {
+        var (_, help, _) = Run("--help");
+        Assert.Contains("0.001 to 1", help);
+        Assert.Contains("0 to 86400", help);
+        Assert.Contains("--version", help);
+
+        var (code, stdout, stderr) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        Assert.Matches(@"^Greenfold Farm \d+\.\d+\.\d+\S*$", stdout.Trim());
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_with_one_line_and_exit_1_before_the_run()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.Path);
+        var blocker = dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var (code, _, stderr) = Run("--data-dir", dir.File("data"), "--run-for", "1", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.Equal(1, code);
+        Assert.StartsWith("Cannot write the screenshot to", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(dir.File("data")));
     }
 
     [Fact]

@@ -56,7 +56,9 @@ public sealed class RaylibWindowHost
         {
             while (true)
             {
-                if (WindowShouldClose() || _runtime.QuitRequested) break;
+                // A screenshot asked for is still taken of one last frame when the window is closed or the game quits.
+                var closing = WindowShouldClose() || _runtime.QuitRequested;
+                if (closing && _options.ScreenshotPath == null) break;
                 var target = _runtime.Time.TargetFrameRate;
                 if (target != appliedFps)
                 {
@@ -74,14 +76,14 @@ public sealed class RaylibWindowHost
                 var dt = _options.FixedDeltaTime ?? GetFrameTime();
                 _runtime.Step(dt);
 
-                var last = _runtime.QuitRequested ||
+                var last = closing || _runtime.QuitRequested ||
                            (_options.RunFor.HasValue && _runtime.Time.UnscaledTimeAsDouble >= _options.RunFor.Value - 1e-6);
                 BeginDrawing();
                 ClearBackground(new Color(140, 199, 242, 255));
                 foreach (var pass in _passes) pass.Draw(_runtime);
                 if (last && _options.ScreenshotPath != null)
                 {
-                    TakeScreenshotOf(_options.ScreenshotPath);
+                    if (TakeScreenshotOf(_options.ScreenshotPath) is { } failure) _runtime.Fail(1, failure);
                     screenshotTaken = true;
                 }
                 EndDrawing();
@@ -93,18 +95,29 @@ public sealed class RaylibWindowHost
             foreach (var pass in _passes) pass.Unload();
             CloseWindow();
         }
-        if (_options.ScreenshotPath != null && !screenshotTaken) Log.Warning("The window closed before the screenshot was taken.");
+        if (_options.ScreenshotPath != null && !screenshotTaken) _runtime.Fail(1, "The window closed before the screenshot was taken.");
         return _runtime.ExitCode ?? 0;
     }
 
-    private static void TakeScreenshotOf(string path)
+    /// <summary>Writes the frame drawn so far as a PNG; returns the one-line reason when it could not be written.</summary>
+    private static string? TakeScreenshotOf(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!ExportImage(image, full)) Log.Error($"Could not write the screenshot to {full}.");
-        UnloadImage(image);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return ExportImage(image, full) && File.Exists(full) ? null : $"Could not write the screenshot to {full}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Could not write the screenshot to {full}: {e.Message}";
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private void FitToMonitor()
