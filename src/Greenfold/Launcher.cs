@@ -31,7 +31,7 @@ internal static class Launcher
             return 1;
         }
 
-        var stderrSink = new StderrLogSink();
+        var stderrSink = new StderrLogSink(stderr);
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
         Log.AddSink(stderrSink);
         Log.AddSink(fileSink);
@@ -42,7 +42,7 @@ internal static class Launcher
         catch (Exception e)
         {
             Log.Error(e);
-            stderr.WriteLine($"Greenfold stopped: {e.Message}");
+            stderr.WriteLine($"Greenfold stopped: {e.Message.Split('\n')[0].TrimEnd()}");
             return 1;
         }
         finally
@@ -57,7 +57,7 @@ internal static class Launcher
         using var runtime = new EngineRuntime(new EngineOptions
         {
             Preferences = new FilePreferences(dataDirectory),
-            AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            AssetRoot = options.AssetRoot ?? Engine.Assets.AssetDatabase.FindDefaultRoot(),
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;

@@ -92,6 +92,36 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_broken_config_stops_the_start_with_one_line_and_exit_1_and_the_trace_goes_to_the_log_file_only()
+    {
+        using var dir = new TempDir();
+        var assets = dir.File("assets");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        var wheat = Path.Combine(assets, "Configs", "GameResource", "Wheat.json");
+        File.WriteAllText(wheat, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(wheat), "\"MaxCountInEntity\": *\\d+", "\"MaxCountInEntity\": 0"));
+        var stderr = new StringWriter();
+
+        var code = Launcher.Launch(new LaunchOptions { DataDirectory = dir.File("data"), Headless = true, RunFor = 5, AssetRoot = assets }, stderr);
+
+        Assert.Equal(1, code);
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("[info] ")).ToArray();
+        Assert.Equal("Greenfold stopped: Configs/GameResource/Wheat.json: MaxCountInEntity: must be at least 1, not 0.", Assert.Single(lines).TrimEnd());
+        var log = File.ReadAllText(Directory.GetFiles(dir.File(Path.Combine("data", "logs"))).Single());
+        Assert.Contains("Wheat.json: MaxCountInEntity", log);
+        Assert.Contains("   at ", log);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Fact]
     public void A_headless_run_boots_the_game_and_leaves_the_first_start_settings()
     {
         using var dir = new TempDir();
