@@ -26,7 +26,12 @@ internal static class Launcher
         Log.AddSink(fileSink);
         try
         {
-            return Run(options, dataDirectory, stderr);
+            // Starting over from the settings ends the game and builds a fresh one in a new window.
+            int exitCode;
+            bool restart;
+            do exitCode = Run(options, dataDirectory, stderr, out restart);
+            while (restart);
+            return exitCode;
         }
         catch (Exception e)
         {
@@ -41,7 +46,7 @@ internal static class Launcher
         }
     }
 
-    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr)
+    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr, out bool restart)
     {
         using var runtime = new EngineRuntime(new EngineOptions
         {
@@ -68,6 +73,8 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
+                // A screenshot run shows the window as asked, not as the player last left it.
+                RememberPlacement = options.ScreenshotPath == null,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;
@@ -76,6 +83,8 @@ internal static class Launcher
             Log.Info($"Drew {runtime.Time.FrameCount} frames in {seconds:0.0} s ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        restart = GameWindow.Of(runtime).RestartRequested;
+        if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
         return exitCode;
     }

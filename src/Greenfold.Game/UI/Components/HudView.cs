@@ -29,6 +29,7 @@ public static class HudView
         root.ResourcePanelBinder = resources;
         root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
         root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
+        SettingsTemplates.BuildHudButtons(canvas.Transform);
 
         var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
         var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();
