@@ -62,6 +62,7 @@ internal static class Launcher
         if (options.Headless)
         {
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
+            if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
             host.RunFor(options.RunFor ?? 60);
             exitCode = runtime.ExitCode ?? 0;
@@ -73,8 +74,10 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
-                // A screenshot run shows the window as asked, not as the player last left it.
-                RememberPlacement = options.ScreenshotPath == null,
+                Width = options.WindowSize?.Width ?? 720,
+                Height = options.WindowSize?.Height ?? 1280,
+                // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.
+                RememberPlacement = options.ScreenshotPath == null && options.WindowSize == null,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;
