@@ -49,10 +49,10 @@ public sealed class RaylibWindowHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        _runtime.IsHeadless = false;
         var window = GameWindow.Of(_runtime);
         PlaceWindow(window);
         ClearWindowState(ConfigFlags.HiddenWindow);
-        _runtime.IsHeadless = false;
         _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         using var sound = _options.Sound ? RaylibSoundDevice.Install(_runtime) : null;
         foreach (var pass in _passes) pass.Load(_runtime);
@@ -177,32 +177,25 @@ public sealed class RaylibWindowHost
     /// <summary>Puts back the size, position and fullscreen of the last run when they still fit a monitor; otherwise fits the default size to the monitor.</summary>
     private void PlaceWindow(GameWindow window)
     {
-        var saved = _options.RememberPlacement && _runtime.Preferences.HasKey(WindowPlacement.Key)
-            ? WindowPlacement.Parse(_runtime.Preferences.GetString(WindowPlacement.Key))
-            : null;
-        if (saved is { } placement && placement.FitsOn(Monitors()))
+        window.RemembersPlacement = _options.RememberPlacement;
+        var saved = _options.RememberPlacement ? window.StoredPlacement : null;
+        if (saved is { HasRect: true } placement && placement.FitsOn(Monitors()))
         {
             SetWindowSize(placement.Width, placement.Height);
             SetWindowPosition(placement.X, placement.Y);
             _windowedPlacement = placement with { Fullscreen = false };
-            if (placement.Fullscreen) window.RequestFullscreen(true);
-            return;
         }
-        if (saved != null) Log.Info("The window's last place does not fit the monitors now; it opens at its default size.");
-        FitToMonitor();
+        else
+        {
+            if (saved is { HasRect: true }) Log.Info("The window's last place does not fit the monitors now; it opens at its default size.");
+            FitToMonitor();
+        }
+        if (saved is { Fullscreen: true }) window.RequestFullscreen(true);
     }
 
     private void RememberPlacement(GameWindow window)
     {
-        if (!_options.RememberPlacement || _windowedPlacement is not { } placement) return;
-        try
-        {
-            _runtime.Preferences.SetString(WindowPlacement.Key, (placement with { Fullscreen = window.IsFullscreen }).ToJson());
-        }
-        catch (IOException e)
-        {
-            Log.Warning("The window's place could not be remembered: " + e.Message);
-        }
+        if (_windowedPlacement is { } placement) window.StoreWindowed(placement);
     }
 
     private static List<MonitorArea> Monitors()

@@ -9,6 +9,7 @@ public sealed class GameWindow
 {
     private readonly EngineRuntime _runtime;
     private bool _fullscreen;
+    private WindowPlacement _windowed;
 
     private GameWindow(EngineRuntime runtime) => _runtime = runtime;
 
@@ -34,6 +35,23 @@ public sealed class GameWindow
 
     /// <summary>Set when the game asked to start over; the program then builds a fresh game after this one ends.</summary>
     public bool RestartRequested { get; private set; }
+
+    /// <summary>
+    /// Whether the window's place and fullscreen are stored in the preferences (under <see cref="WindowPlacement.Key"/>):
+    /// fullscreen as soon as it changes, the windowed place when the host reports it.
+    /// </summary>
+    public bool RemembersPlacement { get; set; }
+
+    /// <summary>The stored placement, or null when none is stored or it cannot be read.</summary>
+    public WindowPlacement? StoredPlacement =>
+        _runtime.Preferences.HasKey(WindowPlacement.Key) ? WindowPlacement.Parse(_runtime.Preferences.GetString(WindowPlacement.Key)) : null;
+
+    /// <summary>Host side: the window's place while not fullscreen, stored with the fullscreen flag.</summary>
+    public void StoreWindowed(WindowPlacement windowed)
+    {
+        _windowed = windowed with { Fullscreen = false };
+        Store();
+    }
 
     /// <summary>Raised after the attention states or fullscreen changed.</summary>
     public event Action? Changed;
@@ -73,6 +91,20 @@ public sealed class GameWindow
         if (PendingFullscreen == fullscreen) PendingFullscreen = null;
         if (_fullscreen == fullscreen) return;
         _fullscreen = fullscreen;
+        Store();
         Changed?.Invoke();
+    }
+
+    private void Store()
+    {
+        if (!RemembersPlacement) return;
+        try
+        {
+            _runtime.Preferences.SetString(WindowPlacement.Key, (_windowed with { Fullscreen = _fullscreen }).ToJson());
+        }
+        catch (IOException e)
+        {
+            Diagnostics.Log.Warning("The window's place could not be stored: " + e.Message);
+        }
     }
 }

@@ -7,8 +7,8 @@ namespace Greenfold.Engine.Hosting;
 public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
 
 /// <summary>
-/// Where the window was and how big, and whether it was fullscreen: stored in the data folder when the game ends
-/// and put back at the next start when it still fits a connected monitor.
+/// Where the window was and how big, and whether it was fullscreen: stored in the data folder and put back at the
+/// next start when it still fits a connected monitor. A placement without a size (0 × 0) only says fullscreen or not.
 /// </summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
@@ -25,6 +25,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// True when the window is no smaller than the layout allows, no larger than the monitor it is on, and its top
     /// edge lies on that monitor with room to grab the title bar — a monitor unplugged or made smaller since fails.
     /// </summary>
+    public bool HasRect => Width > 0 && Height > 0;
+
     public bool FitsOn(IReadOnlyList<MonitorArea> monitors)
     {
         if (Width < MinWidth || Height < MinHeight) return false;
@@ -42,7 +44,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
         $"{{\"X\":{X},\"Y\":{Y},\"Width\":{Width},\"Height\":{Height},\"Fullscreen\":{(Fullscreen ? "true" : "false")}}}");
 
-    /// <summary>The placement in <paramref name="json"/>, or null when it is not a complete one.</summary>
+    /// <summary>The placement in <paramref name="json"/> (without a size when that is incomplete), or null when it is not one at all.</summary>
     public static WindowPlacement? Parse(string json)
     {
         try
@@ -52,7 +54,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
             if (root.ValueKind != JsonValueKind.Object) return null;
             int? Int(string name) => root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
             var fullscreen = root.TryGetProperty("Fullscreen", out var f) && f.ValueKind == JsonValueKind.True;
-            if (Int("X") is not { } x || Int("Y") is not { } y || Int("Width") is not { } w || Int("Height") is not { } h) return null;
+            if (Int("X") is not { } x || Int("Y") is not { } y || Int("Width") is not { } w || Int("Height") is not { } h) return new WindowPlacement(0, 0, 0, 0, fullscreen);
             return new WindowPlacement(x, y, w, h, fullscreen);
         }
         catch (JsonException)

@@ -49,8 +49,10 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
 
         Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()?.Bind(_sound, OpenSettings);
         FollowMoneyInTitle(container.Resolve<GameResourceService>());
-        yield return null;
+        // Nothing here needs a frame to settle, so the farm starts on the same frame as without these controls.
+        yield break;
     }
+
 
     /// <summary>Opens the settings on top of whatever is open.</summary>
     public void OpenSettings()

@@ -16,7 +16,7 @@ public sealed class SettingsPopupViewModel : PopupViewModel
     {
         ("Esc", "close the top window, or open the settings"),
         ("F11 or Alt+Enter", "fullscreen on or off"),
-        ("Space", "serve the next customer who can be served"),
+        ("Space", "serve the next customer you can"),
     };
 
     private readonly FarmRestart _restart;
