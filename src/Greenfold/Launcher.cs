@@ -19,6 +19,12 @@ internal static class Launcher
             stderr.WriteLine($"Cannot use the data folder {dataDirectory}: {problem}");
             return 1;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory);
+        if (folderLock == null)
+        {
+            stderr.WriteLine($"Cannot use the data folder {dataDirectory}: another Greenfold is running on it.");
+            return 1;
+        }
 
         var stderrSink = new StderrLogSink();
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
@@ -48,9 +54,11 @@ internal static class Launcher
 
     private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr, out bool restart)
     {
+        var preferences = new FilePreferences(dataDirectory);
+        preferences.RemoveStaleTemporaries();
         using var runtime = new EngineRuntime(new EngineOptions
         {
-            Preferences = new FilePreferences(dataDirectory),
+            Preferences = preferences,
             AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
         });
         runtime.MakeCurrent();
