@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.Globalization;
 
 namespace Greenfold;
 
@@ -23,6 +24,7 @@ internal static class CommandLine
             CustomParser = r => OptionLimits.Seconds(r, "--run-for", 0, OptionLimits.MaxRunFor),
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE.png" };
+        var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         dataDir.Validators.Add(r => OptionLimits.CheckPath(r, "a folder"));
@@ -32,6 +34,10 @@ internal static class CommandLine
                 r.AddError("--screenshot must name a .png file.");
         });
 
+        windowSize.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError("--window-size must be WIDTHxHEIGHT in pixels, each 200 to 8000 (e.g. 1280x720).");
+        });
         scene.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && !Showcase.Names.Contains(r.Tokens[0].Value, StringComparer.OrdinalIgnoreCase))
@@ -40,7 +46,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize,
         };
 
         var result = root.Parse(args);
@@ -77,8 +83,19 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);
+    }
+
+    /// <summary>"WxH" as a pair of pixel sizes, or null when it is not one.</summary>
+    internal static (int Width, int Height)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 200 and <= 8000 && h is >= 200 and <= 8000 ? (w, h) : null;
     }
 
     private static void WriteUsage(RootCommand root, TextWriter writer)

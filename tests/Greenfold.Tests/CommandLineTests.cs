@@ -31,6 +31,9 @@ public class CommandLineTests
     [InlineData("--screenshot", "")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "1280x-720")]
+    [InlineData("--window-size", "10x10")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
