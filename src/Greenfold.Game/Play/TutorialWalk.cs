@@ -248,8 +248,12 @@ public sealed class TutorialWalk : Component
         var band = FreeBand?.Invoke() ?? window;
         if (!Inside(rect, band)) Problem(step, $"{name} at {Show(rect)} is not inside the free band {Show(band)}");
         if (CoveredAt(target) is { } cover) Problem(step, $"{name} is covered by {cover}");
-        if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable && (guided.Hand is not { IsDestroyed: false } hand || !hand.GameObject.ActiveInHierarchy))
-            Problem(step, "shows no hand");
+        if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable)
+        {
+            if (guided.Hand is not { IsDestroyed: false } hand || !hand.GameObject.ActiveInHierarchy) Problem(step, "shows no hand");
+            else if (!Grown(rect, HandReach).Contains(hand.RectTransform.ScreenPosition))
+                Problem(step, $"the hand points at ({hand.RectTransform.ScreenPosition.X:0},{hand.RectTransform.ScreenPosition.Y:0}), beside {name} at {Show(rect)}");
+        }
         CheckFarmer(step);
 
         if (step is ts_ShowGrandpaPopupTapable { Popup: { } line }
@@ -331,6 +335,11 @@ public sealed class TutorialWalk : Component
         if (feet.Z <= 0f || !window.Contains(new Vector2(feet.X, feet.Y)) || !window.Contains(new Vector2(head.X, head.Y)))
             Problem(step, $"the farmer speaks off screen, at ({feet.X:0},{feet.Y:0})");
     }
+
+    /// <summary>How far outside its target (window pixels) the hand's fingertip may be and still point at it.</summary>
+    public const float HandReach = 12f;
+
+    private static UiRect Grown(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private static bool Inside(UiRect inner, UiRect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f
