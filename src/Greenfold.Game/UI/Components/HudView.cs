@@ -19,12 +19,6 @@ public static class HudView
     public const int SectionSlots = 3;
 
     /// <summary>
-    /// The name of the free place at the right end of the top row, kept for the settings and sound buttons: put
-    /// them under this node (anchored to its right edge) and they stay clear of the counters in every window shape.
-    /// </summary>
-    public const string SettingsSlotName = "SettingsSlot";
-
-    /// <summary>
     /// The HUD is laid out against 1080 units across and at least 1600 down: a portrait window shows it as
     /// designed, a landscape one a little smaller, with the popups still inside the window's height.
     /// </summary>
@@ -38,18 +32,17 @@ public static class HudView
         var regions = canvas.GameObject.AddComponent<HudRegions>();
         var panel = UiKit.Rect(canvas.Transform, "ResourcePanel", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -90f));
         var resources = panel.GameObject.AddComponent<ResourcePanelBinder>();
-        // Left of centre, so that the right end of the row stays free for the settings place.
-        resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-230f, 0f));
-        resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(130f, 0f));
+        // The counters leave the row's right end to the settings gear and speaker.
+        resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-195f, 0f));
+        resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(145f, 0f));
         root.ResourcePanelBinder = resources;
         regions.Add("Counters", HudRegionKind.TopRow, panel.Transform);
-        var settings = UiKit.Rect(canvas.Transform, SettingsSlotName, new Vector2(1f, 1f), new Vector2(240f, 130f), new Vector2(-12f, -25f));
-        regions.Reserve("Settings", HudRegionKind.TopRow, settings.Transform);
         root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
         regions.Add("GoalsPanel", HudRegionKind.Bottom, root.GameplayGoalsPanelBinder.Transform);
         root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
         regions.Add("ButtonColumn", HudRegionKind.Column, root.HudButtonPanelBinder.Transform);
         regions.Add("EventButtons", HudRegionKind.TopRow, canvas.Transform.Find("DecoyButtons")!);
+        regions.Reserve("Settings", HudRegionKind.TopRow, SettingsTemplates.BuildHudButtons(canvas.Transform).Transform);
 
         var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
         regions.SetPopupLayer(popups.Transform);
