@@ -14,6 +14,8 @@ internal static class CommandLine
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Use this frame time instead of the clock (headless default 1/91)", HelpName = "SECONDS" };
         var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action" };
+        var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         fixedDt.Validators.Add(r =>
@@ -33,7 +35,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, autoplay, seed,
         };
 
         var result = root.Parse(args);
@@ -58,6 +60,8 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            Seed = result.GetValue(seed),
         };
         return Launcher.Launch(options, stderr);
     }

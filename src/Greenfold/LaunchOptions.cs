@@ -8,6 +8,8 @@ internal sealed class LaunchOptions
     public double? RunFor { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Seed { get; init; }
 
     /// <summary>The platform's per-user data folder for the game.</summary>
     public static string DefaultDataDirectory()

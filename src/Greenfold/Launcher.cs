@@ -4,6 +4,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Raylib.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
+using Greenfold.Game.Bot;
 
 namespace Greenfold;
 
@@ -47,11 +48,13 @@ internal static class Launcher
         {
             Preferences = new FilePreferences(dataDirectory),
             AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            RandomSeed = options.Seed,
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
+        if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
 
         int exitCode;
         if (options.Headless)
@@ -68,6 +71,7 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
+                ReadPointer = !options.Autoplay,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;

@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--headless", "extra")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--seed", "soon")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -35,6 +36,8 @@ public class CommandLineTests
         Assert.Contains("--headless", stdout);
         Assert.Contains("--fixed-dt", stdout);
         Assert.Contains("--run-for", stdout);
+        Assert.Contains("--autoplay", stdout);
+        Assert.Contains("--seed", stdout);
     }
 
     [Fact]
