@@ -20,6 +20,9 @@ public sealed class WindowHostOptions
     /// <summary>Feed the mouse to the game; off while a bot plays with injected input, so a stray mouse cannot break its drags.</summary>
     public bool ReadPointer { get; init; } = true;
 
+    /// <summary>Put back the window's size, position and fullscreen of the last run, and store them at the end.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Write a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 }
