@@ -51,7 +51,10 @@ public sealed class TutorialWalk : Component
     /// <summary>Game seconds before the same target is pressed again while its step goes on.</summary>
     public const float RepressDelay = 0.8f;
 
-    /// <summary>The free part of the view the targets must lie in (window pixels, y down); the whole window when not set.</summary>
+    /// <summary>
+    /// The free part of the view the targets must lie in (window pixels, y down); when not set, the band the camera
+    /// centres its glides in, or the whole window without one.
+    /// </summary>
     public Func<UiRect>? FreeBand { get; set; }
 
     /// <summary>Called with a file name for every step whose target is about to be pressed (and for watched steps once).</summary>
@@ -245,7 +248,7 @@ public sealed class TutorialWalk : Component
         var name = TargetName(target);
         if (_settleTime > SettleTimeout) Problem(step, $"{name} never stood still");
         if (!Inside(rect, window)) Problem(step, $"{name} at {Show(rect)} is not fully inside the window {Show(window)}");
-        var band = FreeBand?.Invoke() ?? window;
+        var band = FreeBand?.Invoke() ?? _container!.Resolve<CameraControllerComponent>().FreeBand?.Invoke() ?? window;
         if (!Inside(rect, band)) Problem(step, $"{name} at {Show(rect)} is not inside the free band {Show(band)}");
         if (CoveredAt(target) is { } cover) Problem(step, $"{name} is covered by {cover}");
         if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable)
