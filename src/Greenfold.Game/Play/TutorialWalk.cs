@@ -249,7 +249,8 @@ public sealed class TutorialWalk : Component
         if (_settleTime > SettleTimeout) Problem(step, $"{name} never stood still");
         if (!Inside(rect, window)) Problem(step, $"{name} at {Show(rect)} is not fully inside the window {Show(window)}");
         var band = FreeBand?.Invoke() ?? _container!.Resolve<CameraControllerComponent>().FreeBand?.Invoke() ?? window;
-        if (!Inside(rect, band)) Problem(step, $"{name} at {Show(rect)} is not inside the free band {Show(band)}");
+        // The free band is where the farm is seen: it holds what belongs to the farm, not the HUD's and popups' own controls.
+        if (OnTheFarm(target) && !Inside(rect, band)) Problem(step, $"{name} at {Show(rect)} is not inside the free band {Show(band)}");
         if (CoveredAt(target) is { } cover) Problem(step, $"{name} is covered by {cover}");
         if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable)
         {
@@ -308,6 +309,17 @@ public sealed class TutorialWalk : Component
 
     private int Money() =>
         _container!.Resolve<Services.GameResources.GameResourceService>().GameResources.FirstOrDefault(r => r.GameResourceType == State.GameResourceType.Money)?.Amount.Value ?? 0;
+
+    /// <summary>A farm object, or a control of a panel that floats over the farm.</summary>
+    private static bool OnTheFarm(Target target)
+    {
+        if (!target.IsControl) return true;
+        for (var t = target.Object.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<MoltaFW.Components.WorldUI.WorldUI>() != null) return true;
+        }
+        return false;
+    }
 
     private static bool IsWithin(GameObject hit, GameObject target)
     {
