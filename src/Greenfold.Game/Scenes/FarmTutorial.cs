@@ -62,16 +62,19 @@ public static class FarmTutorial
         cashier._grandpaPopupNonTapable = Speech(cashier, "Off goes your cashier to the barn.\nThe coins are yours as soon as the order is handed over.");
         script.Talk("Ka-ching! Every order served fills your purse.\nKeep the barn stocked and they'll keep coming.", skipable: true);
 
-        // The stables' price is earned at the market first, the goal rewards on top; the field's upgrades come after
-        // the stables, since that step spends the purse.
-        var earn = script.Add<ts_EarnForUnlock>(retainable: true);
-        earn._gameResourceType = GameResourceType.Milk;
-        earn._showGrandpaPopupNonTapable = Speech(earn,
-            "Next come the stables, for {0} coins. Let's earn them!\nTap SERVE on every customer's bubble; we go on when your purse holds {0}.");
+        // First coins into the field (its levels raise the price of wheat and speed up the harvest), then the goal
+        // rewards, then the rest of the stables' price earned at the market, and only then the stables themselves.
+        var upgrade = script.Add<ts_UpgradeWheatField>(retainable: true);
+        upgrade._showGrandpaPopupNonTapable = Speech(upgrade,
+            "Now let's put those coins to work: tap the field.\nUpgrade it while your coins last; we go on when the next level is out of reach.");
         script.Talk("You've been busy! Finished goals pay a reward.\nNext, collect them from your goal list.", retainable: true, skipable: true, GrandpaPopupOrientation.Top);
         var reward = script.Add<ts_GetGameplayGoalReward>(retainable: true);
         reward._changeDisplayingGoalCount = true;
         script.Add<ts_GetGameplayGoalReward>(retainable: true);
+        var earn = script.Add<ts_EarnForUnlock>(retainable: true);
+        earn._gameResourceType = GameResourceType.Milk;
+        earn._showGrandpaPopupNonTapable = Speech(earn,
+            "Next come the stables, for {0} coins. Let's earn the rest!\nTap SERVE on every customer's bubble; we go on when your purse holds {0}.");
 
         var stables = script.Add<ts_UnlockProductionNode>(retainable: true);
         stables._gameResourceType = GameResourceType.Milk;
@@ -80,10 +83,6 @@ public static class FarmTutorial
         script.Add<ts_CloseNewResourcePopup>(skipable: true);
         var milk = script.Add<ts_StartMilkProduction>(retainable: true);
         milk._showGrandpaPopupNonTapable = Speech(milk, "Here's a bit of wheat on the house.\nTap the stables' order button and the cows will give you milk!");
-
-        var upgrade = script.Add<ts_UpgradeWheatField>(retainable: true);
-        upgrade._showGrandpaPopupNonTapable = Speech(upgrade,
-            "Now let's put the rest of your coins to work: tap the field.\nUpgrade it while your coins last; we go on when the next level is out of reach.");
 
         // The two free tries come last, the helper before the booster: once they run, nothing of the tutorial stands
         // in front of the farm, so their free time is spent playing.

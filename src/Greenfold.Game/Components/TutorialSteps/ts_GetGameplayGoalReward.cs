@@ -33,13 +33,17 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
-        if (goal == null)
+        var panel = UiRoot.GameplayGoalsPanelViewModel.Value;
+        var goal = panel?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
+        if (panel == null || goal == null)
         {
             Log.Error("no completed goals");
             Complete();
             return;
         }
+        // A finished goal further down than the panel shows is brought into view: the player must see what he collects.
+        var index = panel.ActiveGoals.IndexOf(goal);
+        if (!goal.IsDisplaying.Value) panel.DisplayingGoalCount.Value = index + 1;
         var card = _uiRootBinder!.GameplayGoalsPanelBinder?.ActiveGoals.FirstOrDefault(c => c.ViewModel == goal);
         if (card != null)
         {

@@ -142,7 +142,7 @@ public class FarmTutorialTests
     }
 
     [Fact]
-    public void Resuming_at_the_goal_reward_with_no_finished_goal_logs_it_and_goes_on_to_the_stables()
+    public void Resuming_at_the_goal_reward_with_no_finished_goal_logs_it_and_goes_on_towards_the_stables()
     {
         var preferences = new MemoryPreferences();
         using (var run = new GameplaySceneRun(preferences, tutorial: true))
@@ -155,7 +155,7 @@ public class FarmTutorialTests
 
         using var log = Log.Capture();
         using var restarted = new GameplaySceneRun(preferences, tutorial: true);
-        RunUntilActive<ts_UnlockProductionNode>(restarted);
+        RunUntilActive<ts_EarnForUnlock>(restarted);
         Assert.Equal(GameplayGoalsPanelViewModel.DefaultDisplayingGoalCount,
             restarted.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.DisplayingGoalCount.Value);
         Assert.Contains("no completed goals", log.Lines(LogLevel.Error));
@@ -175,6 +175,27 @@ public class FarmTutorialTests
         var index = Sequence(run).Steps.FindIndex(step => step is T);
         run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), index);
         return preferences;
+    }
+
+    [Fact]
+    public void A_finished_goal_below_the_shown_ones_is_brought_into_view_to_be_collected()
+    {
+        var preferences = ResumingAt<ts_GetGameplayGoalReward>();
+        using var run = new GameplaySceneRun(preferences, tutorial: true);
+        // The farmhand is bought while the barn, the panel's first goal, is still locked.
+        var upgrades = run.Resolve<Greenfold.Game.Services.GlobalUpgrades.GlobalUpgradeService>();
+        Assert.True(upgrades.TryPurchaseUpgrade(upgrades.GlobalUpgrades.First(u => u.AssetName == FarmTutorial.FirstFarmhandUpgrade)));
+        // The panel shows one goal, as the tutorial has it while it teaches the rewards.
+        run.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.DisplayingGoalCount.Value = 1;
+        RunUntilActive<ts_GetGameplayGoalReward>(run);
+        var step = (ts_GetGameplayGoalReward)ActiveStep(run);
+        var farmhand = run.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.ActiveGoals.Single(g => g.IsCompleted.Value);
+        Assert.True(farmhand.IsDisplaying.Value);
+        Assert.NotNull(step.Hand);
+        Assert.True(step.TargetControl!.GameObject.ActiveInHierarchy);
+
+        farmhand.RequestGiveReward();
+        Assert.True(step.IsCompleted.Value);
     }
 
     [Fact]
