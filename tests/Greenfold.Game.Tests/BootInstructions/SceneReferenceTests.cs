@@ -35,7 +35,7 @@ public sealed class SceneReferenceTests : System.IDisposable
     [InlineData("ResourcePanelBinder")]
     public void The_ui_root_binder_names_a_missing_hud_part(string part)
     {
-        var (root, popups, _) = HudView.Build();
+        var (root, popups, _, _) = HudView.Build();
         typeof(Greenfold.Game.UI.Binders.UiRootBinder).GetField(part)!.SetValue(root, null);
 
         var error = Assert.Throws<InvalidOperationException>(() => root.Construct(null!, popups, null!, null!, null));
