@@ -15,6 +15,8 @@ switch (args.FirstOrDefault())
         return FarmSoak.Run(args[1..]);
     case "gallery":
         return GalleryRunner.Run(args[1..]);
+    case "idle-cpu":
+        return Greenfold.Bench.Desktop.IdleCpu.Run(args[1..]);
     case "hud":
         return HudBenchmark.Run(args[1..]);
     case "ui-gallery":
