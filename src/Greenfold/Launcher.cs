@@ -12,6 +12,17 @@ internal static class Launcher
 {
     public static int Launch(LaunchOptions options, TextWriter stderr)
     {
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            stderr.WriteLine($"Cannot write the screenshot to {Path.GetFullPath(options.ScreenshotPath)}: {unwritable}");
+            return 1;
+        }
+        // Without a display the native window layer would take the process down; say how to run instead.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            stderr.WriteLine(DisplayCheck.Advice(noDisplay));
+            return 1;
+        }
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
         var problem = DataFolder.Prepare(dataDirectory);
         if (problem != null)
@@ -26,7 +37,7 @@ internal static class Launcher
             return 1;
         }
 
-        var stderrSink = new StderrLogSink();
+        var stderrSink = new StderrLogSink(stderr);
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
         Log.AddSink(stderrSink);
         Log.AddSink(fileSink);
@@ -42,7 +53,7 @@ internal static class Launcher
         catch (Exception e)
         {
             Log.Error(e);
-            stderr.WriteLine($"Greenfold stopped: {e.Message}");
+            stderr.WriteLine($"Greenfold stopped: {e.Message.Split('\n')[0].TrimEnd()}");
             return 1;
         }
         finally
@@ -59,7 +70,7 @@ internal static class Launcher
         using var runtime = new EngineRuntime(new EngineOptions
         {
             Preferences = preferences,
-            AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            AssetRoot = options.AssetRoot ?? Engine.Assets.AssetDatabase.FindDefaultRoot(),
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;

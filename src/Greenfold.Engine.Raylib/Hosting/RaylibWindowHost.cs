@@ -68,7 +68,9 @@ public sealed class RaylibWindowHost
         {
             while (true)
             {
-                if (WindowShouldClose() || _runtime.QuitRequested) break;
+                // A screenshot asked for is still taken of one last frame when the window is closed or the game quits.
+                var closing = WindowShouldClose() || _runtime.QuitRequested;
+                if (closing && _options.ScreenshotPath == null) break;
                 var frameStart = GetTime();
                 ApplyWindowRequests(window);
                 var attention = window.HasAttention || !paced;
@@ -90,7 +92,7 @@ public sealed class RaylibWindowHost
                 lastTime = frameStart;
                 StepRealTime(dt);
 
-                var last = _runtime.QuitRequested ||
+                var last = closing || _runtime.QuitRequested ||
                            (_options.RunFor.HasValue && _runtime.Time.UnscaledTimeAsDouble >= _options.RunFor.Value - 1e-6);
                 var draw = !paced || last || pacer.ShouldDraw(frameStart, window.IsFocused, window.IsMinimized, window.IsHidden);
                 if (draw)
@@ -100,7 +102,7 @@ public sealed class RaylibWindowHost
                     foreach (var pass in _passes) pass.Draw(_runtime);
                     if (last && _options.ScreenshotPath != null)
                     {
-                        TakeScreenshotOf(_options.ScreenshotPath);
+                        if (TakeScreenshotOf(_options.ScreenshotPath) is { } failure) _runtime.Fail(1, failure);
                         screenshotTaken = true;
                     }
                     EndDrawing();
@@ -124,7 +126,7 @@ public sealed class RaylibWindowHost
             foreach (var pass in _passes) pass.Unload();
             CloseWindow();
         }
-        if (_options.ScreenshotPath != null && !screenshotTaken) Log.Warning("The window closed before the screenshot was taken.");
+        if (_options.ScreenshotPath != null && !screenshotTaken) _runtime.Fail(1, "The window closed before the screenshot was taken.");
         return _runtime.ExitCode ?? 0;
     }
 
@@ -210,14 +212,25 @@ public sealed class RaylibWindowHost
         return list;
     }
 
-    private static void TakeScreenshotOf(string path)
+    /// <summary>Writes the frame drawn so far as a PNG; returns the one-line reason when it could not be written.</summary>
+    private static string? TakeScreenshotOf(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!ExportImage(image, full)) Log.Error($"Could not write the screenshot to {full}.");
-        UnloadImage(image);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return ExportImage(image, full) && File.Exists(full) ? null : $"Could not write the screenshot to {full}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Could not write the screenshot to {full}: {e.Message}";
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private void FitToMonitor()
