@@ -96,6 +96,7 @@ public static class GameScenes
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
         boot.Instructions.Add(entry.AddComponent<BI_RegisterCheats>());
         boot.Instructions.Add(viewModels);
+        boot.Instructions.Add(entry.AddComponent<BI_RegisterDesktopControls>());
         var initialize = entry.AddComponent<BI_InitializeGameplay>();
         if (runtime.FindSubsystem<GameInstallOptions>()?.Tutorial ?? true) initialize._tutorialManager = FarmTutorial.Build(services._barnCarriersCountUpgrades);
         boot.Instructions.Add(initialize);
@@ -108,7 +109,7 @@ public static class GameScenes
         var boundsLayer = Layers.NameToLayer(CameraBoundsLayer);
         touchInput._raycastMask = Physics.AllLayers & ~(1 << boundsLayer);
         var boundsObject = new GameObject("CameraBounds") { Layer = boundsLayer };
-        boundsObject.Transform.Position = FarmLayout.CameraRig;
+        boundsObject.Transform.Position = FarmLayout.CameraBoundsCenter;
         var bounds = boundsObject.AddComponent<BoxCollider>();
         bounds.Size = FarmLayout.CameraBoundsSize;
         bounds.IsTrigger = true;

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering.Particles;
 using Greenfold.Game.UI.Binders;
@@ -10,8 +11,10 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>A customer: walks the queue, shows its order while it waits, carries what it bought and cheers when served.</summary>
-public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
+public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>, IScreenOwner
 {
+    public string? ScreenOwner => "Customer";
+
     public const string Carrying = "Carrying";
 
     internal CharacterGameResourceStorageBinder? _characterGameResourceStorageBinder;
@@ -64,6 +67,8 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_customerOrderBinder != null && !_customerOrderBinder.IsDestroyed) GameObject.Destroy(_customerOrderBinder.GameObject);
+        if (_customerOrderBinder == null) return;
+        if (_viewModel != null) _worldUiBinderContainer?.RemoveCustomerOrder(_viewModel.CustomerOrder, _customerOrderBinder);
+        if (!_customerOrderBinder.IsDestroyed) GameObject.Destroy(_customerOrderBinder.GameObject);
     }
 }

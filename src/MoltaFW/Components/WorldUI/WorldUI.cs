@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
@@ -11,12 +12,13 @@ namespace MoltaFW.Components.WorldUI;
 /// <see cref="WorldTarget"/> appears on screen, shifted by <see cref="PositionOffset"/> in overlay units. Shows and
 /// hides itself with a short scale tween.
 /// </summary>
-public class WorldUI : Component
+public class WorldUI : Component, IScreenOwner
 {
     public const float ShowDuration = 0.125f;
     public const float HideDuration = 0.125f;
 
     protected Camera? _camera;
+    private Tween? _hideTween;
 
     /// <summary>The world point followed; nothing moves while it is none.</summary>
     public Transform? WorldTarget { get; set; }
@@ -31,6 +33,13 @@ public class WorldUI : Component
     public Canvas? Canvas { get; set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>A <see cref="Hide"/> is shrinking the widget: it is still active but on its way out.</summary>
+    public bool IsHiding => _hideTween is { IsActive: true, IsComplete: false };
+
+    /// <summary>The owner of the followed world point (a building), else the widget's own kind.</summary>
+    public virtual string? ScreenOwner =>
+        (WorldTarget is { GameObject.IsDestroyed: false } target ? ScreenQuery.OwnerOf(target.GameObject) : null) ?? ScreenQuery.KindName(GetType());
 
     protected float ScaleFactor => Canvas != null && !Canvas.IsDestroyed ? Canvas.ScaleFactor : 1f;
 
@@ -70,7 +79,7 @@ public class WorldUI : Component
     public virtual void Hide()
     {
         Transform.KillTweens();
-        Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
+        _hideTween = Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
     }
 
     public virtual void HideInstantly()

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
@@ -15,7 +16,7 @@ namespace MoltaFW.Services.TouchInputService;
 /// against <see cref="_raycastMask"/> calls <see cref="ITouchRaycastTarget.HandleClick"/> on the object it hits.
 /// The frame's input is read at the start of the frame, so every update sees this frame's deltas.
 /// </summary>
-public sealed class TouchInputService : Component, IDisposable
+public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
 {
     public const float TapThreshold = 5f;
 
@@ -44,17 +45,28 @@ public sealed class TouchInputService : Component, IDisposable
     {
         _hook ??= ReadInput;
         Runtime.AddFrameHook(FramePhase.EarlyUpdate, HookOrder, _hook);
+        ScreenQuery.Of(Runtime).WorldSource = this;
     }
+
+    int IWorldTapSource.RaycastMask => _raycastMask;
+
+    Component? IWorldTapSource.TapTarget(Collider collider) => collider.GameObject.GetComponent<ITouchRaycastTarget>() as Component;
 
     protected override void OnDisable()
     {
         if (_hook != null) Runtime.RemoveFrameHook(FramePhase.EarlyUpdate, _hook);
+        var query = ScreenQuery.Of(Runtime);
+        if (query.WorldSource == this) query.WorldSource = null;
         Release();
     }
 
     private void ReadInput()
     {
         MouseDelta = Vector2.Zero;
+        // Movement is summed by frame steps: each frame the pointer's latest position is compared with where it was at the
+        // previous step. A press starts its first step in the next frame, so a press and its release in one frame never move.
+        var pressedThisFrame = false;
+        var current = _lastMousePosition;
         var events = Runtime.Input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
@@ -64,21 +76,28 @@ public sealed class TouchInputService : Component, IDisposable
             {
                 if (e.Button != PointerButton.Primary || MousePressed || UiInput.IsConsumed(Runtime, i)) continue;
                 MousePressed = true;
-                _lastMousePosition = UpPosition(e.Position);
+                pressedThisFrame = true;
+                _lastMousePosition = current = UpPosition(e.Position);
                 continue;
             }
             if (!MousePressed) continue;
-            var position = UpPosition(e.Position);
-            var d = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
-            MouseDelta += d;
-            TotalMouseDelta += d;
-            _lastMousePosition = position;
+            current = UpPosition(e.Position);
             if (e.Kind == InputEventKind.PointerUp && e.Button == PointerButton.Primary)
             {
+                if (!pressedThisFrame) Step(current);
                 if (TotalMouseDelta.Length() <= TapThreshold) Tap(e.Position);
                 Release();
             }
         }
+        if (MousePressed && !pressedThisFrame) Step(current);
+    }
+
+    private void Step(Vector3 position)
+    {
+        var d = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
+        MouseDelta = d;
+        TotalMouseDelta += d;
+        _lastMousePosition = position;
     }
 
     private void Tap(Vector2 screen)
