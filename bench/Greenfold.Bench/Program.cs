@@ -16,6 +16,8 @@ switch (args.FirstOrDefault())
         return GalleryRunner.Run(args[1..]);
     case "hud":
         return HudBenchmark.Run(args[1..]);
+    case "models":
+        return ModelSizes.Run();
     case "shots":
         return FarmShots.Run(args[1..]);
     case "ui-gallery":

@@ -56,6 +56,7 @@ public sealed class FarmProgress
     public void UnlockStageTwo()
     {
         Give(5_000, 50);
+        World.WheatField.RequestUnlock();
         World.BarnViewModel.Unlock();
         World.MarketViewModel.Unlock();
         World.Stables.RequestUnlock();

@@ -70,6 +70,7 @@ public static class GameScenes
         var runtime = scene.Runtime;
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        FarmScenery.Light(runtime, sun);
 
         var touchInput = new GameObject("TouchInputService").AddComponent<TouchInputService>();
         var cameraController = BuildCameraRig(touchInput);

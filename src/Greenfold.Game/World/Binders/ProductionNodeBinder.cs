@@ -2,6 +2,7 @@ using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -36,7 +37,9 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget w
         node.CameraPosition1 = (CameraPositionPoint1 ?? CameraPositionPoint ?? Transform).Position;
         node.IsUnlocked.Subscribe(unlocked =>
         {
-            if (unlocked) _unlockPs?.SetActive(true);
+            if (!unlocked) return;
+            _unlockPs?.SetActive(true);
+            GetComponent<BuildingFeedback>()?.BuildUp();
         }, skipCurrent: true).AddTo(Subscriptions);
         OnBind(node);
     }
@@ -45,6 +48,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget w
     {
         if (ViewModel is not { IsUnlocked.Value: true } node) return;
         node.IsUpgradePopupShowing.Value = !node.IsUpgradePopupShowing.Value;
+        GetComponent<BuildingFeedback>()?.Squash();
     }
 
     protected abstract void OnBind(T viewModel);
