@@ -10,6 +10,8 @@ switch (args.FirstOrDefault())
         return DrawBenchmark.Run(args[1..]);
     case "farm-probe":
         return FarmProbe.Run(args[1..]);
+    case "farm-save":
+        return FarmSaveWriter.Run(args[1..]);
     case "farm-soak":
         return FarmSoak.Run(args[1..]);
     case "gallery":

@@ -14,6 +14,7 @@ internal static class CommandLine
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "Use this frame time instead of the clock (headless default 1/91)", HelpName = "SECONDS" };
         var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
+        var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         fixedDt.Validators.Add(r =>
@@ -25,6 +26,10 @@ internal static class CommandLine
             if (Seconds(r) is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError("--run-for must be a number of seconds, 0 or more.");
         });
 
+        windowSize.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError("--window-size must be WIDTHxHEIGHT in pixels, each 200 to 8000 (e.g. 1280x720).");
+        });
         scene.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && !Showcase.Names.Contains(r.Tokens[0].Value, StringComparer.OrdinalIgnoreCase))
@@ -33,7 +38,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize,
         };
 
         var result = root.Parse(args);
@@ -58,6 +63,7 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);
     }
@@ -65,6 +71,16 @@ internal static class CommandLine
     /// <summary>The option's number when it parses; an unparsable one is reported by the parser itself.</summary>
     private static double? Seconds(System.CommandLine.Parsing.OptionResult result) =>
         result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    /// <summary>"WxH" as a pair of pixel sizes, or null when it is not one.</summary>
+    internal static (int Width, int Height)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 200 and <= 8000 && h is >= 200 and <= 8000 ? (w, h) : null;
+    }
 
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {

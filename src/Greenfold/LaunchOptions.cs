@@ -8,6 +8,7 @@ internal sealed class LaunchOptions
     public double? RunFor { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The platform's per-user data folder for the game.</summary>
     public static string DefaultDataDirectory()

@@ -57,6 +57,7 @@ internal static class Launcher
         if (options.Headless)
         {
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
+            if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
             host.RunFor(options.RunFor ?? 60);
             exitCode = runtime.ExitCode ?? 0;
@@ -68,6 +69,8 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
+                Width = options.WindowSize?.Width ?? 720,
+                Height = options.WindowSize?.Height ?? 1280,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;

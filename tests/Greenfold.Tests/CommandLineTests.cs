@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--headless", "extra")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--window-size", "1280")]
+    [InlineData("--window-size", "1280x-720")]
+    [InlineData("--window-size", "10x10")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Greenfold.Engine.Hosting;
 
 /// <summary>
@@ -21,6 +23,57 @@ public sealed class HeadlessHost
     public float FixedDeltaTime { get; }
 
     public void Step() => Runtime.Step(FixedDeltaTime);
+
+    /// <summary>The pointer gestures played into this host's frames.</summary>
+    public InjectedPointer Pointer => InjectedPointer.Of(Runtime);
+
+    /// <summary>What is on screen after the last frame.</summary>
+    public List<ScreenItem> Screen() => ScreenQuery.Of(Runtime).Take();
+
+    /// <summary>Taps at <paramref name="point"/> (press, release a frame later) and steps until both are delivered.</summary>
+    public void Tap(Vector2 point)
+    {
+        Pointer.Tap(point);
+        StepUntilPointerIdle();
+    }
+
+    /// <summary>Taps <paramref name="item"/> where a tap reaches it; false, without a tap, when it is covered.</summary>
+    public bool Tap(ScreenItem item)
+    {
+        if (item.TapPoint is not { } point) return false;
+        Tap(point);
+        return true;
+    }
+
+    public void Press(Vector2 point)
+    {
+        Pointer.Press(point);
+        StepUntilPointerIdle();
+    }
+
+    public void MoveTo(Vector2 point)
+    {
+        Pointer.MoveTo(point);
+        StepUntilPointerIdle();
+    }
+
+    public void Release(Vector2 point)
+    {
+        Pointer.Release(point);
+        StepUntilPointerIdle();
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 12)
+    {
+        Pointer.Drag(from, to, frames);
+        StepUntilPointerIdle();
+    }
+
+    /// <summary>Steps until every queued pointer event has been delivered to a frame, and that frame has run.</summary>
+    public void StepUntilPointerIdle()
+    {
+        while (!Pointer.IsIdle && !Runtime.QuitRequested) Step();
+    }
 
     public void StepFrames(int frames)
     {

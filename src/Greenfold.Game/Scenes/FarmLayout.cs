@@ -28,27 +28,28 @@ public static class FarmLayout
     public static readonly Vector3 BarnEntitiesDrop = new(4.5f, 0.8f, 13.4f);
     public static readonly Vector3 BarnCharacterBoxSpawn = new(1.5f, 0f, 9f);
 
-    // Stables: six stalls in a column on the east side, the carrier unloading on their west side.
-    public static readonly Vector3 Stables = new(10.3f, 0f, 5f);
-    public static readonly Vector3 StablesCarrierSpawn = new(6.5f, 0f, 6f);
-    public static readonly Vector3 StablesStorage = new(7f, 0f, 1.8f);
-    public static readonly Vector3 StablesStorageStand = new(5.8f, 0f, 1.2f);
-    public static readonly IReadOnlyList<Vector3> StableStands = Column(8.4f, 0f, 0f, 2f, 6);
-    public static readonly IReadOnlyList<Vector3> StableMilkSpawns = Column(10f, 0.4f, 0f, 2f, 6);
+    // Stables: six stalls in a column on the east side of the yard, the carrier unloading on their west side.
+    // The north-east corner stays grass: in a portrait window the HUD's button column stands over it.
+    public static readonly Vector3 Stables = new(6.5f, 0f, -2f);
+    public static readonly Vector3 StablesCarrierSpawn = new(3.5f, 0f, 0.5f);
+    public static readonly Vector3 StablesStorage = new(3.4f, 0f, -4.6f);
+    public static readonly Vector3 StablesStorageStand = new(3.4f, 0f, -3.4f);
+    public static readonly IReadOnlyList<Vector3> StableStands = Column(4.6f, 0f, -7f, 2f, 6);
+    public static readonly IReadOnlyList<Vector3> StableMilkSpawns = Column(6.2f, 0.4f, -7f, 2f, 6);
 
-    // Mill (south-west) and bakery (south-east), each with its input door and output crates.
+    // Mill (west) and bakery (south, between the mill and the stables), each with its input door and output crates.
     public static readonly Vector3 Mill = new(-7.5f, 0f, -5f);
     public static readonly Vector3 MillInputStand = new(-5f, 0f, -3.6f);
     public static readonly Vector3 MillCarrierSpawn = new(-4f, 0f, -2f);
     public static readonly Vector3 MillFlourSpawn = new(-7.5f, 0.6f, -2.8f);
     public static readonly Vector3 MillStorage = new(-4.5f, 0f, -7f);
     public static readonly Vector3 MillStorageStand = new(-3.3f, 0f, -7f);
-    public static readonly Vector3 Bakery = new(8f, 0f, -6f);
-    public static readonly Vector3 BakeryInputStand = new(5.5f, 0f, -4.6f);
-    public static readonly Vector3 BakeryCarrierSpawn = new(5f, 0f, -2.5f);
-    public static readonly Vector3 BakeryBreadSpawn = new(8f, 0.6f, -3.8f);
-    public static readonly Vector3 BakeryStorage = new(4.5f, 0f, -8.5f);
-    public static readonly Vector3 BakeryStorageStand = new(3.3f, 0f, -8.5f);
+    public static readonly Vector3 Bakery = new(1f, 0f, -7.5f);
+    public static readonly Vector3 BakeryInputStand = new(-1.2f, 0f, -5.6f);
+    public static readonly Vector3 BakeryCarrierSpawn = new(-1f, 0f, -3.5f);
+    public static readonly Vector3 BakeryBreadSpawn = new(1f, 0.6f, -5.3f);
+    public static readonly Vector3 BakeryStorage = new(3.8f, 0f, -9.6f);
+    public static readonly Vector3 BakeryStorageStand = new(2.6f, 0f, -9.9f);
 
     // Market: four counters in a column in the south-west; queues run east along +x to the road.
     public static readonly IReadOnlyList<Vector3> MarketPoints = Column(-6f, 0f, -12f, -3f, 4);
@@ -60,14 +61,15 @@ public static class FarmLayout
     // Yard: where idle barn carriers and the golden carrier wait.
     public static readonly IReadOnlyList<Vector3> MapPoints = new[]
     {
-        new Vector3(-1f, 0f, 1f), new Vector3(3f, 0f, 1f), new Vector3(1f, 0f, -2f), new Vector3(-2f, 0f, -4f), new Vector3(4f, 0f, -4f),
+        new Vector3(-1f, 0f, 1.5f), new Vector3(2f, 0f, 2.5f), new Vector3(1.5f, 0f, -1.5f), new Vector3(-3.5f, 0f, -1f), new Vector3(4.5f, 0f, 3f),
     };
-    public static readonly Vector3 GoldenCarrierIdle = new(0.5f, 0f, -5.5f);
+    public static readonly Vector3 GoldenCarrierIdle = new(-1.5f, 0f, -0.5f);
 
     /// <summary>The camera rig's start, the camera's place on the rig (looking down at the rig) and the box the rig may be dragged within.</summary>
     public static readonly Vector3 CameraRig = new(0f, 0f, -3f);
     public static readonly Vector3 CameraOffset = new(0f, 40f, -31.2f);
-    public static readonly Vector3 CameraBoundsSize = new(24f, 80f, 44f);
+    public static readonly Vector3 CameraBoundsCenter = new(0f, 0f, -4f);
+    public static readonly Vector3 CameraBoundsSize = new(24f, 80f, 40f);
 
     /// <summary>Field point i, row by row from the south-west corner.</summary>
     public static Vector3 FieldPoint(int index)

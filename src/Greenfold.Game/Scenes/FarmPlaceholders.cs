@@ -15,13 +15,19 @@ internal static class FarmPlaceholders
     public static void Build()
     {
         var root = new GameObject("FarmPlaceholders");
-        Place(root, "MarketSquare", ModelKit.Box(new Vector3(FarmLayout.CustomerSpawn.X - FarmLayout.MarketQueueHeads[0].X + 2f, 0.04f, 11f), SandyPath),
-            new Vector3((FarmLayout.MarketQueueHeads[0].X + FarmLayout.CustomerSpawn.X) / 2f, 0.02f, FarmLayout.Market.Z), 0f);
+        // The square holds the four queues of five customers (3 units apart) and the counters on its west side.
+        var west = FarmLayout.MarketCashierStands[0].X - 1.5f;
+        var east = FarmLayout.MarketQueueHeads[0].X + 3f * 4 + 1.5f;
+        var north = FarmLayout.MarketPoints[0].Z + 2f;
+        var south = FarmLayout.MarketPoints[^1].Z - 2f;
+        Place(root, "MarketSquare", ModelKit.Box(new Vector3(east - west, 0.04f, north - south), SandyPath),
+            new Vector3((west + east) / 2f, 0.02f, (north + south) / 2f), 0f);
 
         var trees = new[]
         {
             new Vector3(-12.5f, 0f, 16f), new Vector3(-9f, 0f, 18.5f), new Vector3(-13f, 0f, 3f), new Vector3(-12f, 0f, -9f),
-            new Vector3(10f, 0f, 17.5f), new Vector3(13f, 0f, 13f), new Vector3(13.5f, 0f, -3f), new Vector3(12f, 0f, -11f),
+            new Vector3(10f, 0f, 17.5f), new Vector3(9.5f, 0f, 12f), new Vector3(12.5f, 0f, 7f), new Vector3(8.5f, 0f, 5.5f),
+            new Vector3(12.5f, 0f, -5f), new Vector3(11f, 0f, -10.5f),
             new Vector3(-11f, 0f, -19f), new Vector3(-2f, 0f, -24f), new Vector3(7f, 0f, -23f),
         };
         for (var i = 0; i < trees.Length; i++) Place(root, "Tree", GalleryModels.Tree(), trees[i], i * 47f);

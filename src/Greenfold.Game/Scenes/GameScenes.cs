@@ -109,7 +109,7 @@ public static class GameScenes
         var boundsLayer = Layers.NameToLayer(CameraBoundsLayer);
         touchInput._raycastMask = Physics.AllLayers & ~(1 << boundsLayer);
         var boundsObject = new GameObject("CameraBounds") { Layer = boundsLayer };
-        boundsObject.Transform.Position = FarmLayout.CameraRig;
+        boundsObject.Transform.Position = FarmLayout.CameraBoundsCenter;
         var bounds = boundsObject.AddComponent<BoxCollider>();
         bounds.Size = FarmLayout.CameraBoundsSize;
         bounds.IsTrigger = true;

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
@@ -11,8 +12,11 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>The barn: the player's stock. It bounces every time goods are put in.</summary>
-public sealed class BarnBinder : Component
+public sealed class BarnBinder : Component, IScreenOwner
 {
+    /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
+    public string? ScreenOwner => GameObject.Name;
+
     public Transform? MoveDestination;
     public Transform? GameResourceBarPoint;
     public Transform? UnlockZonePanelPoint;

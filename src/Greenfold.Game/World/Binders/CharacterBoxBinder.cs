@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
@@ -10,8 +11,10 @@ using MoltaFW.Services.TouchInputService;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>A gift box with a new carrier in it: a tap opens it.</summary>
-public sealed class CharacterBoxBinder : EntityBinder<CharacterBoxViewModel>, ITouchRaycastTarget
+public sealed class CharacterBoxBinder : EntityBinder<CharacterBoxViewModel>, ITouchRaycastTarget, IScreenOwner
 {
+    public string? ScreenOwner => "CharacterBox";
+
     internal GameObject? _container;
     internal Collider? _collider;
     private readonly SubscriptionBag _subscriptions = new();

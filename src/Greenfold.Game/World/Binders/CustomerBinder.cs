@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering.Particles;
 using Greenfold.Game.UI.Binders;
@@ -10,8 +11,10 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>A customer: walks the queue, shows its order while it waits, carries what it bought and cheers when served.</summary>
-public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>
+public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>, IScreenOwner
 {
+    public string? ScreenOwner => "Customer";
+
     public const string Carrying = "Carrying";
 
     internal CharacterGameResourceStorageBinder? _characterGameResourceStorageBinder;

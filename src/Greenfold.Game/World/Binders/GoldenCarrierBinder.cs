@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -6,8 +7,11 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>The hired golden carrier: part of the scene, waiting where it stands until hired.</summary>
-public sealed class GoldenCarrierBinder : Component
+public sealed class GoldenCarrierBinder : Component, IScreenOwner
 {
+    /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
+    public string? ScreenOwner => GameObject.Name;
+
     public Transform? HireButtonPoint;
     internal CarrierBinder? _carrierBinder;
     private GoldenCarrierViewModel? _viewModel;

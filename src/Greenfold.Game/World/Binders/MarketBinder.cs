@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.UI.Binders;
@@ -9,8 +10,11 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>The market with its counters.</summary>
-public sealed class MarketBinder : Component
+public sealed class MarketBinder : Component, IScreenOwner
 {
+    /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
+    public string? ScreenOwner => GameObject.Name;
+
     public readonly List<MarketPointBinder> marketPointBinders = new();
     public Transform? UnlockZonePanelPoint;
     public Transform? CameraPoint;

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.UI.Binders;
@@ -10,8 +11,11 @@ using MoltaFW.Infrastructure.DI;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>One market counter: its stacked goods, its lock while closed and a burst when an order is served.</summary>
-public sealed class MarketPointBinder : Component
+public sealed class MarketPointBinder : Component, IScreenOwner
 {
+    /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
+    public string? ScreenOwner => GameObject.Name;
+
     internal CharacterGameResourceStorageBinder? _characterGameResourceStorageBinder;
     internal GameObject? _lockedVisual;
     internal GameObject? _unlockedVisual;

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
@@ -11,8 +12,11 @@ using MoltaFW.Services.TouchInputService;
 namespace Greenfold.Game.World.Binders;
 
 /// <summary>Base of the producing buildings: reports their points, switches their looks and opens their upgrade panel on a tap.</summary>
-public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget where T : ProductionNodeViewModel
+public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, IScreenOwner where T : ProductionNodeViewModel
 {
+    /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
+    public string? ScreenOwner => GameObject.Name;
+
     public Transform? UnlockPanelPoint;
     public Transform? UpgradeAvailableMarkerPoint;
     public Transform? CameraPositionPoint;

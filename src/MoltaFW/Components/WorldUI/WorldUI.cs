@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace MoltaFW.Components.WorldUI;
 /// <see cref="WorldTarget"/> appears on screen, shifted by <see cref="PositionOffset"/> in overlay units. Shows and
 /// hides itself with a short scale tween.
 /// </summary>
-public class WorldUI : Component
+public class WorldUI : Component, IScreenOwner
 {
     public const float ShowDuration = 0.125f;
     public const float HideDuration = 0.125f;
@@ -31,6 +32,10 @@ public class WorldUI : Component
     public Canvas? Canvas { get; set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>The owner of the followed world point (a building), else the widget's own kind.</summary>
+    public virtual string? ScreenOwner =>
+        (WorldTarget is { GameObject.IsDestroyed: false } target ? ScreenQuery.OwnerOf(target.GameObject) : null) ?? ScreenQuery.KindName(GetType());
 
     protected float ScaleFactor => Canvas != null && !Canvas.IsDestroyed ? Canvas.ScaleFactor : 1f;
 

@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine;
 using Greenfold.Engine.Core;
@@ -15,7 +16,7 @@ namespace MoltaFW.Services.TouchInputService;
 /// against <see cref="_raycastMask"/> calls <see cref="ITouchRaycastTarget.HandleClick"/> on the object it hits.
 /// The frame's input is read at the start of the frame, so every update sees this frame's deltas.
 /// </summary>
-public sealed class TouchInputService : Component, IDisposable
+public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
 {
     public const float TapThreshold = 5f;
 
@@ -44,11 +45,18 @@ public sealed class TouchInputService : Component, IDisposable
     {
         _hook ??= ReadInput;
         Runtime.AddFrameHook(FramePhase.EarlyUpdate, HookOrder, _hook);
+        ScreenQuery.Of(Runtime).WorldSource = this;
     }
+
+    int IWorldTapSource.RaycastMask => _raycastMask;
+
+    Component? IWorldTapSource.TapTarget(Collider collider) => collider.GameObject.GetComponent<ITouchRaycastTarget>() as Component;
 
     protected override void OnDisable()
     {
         if (_hook != null) Runtime.RemoveFrameHook(FramePhase.EarlyUpdate, _hook);
+        var query = ScreenQuery.Of(Runtime);
+        if (query.WorldSource == this) query.WorldSource = null;
         Release();
     }
 

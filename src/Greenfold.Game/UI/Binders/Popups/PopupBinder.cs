@@ -1,3 +1,4 @@
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
@@ -9,7 +10,7 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// A modal panel bound to a popup view model of type <typeparamref name="T"/>: its close buttons only ask the view
 /// model to close; it fades in when bound and fades out and destroys itself when disposed.
 /// </summary>
-public abstract class PopupBinder<T> : Component, IPopupBinder where T : PopupViewModel
+public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner where T : PopupViewModel
 {
     public const float FadeDuration = 0.25f;
 
@@ -19,6 +20,8 @@ public abstract class PopupBinder<T> : Component, IPopupBinder where T : PopupVi
     private bool _disposed;
 
     public T? ViewModel { get; private set; }
+
+    public string? ScreenOwner => ScreenQuery.KindName(GetType());
 
     public void Bind(PopupViewModel popupViewModel)
     {
