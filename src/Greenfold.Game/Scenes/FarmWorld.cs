@@ -195,7 +195,7 @@ internal static class FarmWorld
         var stalls = FarmLayout.StableStands;
         var firstStall = stalls.Count > 0 ? stalls[0].Z - FarmLayout.Stables.Z : 0f;
         var spacing = stalls.Count > 1 ? stalls[1].Z - stalls[0].Z : 2f;
-        Static(unlocked.Transform, "Shed", BuildingModels.Stables(12.5f, stalls.Count, spacing, firstStall), new Vector3(0.7f, 0, 0));
+        Static(unlocked.Transform, "Shed", BuildingModels.Stables(12.5f, stalls.Count, spacing, firstStall), new Vector3(0.2f, 0, 0));
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(3f, 12f));
         Feedback(go, unlocked, 3f);

@@ -76,6 +76,7 @@ public static class GameScenes
         var cameraController = BuildCameraRig(touchInput);
         var positions = BuildLocationAnchors();
         FarmPlaceholders.Build();
+        FarmScenery.Build();
         var world = FarmWorld.Build();
 
         // Filled while inactive, as the editor would have saved it: nothing starts before every reference is set.

@@ -19,6 +19,7 @@ public static class BuildingModels
     private static readonly Color32 HouseWall = Color32.FromHex("#F7D88A");
     private static readonly Color32 Rope = Color32.FromHex("#F29A3A");
     private static readonly Color32 SiteDirt = Color32.FromHex("#C9A677");
+    private static readonly Color32 TileShade = Color32.FromHex("#B24F2E");
 
     /// <summary>A box rotated about z (roll, degrees) then y (yaw), placed at <paramref name="at"/>.</summary>
     private static ModelBuilder Box(this ModelBuilder b, Vector3 size, Vector3 at, Color32 color, float roll = 0f, float yaw = 0f, float pitch = 0f) =>
@@ -140,11 +141,11 @@ public static class BuildingModels
         var posts = (int)MathF.Round(length / stallSpacing);
         for (var i = 0; i <= posts; i++)
             b.Box(new Vector3(0.16f, low, 0.16f), new Vector3(frontPosts, low * 0.5f, -length * 0.5f + i * length / posts), P.DarkWood);
-        var run = back - frontPosts + 0.8f;
+        var run = back - frontPosts + 0.45f;
         var slope = MathF.Atan2(high - low, back - frontPosts);
         var slab = run / MathF.Cos(slope);
-        b.Box(new Vector3(slab, 0.16f, length + 0.5f), new Vector3((back + frontPosts) * 0.5f - 0.3f, (high + low) * 0.5f + 0.12f - 0.3f * MathF.Tan(slope), 0), Color32.FromHex("#4F9A5C"), roll: slope * 180f / MathF.PI);
-        b.Box(new Vector3(0.2f, 0.14f, length + 0.5f), new Vector3(frontPosts - 0.45f, low - 0.02f, 0), P.Cream);
+        b.Box(new Vector3(slab, 0.16f, length + 0.5f), new Vector3((back + frontPosts) * 0.5f - 0.1f, (high + low) * 0.5f + 0.12f - 0.1f * MathF.Tan(slope), 0), Color32.FromHex("#4F9A5C"), roll: slope * 180f / MathF.PI);
+        b.Box(new Vector3(0.2f, 0.14f, length + 0.5f), new Vector3(frontPosts - 0.25f, low - 0.02f, 0), P.Cream);
         // Low dividers between the stalls.
         for (var i = 0; i <= stalls; i++)
         {
@@ -227,7 +228,7 @@ public static class BuildingModels
 
     /// <summary>
     /// The bakery: a half-timbered cottage with a terracotta roof, a brick chimney, a domed brick oven with a
-    /// glowing mouth on its west side, a loaf sign over the door and a striped shop window.
+    /// glowing mouth on its east side, a loaf sign over the door and a striped shop window.
     /// </summary>
     public static MeshData Bakery()
     {
@@ -239,6 +240,18 @@ public static class BuildingModels
         // A roof whose ridge runs along x, so its slope faces the camera: the gable shape comes from a yawed gable roof.
         var roof = new ModelBuilder("BakeryRoof").GableRoof(d, w + 0.5f, h + 0.2f, rise, 0.35f, P.Terracotta, 0.18f).Gables(d, w, h + 0.2f, rise, P.Plaster).Build();
         b.Add(roof, Vector3.Zero, new Vector3(0, 90f, 0));
+        // Rows of darker tiles across both slopes and a cream ridge cap.
+        var slope = MathF.Atan2(rise, d * 0.5f);
+        for (var side = -1; side <= 1; side += 2)
+        for (var row = 1; row <= 2; row++)
+        {
+            var t = row / 3f;
+            var along = (d * 0.5f + 0.35f) * t;
+            var z = side * along;
+            var y = h + 0.2f + rise - along * MathF.Tan(slope) + 0.2f;
+            b.Box(new Vector3(w + 0.5f, 0.08f, 0.14f), new Vector3(0, y, z), TileShade, pitch: side * slope * 180f / MathF.PI);
+        }
+        b.Box(new Vector3(w + 0.6f, 0.2f, 0.26f), new Vector3(0, h + 0.2f + rise + 0.12f, 0), P.Cream);
         // Timber frame on the front.
         foreach (var x in new[] { -w * 0.5f + 0.08f, -0.35f, 0.55f, w * 0.5f - 0.08f })
             b.Box(new Vector3(0.14f, h, 0.06f), new Vector3(x, h * 0.5f + 0.2f, front - 0.03f), P.DarkWood);
@@ -257,13 +270,13 @@ public static class BuildingModels
         var top = BakeryChimneyTop;
         b.Box(new Vector3(0.55f, 1.9f, 0.55f), new Vector3(top.X, top.Y - 1.05f, top.Z), P.Brick);
         b.Box(new Vector3(0.68f, 0.16f, 0.68f), new Vector3(top.X, top.Y - 0.08f, top.Z), P.Stone);
-        // The oven dome on the west side.
-        var oven = new Vector3(-w * 0.5f - 0.55f, 0, 0.25f);
+        // The oven dome on the east side.
+        var oven = new Vector3(w * 0.5f + 0.6f, 0, 0.25f);
         b.Box(new Vector3(1.3f, 0.5f, 1.4f), oven + new Vector3(0, 0.25f, 0), P.Brick);
         b.Add(ModelKit.Sphere(0.68f, P.Brick, 8, 4), oven + new Vector3(0, 0.5f, 0), new Vector3(0, 0, 0));
         b.Box(new Vector3(0.5f, 0.4f, 0.1f), oven + new Vector3(0, 0.72f, -0.66f), P.Shade);
         b.Box(new Vector3(0.38f, 0.26f, 0.1f), oven + new Vector3(0, 0.68f, -0.69f), Glow);
-        b.Box(new Vector3(0.4f, 0.12f, 0.7f), oven + new Vector3(0.5f, 0.06f, -1.0f), P.DarkWood);
+        b.Box(new Vector3(0.4f, 0.12f, 0.7f), oven + new Vector3(-0.4f, 0.06f, -1.0f), P.DarkWood);
         return b.Build();
     }
 

@@ -49,6 +49,11 @@ public static class CharacterModels
 {
     public const float HeadRadius = 0.2f;
 
+    /// <summary>The torso and the limbs, white so clothes tint them.</summary>
+    public static readonly MeshData Torso = ModelKit.Capsule(0.22f, 0.75f, Color32.White, 7, 2);
+
+    public static readonly MeshData Limb = ModelKit.Capsule(0.08f, 0.4f, Color32.White, 5, 1);
+
     private static readonly Dictionary<Color32, MeshData> Heads = new();
 
     /// <summary>The head sphere with eyes, cheeks, nose and a smile, facing +z.</summary>
@@ -61,7 +66,7 @@ public static class CharacterModels
             var nose = Color32.Lerp(skin, P.Blush, 0.35f);
             // Few faces: a head is drawn for every person on the farm.
             var b = new ModelBuilder("Head")
-                .Add(ModelKit.Sphere(r, skin, 7, 4), Vector3.Zero)
+                .Add(ModelKit.Sphere(r, skin, 6, 4), Vector3.Zero)
                 .Add(ModelKit.Box(new Vector3(0.05f, 0.04f, 0.04f), nose), new Vector3(0, -0.03f, r * 0.97f));
             foreach (var side in new[] { -1f, 1f })
             {
@@ -95,7 +100,7 @@ public static class CharacterModels
     };
 
     private static readonly MeshData HairCap = new ModelBuilder("HairCap")
-        .Add(ModelKit.Sphere(0.215f, Color32.White, 7, 3), new Vector3(0, 0.06f, -0.04f), Quaternion.Identity, new Vector3(1.04f, 0.85f, 1f))
+        .Add(ModelKit.Sphere(0.215f, Color32.White, 6, 3), new Vector3(0, 0.06f, -0.04f), Quaternion.Identity, new Vector3(1.04f, 0.85f, 1f))
         .Build();
 
     private static readonly MeshData ShortHair = HairCap;

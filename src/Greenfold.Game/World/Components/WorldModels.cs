@@ -99,7 +99,7 @@ public static class WorldModels
             var a = i * 2.1f;
             var offset = new Vector3(MathF.Cos(a) * 0.09f, 0, MathF.Sin(a) * 0.09f);
             var tilt = new Vector3(MathF.Sin(a) * 9f, 0, MathF.Cos(a) * 9f);
-            if (i < 2) b.Add(stalk, offset + new Vector3(0, 0.3f, 0), tilt, Color32.FromHex("#E8F0C8"));
+            if (i == 0) b.Add(stalk, offset + new Vector3(0, 0.3f, 0), tilt, Color32.FromHex("#E8F0C8"));
             b.Add(ear, offset * 1.3f + new Vector3(0, 0.66f - 0.06f * i, 0), tilt);
         }
         var plant = PlantSway.Mark(b.Build(), 0.05f, 0f, 0.8f);
@@ -141,7 +141,7 @@ public static class WorldModels
     {
         var model = new GameObject("Model", root).Transform;
         var body = Pivot(model, CharacterParts.Body, new Vector3(0, 0.5f, 0));
-        Part(body, "Torso", GalleryModels.Character.Body, new Vector3(0, 0.3f, 0), look.Shirt);
+        Part(body, "Torso", CharacterModels.Torso, new Vector3(0, 0.3f, 0), look.Shirt);
         var head = Pivot(body, CharacterParts.Head, new Vector3(0, 0.72f, 0));
         Part(head, "Face", CharacterModels.Head(look.Skin), new Vector3(0, 0.15f, 0));
         if (CharacterModels.Hair(look.Hair) is { } hair) Part(head, "Hair", hair, new Vector3(0, 0.15f, 0), look.HairColor);
@@ -153,13 +153,13 @@ public static class WorldModels
         foreach (var (name, x) in new[] { (CharacterParts.ArmLeft, -0.27f), (CharacterParts.ArmRight, 0.27f) })
         {
             var arm = Pivot(body, name, new Vector3(x, 0.55f, 0));
-            Part(arm, "Sleeve", GalleryModels.Character.Leg, new Vector3(0, -0.22f, 0), look.Shirt);
+            Part(arm, "Sleeve", CharacterModels.Limb, new Vector3(0, -0.22f, 0), look.Shirt);
             Part(arm, "Hand", Hand, new Vector3(0, -0.46f, 0), look.Skin);
         }
         foreach (var (name, x) in new[] { (CharacterParts.LegLeft, -0.1f), (CharacterParts.LegRight, 0.1f) })
         {
             var leg = Pivot(model, name, new Vector3(x, 0.48f, 0));
-            Part(leg, "Trouser", GalleryModels.Character.Leg, new Vector3(0, -0.24f, 0), look.Trousers);
+            Part(leg, "Trouser", CharacterModels.Limb, new Vector3(0, -0.24f, 0), look.Trousers);
             Part(leg, "Boot", Boot, new Vector3(0, -0.46f, 0.03f));
         }
         var animator = model.GameObject.AddComponent<Animator>();
