@@ -98,14 +98,24 @@ internal static class FarmWorld
         return go;
     }
 
-    /// <summary>The building's squash on a tap and its rise with dust when unlocked.</summary>
-    private static void Feedback(GameObject building, GameObject unlocked, float radius)
+    /// <summary>
+    /// The building's squash on a tap and its rise with dust when unlocked, and a soft shadow of
+    /// <paramref name="shadow"/> radius (none for 0) that seats it on the ground even when it squashes.
+    /// </summary>
+    private static void Feedback(GameObject building, GameObject look, float radius, float shadow)
     {
         var feedback = building.AddComponent<BuildingFeedback>();
-        feedback.Target = unlocked.Transform;
+        feedback.Target = look.Transform;
+        if (shadow > 0f)
+        {
+            var blob = building.AddComponent<BlobShadow>();
+            blob.Radius = shadow;
+            blob.Opacity = 0.22f;
+        }
         var dust = new GameObject("BuildUpDust", building.Transform).AddComponent<ParticleSystem>();
         dust.Effect = BuildingFeedback.DustRing(radius);
         dust.PlayOnEnable = false;
+        dust.Stop(clear: true);
         feedback.Dust = dust;
     }
 
@@ -129,10 +139,11 @@ internal static class FarmWorld
             var x = (c - (FarmLayout.FieldColumns - 1) / 2f) * FarmLayout.FieldPointSpacing;
             soil.Add(ModelKit.Box(new Vector3(1.1f, 0.06f, depth - 0.6f), Color32.FromHex("#8F6140")), new Vector3(x, 0.12f, 0));
         }
-        Static(unlocked.Transform, "Soil", soil.Build(), Vector3.Zero);
+        var soilLook = Static(unlocked.Transform, "Soil", soil.Build(), Vector3.Zero).GameObject;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(width, depth));
-        Feedback(go, unlocked, MathF.Max(width, depth) * 0.45f);
+        // Only the soil squashes and rises: the field points stay where the workers were told they are.
+        Feedback(go, soilLook, MathF.Max(width, depth) * 0.45f, 0f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 0.5f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.TutorialHandPoint = WorldModels.Pivot(go.Transform, "TutorialHand", new Vector3(0, 1f, -depth / 2f));
@@ -177,7 +188,7 @@ internal static class FarmWorld
         binder._barnVisual = visual.Transform;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(5f, 4f));
-        Feedback(go, unlocked, 2.6f);
+        Feedback(go, unlocked, 2.6f, 3.2f);
         Unlock(go.Transform, FarmLayout.Barn, out binder._unlockPs);
         binder.MoveDestination = Node(go.Transform, "CarriersStand", FarmLayout.BarnCarriersStand).Transform;
         binder.CameraPoint = go.Transform;
@@ -195,10 +206,10 @@ internal static class FarmWorld
         var stalls = FarmLayout.StableStands;
         var firstStall = stalls.Count > 0 ? stalls[0].Z - FarmLayout.Stables.Z : 0f;
         var spacing = stalls.Count > 1 ? stalls[1].Z - stalls[0].Z : 2f;
-        Static(unlocked.Transform, "Shed", BuildingModels.Stables(12.5f, stalls.Count, spacing, firstStall), new Vector3(0.2f, 0, 0));
+        var shed = Static(unlocked.Transform, "Shed", BuildingModels.Stables(12.5f, stalls.Count, spacing, firstStall), new Vector3(0.2f, 0, 0)).GameObject;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(3f, 12f));
-        Feedback(go, unlocked, 3f);
+        Feedback(go, shed, 3f, 0f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.ProductionProgressPanelPoint = WorldModels.Pivot(go.Transform, "ProgressPanel", new Vector3(-2f, 3f, -6f));
@@ -293,7 +304,7 @@ internal static class FarmWorld
     {
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(4f, 4f));
-        Feedback(go, unlocked, 2.2f);
+        Feedback(go, unlocked, 2.2f, 2.4f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1.5f, 0));
         binder._radialTimerPoint = WorldModels.Pivot(go.Transform, "RadialTimer", new Vector3(0, 6.5f, 0));
         binder.CameraPositionPoint = go.Transform;
@@ -328,7 +339,7 @@ internal static class FarmWorld
         var unlocked = new GameObject("Unlocked", go.Transform);
         Static(unlocked.Transform, "Stall", StallMeshes[index % StallMeshes.Length], Vector3.Zero);
         binder._unlockedVisual = unlocked;
-        Feedback(go, unlocked, 1.4f);
+        Feedback(go, unlocked, 1.4f, 0f);
         // The counter's lock marker floats over it instead of the padlock.
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(2f, 2.4f), padlock: false);
         binder._lockPoint = WorldModels.Pivot(go.Transform, "LockPoint", new Vector3(0, 1.5f, 0));
