@@ -12,6 +12,17 @@ internal static class Launcher
 {
     public static int Launch(LaunchOptions options, TextWriter stderr)
     {
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            stderr.WriteLine($"Cannot write the screenshot to {Path.GetFullPath(options.ScreenshotPath)}: {unwritable}");
+            return 1;
+        }
+        // Without a display the native window layer would take the process down; say how to run instead.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            stderr.WriteLine(DisplayCheck.Advice(noDisplay));
+            return 1;
+        }
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
         var problem = DataFolder.Prepare(dataDirectory);
         if (problem != null)
@@ -19,19 +30,30 @@ internal static class Launcher
             stderr.WriteLine($"Cannot use the data folder {dataDirectory}: {problem}");
             return 1;
         }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory);
+        if (folderLock == null)
+        {
+            stderr.WriteLine($"Cannot use the data folder {dataDirectory}: another Greenfold is running on it.");
+            return 1;
+        }
 
-        var stderrSink = new StderrLogSink();
+        var stderrSink = new StderrLogSink(stderr);
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
         Log.AddSink(stderrSink);
         Log.AddSink(fileSink);
         try
         {
-            return Run(options, dataDirectory, stderr);
+            // Starting over from the settings ends the game and builds a fresh one in a new window.
+            int exitCode;
+            bool restart;
+            do exitCode = Run(options, dataDirectory, stderr, out restart);
+            while (restart);
+            return exitCode;
         }
         catch (Exception e)
         {
             Log.Error(e);
-            stderr.WriteLine($"Greenfold stopped: {e.Message}");
+            stderr.WriteLine($"Greenfold stopped: {e.Message.Split('\n')[0].TrimEnd()}");
             return 1;
         }
         finally
@@ -41,12 +63,14 @@ internal static class Launcher
         }
     }
 
-    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr)
+    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr, out bool restart)
     {
+        var preferences = new FilePreferences(dataDirectory);
+        preferences.RemoveStaleTemporaries();
         using var runtime = new EngineRuntime(new EngineOptions
         {
-            Preferences = new FilePreferences(dataDirectory),
-            AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            Preferences = preferences,
+            AssetRoot = options.AssetRoot ?? Engine.Assets.AssetDatabase.FindDefaultRoot(),
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
@@ -71,14 +95,18 @@ internal static class Launcher
                 ScreenshotPath = options.ScreenshotPath,
                 Width = options.WindowSize?.Width ?? 720,
                 Height = options.WindowSize?.Height ?? 1280,
+                // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.
+                RememberPlacement = options.ScreenshotPath == null && options.WindowSize == null,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
             var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);
-            Log.Info($"Drew {runtime.Time.FrameCount} frames in {seconds:0.0} s ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
+            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        restart = GameWindow.Of(runtime).RestartRequested;
+        if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
         return exitCode;
     }

@@ -156,6 +156,10 @@ public sealed class FullFarm : System.IDisposable
         return sb.ToString();
     }
 
+    /// <summary>Storage point anchors the scene's anchor map holds now.</summary>
+    public int StoragePointAnchors =>
+        Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.World.Containers.StoragePointBinderContainer>()?.StoragePointsMap.Count ?? 0;
+
     /// <summary>Orders the player has had served so far.</summary>
     public int Served => _progress.Served;
 

@@ -2,25 +2,45 @@ using System.Text;
 
 namespace Greenfold.Engine.Diagnostics;
 
+/// <summary>
+/// The log as a terminal shows it: the first line of each info and warning entry. Errors and traces stay in the log
+/// file; a failure that stops the game is told to the player once, in one line, by whoever stops it.
+/// </summary>
 public sealed class StderrLogSink : ILogSink
 {
+    private readonly TextWriter? _writer;
+
+    /// <param name="writer">Where the lines go; the process's standard error when null.</param>
+    public StderrLogSink(TextWriter? writer = null) => _writer = writer;
+
     public void Write(in LogEntry entry)
     {
-        var prefix = entry.Level switch
+        if (entry.Level == LogLevel.Error) return;
+        var message = entry.Message;
+        var newline = message.IndexOfAny(['\r', '\n']);
+        if (newline >= 0) message = message[..newline];
+        try
         {
-            LogLevel.Warning => "[warn] ",
-            LogLevel.Error => "[error] ",
-            _ => "[info] ",
-        };
-        Console.Error.WriteLine(prefix + entry.Message);
+            (_writer ?? Console.Error).WriteLine((entry.Level == LogLevel.Warning ? "[warn] " : "[info] ") + message);
+        }
+        catch (IOException)
+        {
+            // stderr redirected to a full disk or a closed pipe: the line is lost, the game goes on.
+        }
     }
 }
 
-/// <summary>Appends log lines to one file per run under the data folder's "logs" directory.</summary>
+/// <summary>
+/// Appends log lines to one file per run under the data folder's "logs" directory. A line the disk refuses (it is
+/// full, say) is dropped: the log never stops the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     private readonly object _gate = new();
-    private readonly StreamWriter _writer;
+    private readonly Stream _stream;
+    private readonly StringBuilder _line = new();
 
     public FileLogSink(string logsDirectory)
     {
@@ -28,26 +48,52 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         var path = Path.Combine(logsDirectory, $"greenfold-{stamp}-{Environment.ProcessId}.log");
         FilePath = path;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
+        // Unbuffered, so each line is one write and a refused one leaves nothing behind to fail again.
+        _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    }
+
+    /// <summary>A sink writing to <paramref name="stream"/>; for tests.</summary>
+    public FileLogSink(Stream stream)
+    {
+        FilePath = "";
+        _stream = stream;
     }
 
     public string FilePath { get; }
+
+    /// <summary>How many lines were dropped because the file refused them.</summary>
+    public int DroppedLines { get; private set; }
 
     public void Write(in LogEntry entry)
     {
         lock (_gate)
         {
-            _writer.Write(entry.UtcTime.ToString("HH:mm:ss.fff"));
-            _writer.Write(entry.Level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
-            _writer.WriteLine(entry.Message);
+            _line.Clear();
+            _line.Append(entry.UtcTime.ToString("HH:mm:ss.fff"));
+            _line.Append(entry.Level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
+            _line.Append(entry.Message).Append('\n');
+            try
+            {
+                _stream.Write(Utf8.GetBytes(_line.ToString()));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                DroppedLines++;
+            }
         }
     }
 
     public void Dispose()
     {
-        lock (_gate) _writer.Dispose();
+        lock (_gate)
+        {
+            try
+            {
+                _stream.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -6,21 +6,37 @@ namespace Greenfold.Engine.Storage;
 /// <summary>
 /// The preferences store on disk: one file per key in the data folder, named after the key (characters
 /// outside <c>A–Z a–z 0–9 _ . -</c> escaped as <c>%XX</c>) with the extension ".pref", holding the value as
-/// UTF-8 text. Every write goes to a temporary file that is flushed to disk and then renamed over the old
-/// file, and the previous generation is kept as "KEY.pref.bak". A power cut at any point leaves either the
-/// old or the new value in place, never a torn one.
+/// UTF-8 text. Every write goes to a temporary file of this store's own that is then renamed over the old file,
+/// and the previous generation is kept as "KEY.pref.bak", so the main file is never missing or torn.
 /// </summary>
+/// <remarks>
+/// <see cref="SetString"/> flushes the new file to the disk before the rename. <see cref="Replace"/> leaves that
+/// flush to the caller (<see cref="CompleteFlush"/>, on any thread): the new value has reached the operating system
+/// when it returns, so a killed process loses nothing, and a power cut before the flush leaves at worst an empty
+/// main file beside its sound previous generation.
+/// </remarks>
 public sealed class FilePreferences : IPreferences
 {
     public const string Extension = ".pref";
     public const string BackupExtension = ".pref.bak";
+    public const string TemporaryExtension = ".tmp";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    private static int _instances;
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, KeyFiles> _files = new(StringComparer.Ordinal);
+    private readonly string _temporaryTag;
+    private readonly byte[] _directoryZ;
 
     public FilePreferences(string directory)
     {
         Directory = Path.GetFullPath(directory);
         System.IO.Directory.CreateDirectory(Directory);
+        // Temporary names carry the process and the store, so no two writers ever share one.
+        _temporaryTag = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" +
+            Interlocked.Increment(ref _instances).ToString(CultureInfo.InvariantCulture) + TemporaryExtension;
+        _directoryZ = UnixFiles.Path(Directory);
     }
 
     public string Directory { get; }
@@ -28,6 +44,9 @@ public sealed class FilePreferences : IPreferences
     public string PathOf(string key) => Path.Combine(Directory, EscapeKey(key) + Extension);
 
     public string BackupPathOf(string key) => Path.Combine(Directory, EscapeKey(key) + BackupExtension);
+
+    /// <summary>The temporary file this store writes a new value of <paramref name="key"/> to before renaming it into place.</summary>
+    public string TemporaryPathOf(string key) => Files(key).Temporary;
 
     public bool HasKey(string key) => File.Exists(PathOf(key));
 
@@ -65,47 +84,157 @@ public sealed class FilePreferences : IPreferences
         return File.Exists(path) ? File.ReadAllText(path, Utf8) : null;
     }
 
+    /// <summary>Replaces the key's file with <paramref name="bytes"/>, flushed to the disk before it is renamed into place.</summary>
+    public void WriteAtomically(string key, ReadOnlySpan<byte> bytes) => CompleteFlush(Replace(key, bytes, flushFirst: true));
+
     /// <summary>
-    /// Replaces the key's file with <paramref name="bytes"/>: temporary file, flush to disk, keep the old file
-    /// as the backup generation, rename the new one into place. Safe to call from any one thread at a time.
+    /// Replaces the key's file with <paramref name="bytes"/>: written to this store's temporary file, the old file kept
+    /// as the previous generation, the new one renamed into place. The data may still be only in the operating
+    /// system's cache: hand the result to <see cref="CompleteFlush"/> (any thread) or <see cref="Abandon"/>.
+    /// On Linux and macOS nothing is allocated. Calls for one store must not overlap.
     /// </summary>
-    public void WriteAtomically(string key, ReadOnlySpan<byte> bytes)
+    /// <exception cref="IOException">The system refused (a full disk, for one); the old value and its previous generation are untouched.</exception>
+    public PendingFlush Replace(string key, ReadOnlySpan<byte> bytes) => Replace(key, bytes, flushFirst: false);
+
+    /// <summary>Brings a replaced value to the disk (its file and the folder entry) and releases it.</summary>
+    /// <exception cref="IOException">The disk refused the flush.</exception>
+    public void CompleteFlush(PendingFlush pending)
     {
-        var path = PathOf(key);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        if (File.Exists(path))
-        {
-            // The old value moves to the backup by copy, so the main file is never missing. The copy is
-            // flushed before its rename: a rename that reaches the disk first would leave an empty backup.
-            var backupTemp = BackupPathOf(key) + ".tmp";
-            using (var source = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var copy = new FileStream(backupTemp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                source.CopyTo(copy);
-                copy.Flush(flushToDisk: true);
-            }
-            File.Move(backupTemp, BackupPathOf(key), overwrite: true);
-        }
-        File.Move(temp, path, overwrite: true);
+        if (pending.Descriptor < 0) return;
+        var failed = UnixFiles.fsync(pending.Descriptor) != 0 ? UnixFiles.Errno : 0;
+        UnixFiles.close(pending.Descriptor);
         FlushDirectory();
+        if (failed != 0) throw UnixFiles.Failure("flush", Directory, failed);
+    }
+
+    /// <summary>Releases a replaced value without flushing it (a newer one replaced it before the flush came).</summary>
+    public static void Abandon(PendingFlush pending)
+    {
+        if (pending.Descriptor >= 0) UnixFiles.close(pending.Descriptor);
+    }
+
+    /// <summary>
+    /// Deletes temporary files that writers of earlier runs left behind when they were killed mid-write. Call it
+    /// only while no other process uses the folder (under the data folder's lock).
+    /// </summary>
+    public void RemoveStaleTemporaries()
+    {
+        foreach (var path in System.IO.Directory.EnumerateFiles(Directory, "*" + TemporaryExtension))
+        {
+            var name = Path.GetFileName(path);
+            if (!name.Contains(Extension, StringComparison.Ordinal)) continue;
+            try
+            {
+                File.Delete(path);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    private PendingFlush Replace(string key, ReadOnlySpan<byte> bytes, bool flushFirst)
+    {
+        var files = Files(key);
+        if (!UnixFiles.IsAvailable)
+        {
+            ReplaceManaged(files, bytes);
+            return PendingFlush.None;
+        }
+        var fd = UnixFiles.Create(files.TemporaryZ);
+        if (fd < 0) throw UnixFiles.Failure("create", files.Temporary, UnixFiles.Errno);
+        try
+        {
+            if (!UnixFiles.WriteAll(fd, bytes)) throw UnixFiles.Failure("write", files.Temporary, UnixFiles.Errno);
+            if (flushFirst && UnixFiles.fsync(fd) != 0) throw UnixFiles.Failure("flush", files.Temporary, UnixFiles.Errno);
+            KeepPreviousGeneration(files);
+            if (UnixFiles.rename(files.TemporaryZ, files.MainZ) != 0) throw UnixFiles.Failure("replace", files.Main, UnixFiles.Errno);
+        }
+        catch
+        {
+            UnixFiles.close(fd);
+            UnixFiles.unlink(files.TemporaryZ);
+            throw;
+        }
+        return new PendingFlush(fd);
+    }
+
+    /// <summary>The current file becomes the previous generation by a second name (a hard link), so it is never copied.</summary>
+    private static void KeepPreviousGeneration(KeyFiles files)
+    {
+        if (UnixFiles.link(files.MainZ, files.BackupTemporaryZ) != 0)
+        {
+            var errno = UnixFiles.Errno;
+            if (errno == UnixFiles.ENOENT) return;
+            if (errno == UnixFiles.EEXIST)
+            {
+                UnixFiles.unlink(files.BackupTemporaryZ);
+                if (UnixFiles.link(files.MainZ, files.BackupTemporaryZ) != 0) throw UnixFiles.Failure("keep", files.Main, UnixFiles.Errno);
+            }
+            else
+            {
+                // A file system without hard links: copy instead.
+                if (!File.Exists(files.Main)) return;
+                CopyFlushed(files.Main, files.BackupTemporary);
+            }
+        }
+        if (UnixFiles.rename(files.BackupTemporaryZ, files.BackupZ) != 0) throw UnixFiles.Failure("keep", files.Backup, UnixFiles.Errno);
+    }
+
+    private static void ReplaceManaged(KeyFiles files, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using (var stream = new FileStream(files.Temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(files.Main))
+            {
+                CopyFlushed(files.Main, files.BackupTemporary);
+                File.Move(files.BackupTemporary, files.Backup, overwrite: true);
+            }
+            File.Move(files.Temporary, files.Main, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(files.Temporary);
+            throw;
+        }
+    }
+
+    private static void CopyFlushed(string from, string to)
+    {
+        using var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var copy = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None);
+        source.CopyTo(copy);
+        copy.Flush(flushToDisk: true);
     }
 
     private void FlushDirectory()
     {
-        if (OperatingSystem.IsWindows()) return;
-        try
+        if (!UnixFiles.IsAvailable) return;
+        // Some file systems refuse to open or sync a directory; the rename is still atomic there.
+        var fd = UnixFiles.OpenForReading(_directoryZ);
+        if (fd < 0) return;
+        UnixFiles.fsync(fd);
+        UnixFiles.close(fd);
+    }
+
+    private KeyFiles Files(string key)
+    {
+        lock (_gate)
         {
-            using var handle = File.OpenHandle(Directory, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            RandomAccess.FlushToDisk(handle);
-        }
-        catch (Exception)
-        {
-            // Some file systems refuse to open or sync a directory; the rename is still atomic there.
+            if (!_files.TryGetValue(key, out var files))
+            {
+                files = new KeyFiles(PathOf(key), BackupPathOf(key), _temporaryTag);
+                _files.Add(key, files);
+            }
+            return files;
         }
     }
 
@@ -120,4 +249,43 @@ public sealed class FilePreferences : IPreferences
         }
         return sb.ToString();
     }
+
+    private sealed class KeyFiles
+    {
+        public KeyFiles(string main, string backup, string temporaryTag)
+        {
+            Main = main;
+            Backup = backup;
+            Temporary = main + temporaryTag;
+            BackupTemporary = backup + temporaryTag;
+            MainZ = UnixFiles.Path(Main);
+            BackupZ = UnixFiles.Path(Backup);
+            TemporaryZ = UnixFiles.Path(Temporary);
+            BackupTemporaryZ = UnixFiles.Path(BackupTemporary);
+        }
+
+        public string Main { get; }
+        public string Backup { get; }
+        public string Temporary { get; }
+        public string BackupTemporary { get; }
+        public byte[] MainZ { get; }
+        public byte[] BackupZ { get; }
+        public byte[] TemporaryZ { get; }
+        public byte[] BackupTemporaryZ { get; }
+    }
+}
+
+/// <summary>A value that <see cref="FilePreferences.Replace"/> put in place whose flush to the disk is still to come.</summary>
+public readonly struct PendingFlush
+{
+    public static readonly PendingFlush None = new(-1);
+
+    // Kept one above the descriptor, so that the default value holds none.
+    private readonly int _descriptorPlusOne;
+
+    internal PendingFlush(int descriptor) => _descriptorPlusOne = descriptor + 1;
+
+    internal int Descriptor => _descriptorPlusOne - 1;
+
+    public bool IsNone => Descriptor < 0;
 }

@@ -1,3 +1,4 @@
+using Greenfold.Game.Static;
 using System.Collections;
 using System.Numerics;
 using Greenfold.Engine.Diagnostics;
@@ -63,6 +64,6 @@ public sealed class BI_RegisterCheats : BootInstruction
             amount = resource.Amount.Value;
             break;
         }
-        _commandProcessor!.Process(new cmd_AddGameResource(type, amount + 1));
+        _commandProcessor!.Process(new cmd_AddGameResource(type, Counters.Add(amount, 1)));
     }
 }

@@ -27,6 +27,9 @@ public sealed class GameplayStateFactory : IAppStateFactory
     public const string StateKey = GameplayConstants.STATE_DATA_KEY + nameof(GameplayState);
     public const string SettingsPath = "AppStateSettings/GameplayStateSettings";
 
+    /// <summary>The barn's storage points; nothing adds more.</summary>
+    public const int BarnStoragePoints = 100;
+
     private readonly IPreferences? _preferences;
     private readonly AssetDatabase? _assets;
     private GameplayStateStore? _store;
@@ -56,9 +59,7 @@ public sealed class GameplayStateFactory : IAppStateFactory
     /// <summary>The record tree of a new game, from the initial settings.</summary>
     public GameplayStateData CreateStateData()
     {
-        var assets = _assets ?? EngineRuntime.Current.Assets;
-        var settings = assets.Load<GameplayStateSettings>(SettingsPath)
-            ?? throw new InvalidOperationException("GameplayStateFactory: no GameplayStateSettings asset at " + SettingsPath);
+        var settings = LoadSettings();
         var data = new GameplayStateData();
         foreach (var initial in settings.GameResourceInitialStates)
         {
@@ -70,6 +71,10 @@ public sealed class GameplayStateFactory : IAppStateFactory
         data.GameplayGoalStageData = null;
         return data;
     }
+
+    private GameplayStateSettings LoadSettings() =>
+        (_assets ?? EngineRuntime.Current.Assets).Load<GameplayStateSettings>(SettingsPath)
+        ?? throw new InvalidOperationException("GameplayStateFactory: no GameplayStateSettings asset at " + SettingsPath);
 
     public static LocationData CreateLocationData(LocationConfig locationConfig) => new()
     {
@@ -94,7 +99,7 @@ public sealed class GameplayStateFactory : IAppStateFactory
     public static BarnData CreateBarnData() => new()
     {
         IsUnlocked = false,
-        GameResourceStorageData = CreateGameResourceStorageData(100),
+        GameResourceStorageData = CreateGameResourceStorageData(BarnStoragePoints),
     };
 
     public static GameResourceStorageData CreateGameResourceStorageData(int storagePointCount)
@@ -139,31 +144,63 @@ public sealed class GameplayStateFactory : IAppStateFactory
     private T Load<T>(Func<GameplayStateData, T> build)
     {
         var store = Store;
-        var stored = store.ReadCurrent();
-        // An empty value starts a new game, except beside an older generation: there it is a write that never
-        // reached the disk (a power cut), and starting afresh would overwrite the older progress at the next save.
-        if (stored == null || (stored.Length == 0 && string.IsNullOrEmpty(store.ReadPrevious()))) return build(CreateStateData());
-        if (TryBuild(stored, build, out var result, out var fault)) return result;
-
-        var keptAs = store.KeepAside(previousGeneration: false);
-        var message = $"Saved game \"{store.Key}\" could not be read ({fault}); kept it as \"{keptAs}\"";
+        var limits = SaveLimits.FromConfigs(LoadSettings(), _assets ?? EngineRuntime.Current.Assets);
         var previous = store.ReadPrevious();
-        if (!string.IsNullOrEmpty(previous))
+        string message;
+        if (store.IsBlocked)
         {
-            if (TryBuild(previous, build, out result, out var previousFault))
+            message = $"Saved game \"{store.Key}\" could not be read (something that is not a file stands in its place); moved it aside as \"{store.KeepAside(previousGeneration: false, move: true)}\"";
+        }
+        else
+        {
+            var stored = store.ReadCurrent();
+            if (stored == null)
             {
-                Log.Warning(message + " and started from the previous save.");
+                // A first start, unless an older generation is there: then the main file was lost, and the older one
+                // is the farm (a fresh game's saves would soon replace it).
+                if (string.IsNullOrEmpty(previous)) return build(CreateStateData());
+                message = $"Saved game \"{store.Key}\" is missing";
+            }
+            // An empty value starts a new game, except beside an older generation: there it is a write that never
+            // reached the disk (a power cut), and starting afresh would overwrite the older progress at the next save.
+            else if (stored.Length == 0 && string.IsNullOrEmpty(previous))
+            {
+                return build(CreateStateData());
+            }
+            else if (TryBuild(stored, limits, build, out var result, out var fault, out var dropped))
+            {
+                if (dropped.Count > 0)
+                {
+                    Log.Warning($"Saved game \"{store.Key}\": dropped what could not be read ({string.Join("; ", dropped)}) and kept the rest; " +
+                        $"kept the original as \"{store.KeepAside(previousGeneration: false, move: false)}\".");
+                }
                 return result;
             }
-            message += $"; the previous save could not be read either ({previousFault}), kept it as \"{store.KeepAside(previousGeneration: true)}\"";
+            else
+            {
+                // Moved, not copied: the next save must not keep this document as the previous generation.
+                message = $"Saved game \"{store.Key}\" could not be read ({fault}); kept it as \"{store.KeepAside(previousGeneration: false, move: true)}\"";
+            }
+        }
+
+        if (!string.IsNullOrEmpty(previous))
+        {
+            if (TryBuild(previous, limits, build, out var result, out var previousFault, out var dropped))
+            {
+                var droppedNote = dropped.Count > 0 ? $", dropping what could not be read ({string.Join("; ", dropped)})" : "";
+                Log.Warning(message + $" and started from the previous save{droppedNote}.");
+                return result;
+            }
+            message += $"; the previous save could not be read either ({previousFault}), kept it as \"{store.KeepAside(previousGeneration: true, move: true)}\"";
         }
         Log.Warning(message + "; started a new game.");
         return build(CreateStateData());
     }
 
-    private static bool TryBuild<T>(string document, Func<GameplayStateData, T> build, out T result, out string fault)
+    private static bool TryBuild<T>(string document, SaveLimits limits, Func<GameplayStateData, T> build, out T result, out string fault, out List<string> dropped)
     {
         result = default!;
+        dropped = new List<string>();
         if (document.Length == 0)
         {
             fault = "it is empty";
@@ -179,7 +216,8 @@ public sealed class GameplayStateFactory : IAppStateFactory
             fault = exception.Message;
             return false;
         }
-        if (GameplayStateDocument.FindFault(data) is { } dataFault)
+        dropped = GameplayStateDocument.DropUnreadable(data);
+        if (GameplayStateDocument.FindFault(data, limits) is { } dataFault)
         {
             fault = dataFault;
             return false;

@@ -98,6 +98,7 @@ public static class GameScenes
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
         boot.Instructions.Add(entry.AddComponent<BI_RegisterCheats>());
         boot.Instructions.Add(viewModels);
+        boot.Instructions.Add(entry.AddComponent<BI_RegisterDesktopControls>());
         var initialize = entry.AddComponent<BI_InitializeGameplay>();
         if (runtime.FindSubsystem<GameInstallOptions>()?.Tutorial ?? true) initialize._tutorialManager = FarmTutorial.Build(services._barnCarriersCountUpgrades);
         boot.Instructions.Add(initialize);

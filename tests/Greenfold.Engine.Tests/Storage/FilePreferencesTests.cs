@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
 
 namespace Greenfold.Engine.Tests.Storage;
@@ -24,5 +26,97 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("three", new FilePreferences(_directory).GetString("save key"));
         Assert.Equal("two", preferences.GetBackup("save key"));
         Assert.Equal(new[] { "save%20key.pref", "save%20key.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_replaced_value_is_in_place_before_its_flush_and_two_stores_never_share_a_temporary_file()
+    {
+        var first = new FilePreferences(_directory);
+        var second = new FilePreferences(_directory);
+        Assert.NotEqual(first.TemporaryPathOf("k"), second.TemporaryPathOf("k"));
+
+        var older = first.Replace("k", "old"u8);
+        var newer = first.Replace("k", "new"u8);
+        // Another reader sees the new value and the previous generation before any flush.
+        Assert.Equal("new", second.GetString("k"));
+        Assert.Equal("old", second.GetBackup("k"));
+        FilePreferences.Abandon(older);
+        first.CompleteFlush(newer);
+        Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_refused_write_leaves_the_value_and_its_previous_generation_untouched()
+    {
+        var preferences = new FilePreferences(_directory);
+        preferences.SetString("k", "one");
+        preferences.SetString("k", "two");
+        // A folder where the temporary file goes makes every write fail, as a full disk would.
+        Directory.CreateDirectory(preferences.TemporaryPathOf("k"));
+
+        Assert.ThrowsAny<IOException>(() => preferences.Replace("k", "three"u8));
+
+        Assert.Equal("two", preferences.GetString("k"));
+        Assert.Equal("one", preferences.GetBackup("k"));
+    }
+
+    [Fact]
+    public void Temporaries_left_by_a_killed_writer_are_removed_and_other_files_stay()
+    {
+        var preferences = new FilePreferences(_directory);
+        preferences.SetString("k", "v");
+        File.WriteAllText(Path.Combine(_directory, "k.pref.4242-1.tmp"), "half");
+        File.WriteAllText(Path.Combine(_directory, "k.pref.bak.4242-1.tmp"), "half");
+        File.WriteAllText(Path.Combine(_directory, "notes.tmp"), "mine");
+
+        preferences.RemoveStaleTemporaries();
+
+        Assert.Equal(new[] { "k.pref", "notes.tmp" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void The_folder_lock_admits_one_holder_and_is_released_when_the_holder_is_killed()
+    {
+        Directory.CreateDirectory(_directory);
+        using (var held = DataFolderLock.TryAcquire(_directory))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataFolderLock.TryAcquire(_directory));
+        }
+        using (var again = DataFolderLock.TryAcquire(_directory)) Assert.NotNull(again);
+
+        if (!File.Exists("/usr/bin/flock") || !File.Exists("/bin/bash")) return;
+        // Another process holding the same kind of lock (the shell becomes the sleeper, keeping the locked file open),
+        // then killed without a chance to let go.
+        var script = $"exec 9>>'{Path.Combine(_directory, DataFolderLock.FileName)}' && flock -x 9 && exec sleep 60";
+        using var holder = Process.Start(new ProcessStartInfo("/bin/bash", new[] { "-c", script }))!;
+        var waited = 0;
+        DataFolderLock? blocked;
+        while ((blocked = DataFolderLock.TryAcquire(_directory)) != null && waited++ < 200)
+        {
+            blocked.Dispose();
+            holder.WaitForExit(10);
+        }
+        Assert.Null(blocked);
+        holder.Kill();
+        holder.WaitForExit();
+        using var after = DataFolderLock.TryAcquire(_directory);
+        Assert.NotNull(after);
+    }
+
+    [Fact]
+    public void The_file_log_drops_lines_the_disk_refuses_instead_of_throwing()
+    {
+        using var sink = new FileLogSink(new RefusingStream());
+        sink.Write(new LogEntry(LogLevel.Error, "Saving the game failed", DateTime.UtcNow));
+        sink.Write(new LogEntry(LogLevel.Info, "again", DateTime.UtcNow));
+        Assert.Equal(2, sink.DroppedLines);
+    }
+
+    private sealed class RefusingStream : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
     }
 }

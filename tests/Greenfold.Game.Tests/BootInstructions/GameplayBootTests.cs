@@ -140,5 +140,17 @@ public class GameplayBootTests
         using var log = Log.Capture();
         run.Runtime.Scenes.FindFirstObjectOfType<BI_RegisterCheats>()!.LogResources();
         Assert.Contains("Money: 3", log.Lines(LogLevel.Info));
+
+        // Doubling 1.5 billion stops at the largest amount instead of wrapping to a debt.
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1_500_000_000 - 3));
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            run.Runtime.EnqueueInput(InputEvent.KeyRelease(Key.M));
+            run.Step();
+            run.Runtime.EnqueueInput(InputEvent.KeyPress(Key.M));
+            run.Step();
+            Assert.Equal(int.MaxValue, run.Amount(GameResourceType.Money));
+        }
+        Assert.Contains($"{{\"GameResourceType\":2,\"Amount\":{int.MaxValue}}}", run.SavedDocument);
     }
 }

@@ -5,6 +5,8 @@ using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.Services.Tarvex;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Containers;
 
 namespace Greenfold.Game.Tests.BootInstructions;
 
@@ -53,6 +55,12 @@ public class PlayThroughTests
             Assert.True(order.IsCompleted.Value);
             Assert.Equal(order.RequiredGameResource.Amount.Value, order.ReceivedGameResource.Amount.Value);
             Assert.Equal(new[] { price }, earned);
+            // The served customer's storage anchors and order panel left the world, and the maps that found them too.
+            var anchors = run.Runtime.Scenes.FindFirstObjectOfType<StoragePointBinderContainer>()!.StoragePointsMap.Values;
+            Assert.DoesNotContain(anchors, anchor => anchor.IsDestroyed);
+            var orderPanels = run.Resolve<WorldUiBinderContainer>().CustomerOrderBinderMap;
+            Assert.DoesNotContain(orderPanels.Values, panel => panel.IsDestroyed);
+            Assert.DoesNotContain(order, orderPanels.Keys);
 
             using var saved = JsonDocument.Parse(run.SavedDocument!);
             var root = saved.RootElement;

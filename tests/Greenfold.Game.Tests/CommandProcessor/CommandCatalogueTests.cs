@@ -30,6 +30,27 @@ public class CommandCatalogueTests
     }
 
     [Theory]
+    [InlineData(2_000_000_000, 2_000_000_000, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-2_000_000_000, -2_000_000_000, int.MinValue)]
+    [InlineData(2_000_000_000, -1, 1_999_999_999)]
+    public void Adding_past_the_top_stops_there_and_the_document_keeps_it(int have, int add, int expected)
+    {
+        _game.State.FindGameResource(GameResourceType.Money)!.Amount.Value = have;
+        Process(new cmd_AddGameResource(GameResourceType.Money, add));
+        Assert.Equal(expected, _game.Amount(GameResourceType.Money));
+        Assert.Contains($"{{\"GameResourceType\":2,\"Amount\":{expected}}}", _game.StoredDocument);
+    }
+
+    [Fact]
+    public void Spending_a_negative_amount_stops_at_the_top()
+    {
+        _game.State.FindGameResource(GameResourceType.Money)!.Amount.Value = 2_000_000_000;
+        Assert.True(Process(new cmd_SpendGameResource(GameResourceType.Money, -2_000_000_000)).IsSuccess);
+        Assert.Equal(int.MaxValue, _game.Amount(GameResourceType.Money));
+    }
+
+    [Theory]
     [InlineData(9, 10, false, 9, "resource Money not enough. Count: 9")]
     [InlineData(9, 9, true, 0, null)]
     [InlineData(-1, 1, false, -1, "resource Money not found")]

@@ -65,8 +65,12 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "zeros", true }, { "zeros", false },
         { "wrong type", true }, { "wrong type", false },
         { "no location", true },
-        // A counter of no resource has no config, so the resource service could never start on it.
+        // Dropping a counter of no resource leaves the farm without money, which no world can run on.
         { "no resource type", true },
+        { "no money counter", true }, { "no gems counter", false }, { "no bread counter", true },
+        // Counts no farm can reach, which would keep the start busy for minutes.
+        { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false },
+        { "a folder in its place", true }, { "a folder in its place", false },
         // An empty file beside an older generation is a write that never reached the disk, not a new game.
         { "empty", true }, { "empty", false },
     };
@@ -83,8 +87,15 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         preferences.SetString(GameplayStateFactory.StateKey, good);
         if (!previousIsSound) File.WriteAllText(preferences.BackupPathOf(GameplayStateFactory.StateKey), good[..40]);
 
-        var bad = corruption switch
+        byte[]? bad = corruption switch
         {
+            "no money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100},", "")),
+            "no gems counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":6,\"Amount\":10}", "")),
+            "no bread counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":5,\"Amount\":0}", "")),
+            "100000 stars" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"StarCount\":0", "\"StarCount\":100000")),
+            "level beyond the top" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"UpgradeLevel\":0", "\"UpgradeLevel\":5000")),
+            "200000 storage points" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"StoragePointDataList\":[", "\"StoragePointDataList\":[" + string.Concat(Enumerable.Repeat("{},", 200000)))),
+            "a folder in its place" => null,
             "truncated" => Encoding.UTF8.GetBytes(good[..(good.Length / 2)]),
             "zeros" => new byte[4096],
             "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
@@ -92,8 +103,17 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "no resource type" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}")),
             _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
         };
+        Assert.True(corruption == "a folder in its place" || bad != null && !bad.SequenceEqual(Encoding.UTF8.GetBytes(good)), corruption);
         var mainPath = preferences.PathOf(GameplayStateFactory.StateKey);
-        File.WriteAllBytes(mainPath, bad);
+        if (bad == null)
+        {
+            File.Delete(mainPath);
+            Directory.CreateDirectory(Path.Combine(mainPath, "inside"));
+        }
+        else
+        {
+            File.WriteAllBytes(mainPath, bad);
+        }
 
         using var log = Log.Capture();
         var state = (GameplayState)Factory(new FilePreferences(_directory)).CreateAppState(new TestContainer());
@@ -103,9 +123,70 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         Assert.Contains("could not be read", warning);
         Assert.EndsWith(previousIsSound ? "started from the previous save." : "started a new game.", warning);
 
-        var kept = Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref");
-        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
-        Assert.Equal(bad, File.ReadAllBytes(mainPath));
+        var kept = Directory.GetFileSystemEntries(_directory, "appStateData_GameplayState.corrupt-*.pref");
+        if (bad == null) Assert.True(Directory.Exists(Path.Combine(Assert.Single(kept), "inside")));
+        else Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
+        Assert.False(Path.Exists(mainPath));
         Assert.Equal(previousIsSound ? 0 : 1, Directory.GetFiles(_directory, "appStateData_GameplayState.bak.corrupt-*.pref").Length);
+
+        // Saving goes on, and the generation the game started from stays the previous one.
+        var processor = new CommandProcessor(state.Save);
+        processor.RegisterHandler(new cmdHandler_AddGameResource(state));
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+        Assert.Equal(GameplayStateDocument.SerializeToString(state.Data), File.ReadAllText(mainPath));
+        if (previousIsSound) Assert.Equal(good, preferences.GetBackup(GameplayStateFactory.StateKey));
+    }
+
+    [Fact]
+    public void A_missing_save_beside_a_sound_previous_generation_starts_from_it_and_keeps_it()
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: preferences);
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 5));
+        game.Factory.Store.Dispose();
+        var previous = preferences.GetBackup(GameplayStateFactory.StateKey)!;
+        File.Delete(preferences.PathOf(GameplayStateFactory.StateKey));
+
+        using var log = Log.Capture();
+        var factory = Factory(new FilePreferences(_directory));
+        var state = (GameplayState)factory.CreateAppState(new TestContainer());
+
+        Assert.Equal(4100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
+        Assert.Equal("Saved game \"appStateData_GameplayState\" is missing and started from the previous save.", Assert.Single(log.Lines(LogLevel.Warning)));
+        var processor = new CommandProcessor(state.Save);
+        processor.RegisterHandler(new cmdHandler_AddGameResource(state));
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+        Assert.Equal(previous, preferences.GetBackup(GameplayStateFactory.StateKey));
+        factory.Store.Dispose();
+    }
+
+    [Fact]
+    public void A_counter_of_an_unknown_resource_is_dropped_and_the_rest_of_the_farm_kept()
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        game.State.Location.WheatField.UpgradeLevel.Value = 7;
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        var stored = game.StoredDocument!.Replace("{\"GameResourceType\":6,", "{\"GameResourceType\":99,\"Amount\":3},{\"GameResourceType\":6,");
+        preferences.SetString(GameplayStateFactory.StateKey, stored);
+
+        using var log = Log.Capture();
+        var state = (GameplayState)Factory(new FilePreferences(_directory)).CreateAppState(new TestContainer());
+
+        Assert.Equal(4100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
+        Assert.Equal(7, state.Location.WheatField.UpgradeLevel.Value);
+        Assert.DoesNotContain(state.GameResources, resource => (int)resource.GameResourceType == 99);
+        Assert.Contains("a counter of unknown resource type 99 (amount 3)", Assert.Single(log.Lines(LogLevel.Warning)));
+        var kept = Assert.Single(Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref"));
+        Assert.Equal(stored, File.ReadAllText(kept));
+        Assert.Equal(stored, preferences.GetString(GameplayStateFactory.StateKey));
+    }
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        var at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0, what);
+        return text[..at] + with + text[(at + what.Length)..];
     }
 }

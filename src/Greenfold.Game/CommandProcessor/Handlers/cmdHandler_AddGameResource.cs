@@ -1,3 +1,4 @@
+using Greenfold.Game.Static;
 using Greenfold.Game.State;
 
 namespace Greenfold.Game.Commands;
@@ -16,7 +17,7 @@ public sealed class cmdHandler_AddGameResource : ICommandHandler<cmd_AddGameReso
             counter = new GameResource(new GameResourceData { GameResourceType = command.GameResourceType, Amount = 0 });
             _gameplayState.GameResources.Add(counter);
         }
-        counter.Amount.Value += command.Amount;
+        counter.Amount.Value = Counters.Add(counter.Amount.Value, command.Amount);
         return cmdResult_Default.Success;
     }
 }

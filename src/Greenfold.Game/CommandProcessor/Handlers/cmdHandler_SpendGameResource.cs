@@ -1,3 +1,4 @@
+using Greenfold.Game.Static;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Game.State;
 
@@ -19,7 +20,7 @@ public sealed class cmdHandler_SpendGameResource : ICommandHandler<cmd_SpendGame
         }
         if (counter.Amount.Value >= command.Amount)
         {
-            counter.Amount.Value -= command.Amount;
+            counter.Amount.Value = Counters.Subtract(counter.Amount.Value, command.Amount);
             return cmdResult_Default.Success;
         }
         Log.Info($"resource {command.GameResourceType} not enough. Count: {counter.Amount.Value}");

@@ -51,50 +51,113 @@ public static class GameplayStateDocument
         JsonSerializer.Deserialize(text, GameplayStateJsonContext.Default.GameplayStateData)
         ?? throw new JsonException("the document is null");
 
+    /// <summary>
+    /// Removes the entries of <paramref name="data"/> that no game can read (a counter of a resource type this game
+    /// does not know, an empty entry in a list) and says what was removed; the rest is left for
+    /// <see cref="FindFault"/> to judge.
+    /// </summary>
+    public static List<string> DropUnreadable(GameplayStateData data)
+    {
+        var dropped = new List<string>();
+        data.GameResourceDataList?.RemoveAll(resource =>
+        {
+            if (resource == null)
+            {
+                dropped.Add("an empty counter entry");
+                return true;
+            }
+            // None has no config either: the resource service could not show such a counter at any start.
+            if (resource.GameResourceType != GameResourceType.None && Enum.IsDefined(resource.GameResourceType)) return false;
+            dropped.Add($"a counter of unknown resource type {(int)resource.GameResourceType} (amount {resource.Amount})");
+            return true;
+        });
+        DropEmpty(data.PurchasedGlobalUpgrades, "upgrade", dropped);
+        DropEmpty(data.LocationData?.CharacterBoxes, "character box", dropped);
+        DropEmpty(data.TutorialData?.TutorialSequenceDataList, "tutorial sequence", dropped);
+        DropEmpty(data.GameplayGoalStageData?.GameplayGoalDataList, "goal", dropped);
+        return dropped;
+    }
+
+    private static void DropEmpty<T>(List<T>? list, string what, List<string> dropped) where T : class?
+    {
+        var count = list?.RemoveAll(item => item == null) ?? 0;
+        if (count > 0) dropped.Add($"{count} empty {what} entr{(count == 1 ? "y" : "ies")}");
+    }
+
     /// <summary>Why a game cannot be built from <paramref name="data"/>, or null when it can.</summary>
-    public static string? FindFault(GameplayStateData data)
+    /// <param name="limits">What the configs require and allow; without them only the form is checked.</param>
+    public static string? FindFault(GameplayStateData data, SaveLimits? limits = null)
     {
         if (data.Name == null) return "Name is null";
         if (data.GameResourceDataList == null) return "GameResourceDataList is null";
         foreach (var resource in data.GameResourceDataList)
         {
             if (resource == null) return "a resource record is null";
-            // None has no config either: the resource service could not show such a counter at any start.
             if (resource.GameResourceType == GameResourceType.None || !Enum.IsDefined(resource.GameResourceType))
             {
                 return $"unknown resource type {(int)resource.GameResourceType}";
             }
         }
+        if (limits != null)
+        {
+            foreach (var type in limits.RequiredResources)
+            {
+                if (data.GameResourceDataList.All(resource => resource.GameResourceType != type)) return $"it has no {type} counter";
+            }
+        }
         if (data.PurchasedGlobalUpgrades == null || data.PurchasedGlobalUpgrades.Contains(null!)) return "PurchasedGlobalUpgrades holds null";
+        if (limits != null && data.PurchasedGlobalUpgrades.Count > limits.GlobalUpgrades)
+        {
+            return $"{data.PurchasedGlobalUpgrades.Count} bought upgrades, more than the {limits.GlobalUpgrades} there are";
+        }
         if (data.GameplayGoalStageData is { } stage)
         {
             if (stage.GameplayGoalDataList == null) return "GameplayGoalDataList is null";
             if (stage.GameplayGoalDataList.Any(goal => goal?.Name == null)) return "a goal record or its name is null";
+            if (limits != null && stage.GameplayGoalDataList.Count > limits.GoalsPerStage)
+            {
+                return $"{stage.GameplayGoalDataList.Count} goals in a stage, more than the {limits.GoalsPerStage} a stage has";
+            }
         }
         if (data.TutorialData?.TutorialSequenceDataList == null) return "TutorialData is incomplete";
         if (data.TutorialData.TutorialSequenceDataList.Any(sequence => sequence?.Name == null)) return "a tutorial sequence or its name is null";
         var location = data.LocationData;
         if (location == null) return "LocationData is null";
-        return NodeFault(location.FieldData, GameResourceType.Wheat, "FieldData")
-            ?? NodeFault(location.StablesData, GameResourceType.Milk, "StablesData")
-            ?? NodeFault(location.MillData, GameResourceType.Flour, "MillData")
-            ?? NodeFault(location.BakeryData, GameResourceType.Bread, "BakeryData")
+        var fault = NodeFault(location.FieldData, GameResourceType.Wheat, "FieldData", limits)
+            ?? NodeFault(location.StablesData, GameResourceType.Milk, "StablesData", limits)
+            ?? NodeFault(location.MillData, GameResourceType.Flour, "MillData", limits)
+            ?? NodeFault(location.BakeryData, GameResourceType.Bread, "BakeryData", limits)
             ?? (location.MarketData == null ? "MarketData is null" : null)
-            ?? (location.BarnData == null ? "BarnData is null" : StorageFault(location.BarnData.GameResourceStorageData, "BarnData"))
+            ?? (location.BarnData == null ? "BarnData is null" : StorageFault(location.BarnData.GameResourceStorageData, "BarnData", limits?.BarnStoragePoints))
             ?? (location.CharacterBoxes == null || location.CharacterBoxes.Contains(null!) ? "CharacterBoxes holds null" : null);
+        if (fault == null && limits != null && location.CharacterBoxes!.Count > limits.GlobalUpgrades)
+        {
+            fault = $"{location.CharacterBoxes.Count} character boxes, more than the upgrades could make";
+        }
+        return fault;
     }
 
-    private static string? NodeFault(ProductionNodeData? node, GameResourceType expected, string name)
+    private static string? NodeFault(ProductionNodeData? node, GameResourceType expected, string name, SaveLimits? limits)
     {
         if (node == null) return name + " is null";
         if (node.GameResourceType != expected) return $"{name} makes {node.GameResourceType}, not {expected}";
         if (node.UpgradeLevel < 0 || node.StarCount < 0) return name + " has a negative level or star count";
-        return StorageFault(node.GameResourceStorageData, name);
+        SaveLimits.NodeLimits? nodeLimits = limits != null && limits.Nodes.TryGetValue(expected, out var found) ? found : null;
+        if (nodeLimits is { } l)
+        {
+            if (node.UpgradeLevel > l.MaxUpgradeLevel) return $"{name} is at level {node.UpgradeLevel}, beyond the top level {l.MaxUpgradeLevel}";
+            if (node.StarCount > l.MaxStarCount) return $"{name} has {node.StarCount} stars, more than the {l.MaxStarCount} it can earn";
+        }
+        return StorageFault(node.GameResourceStorageData, name, nodeLimits?.MaxStoragePoints);
     }
 
-    private static string? StorageFault(GameResourceStorageData? storage, string owner)
+    private static string? StorageFault(GameResourceStorageData? storage, string owner, int? maxPoints)
     {
         if (storage?.StoragePointDataList == null) return owner + " has no storage";
+        if (storage.StoragePointDataList.Count > maxPoints)
+        {
+            return $"{owner} has {storage.StoragePointDataList.Count} storage points, more than the {maxPoints} it can reach";
+        }
         return storage.StoragePointDataList.Contains(null!) ? owner + " has a null storage point" : null;
     }
 }

@@ -6,17 +6,20 @@ using Greenfold.Engine.Storage;
 namespace Greenfold.Game.State;
 
 /// <summary>
-/// Where the save document lives: one key of the preferences store. On the file store the main thread only
-/// serialises; a background writer replaces the file atomically (data flushed before the rename, the previous
-/// generation kept as ".pref.bak"). Other stores are written at once.
+/// Where the save document lives: one key of the preferences store. On the file store each save is written and
+/// renamed into place before <see cref="Save"/> returns (the previous generation kept as ".pref.bak"); only the
+/// flush to the disk happens later, on a background thread. Other stores are written at once.
 /// </summary>
+/// <remarks>
+/// A save the system refuses (a full disk, say) leaves the last sound document in place and costs the game
+/// nothing but one error line: later failures stay quiet until a save succeeds again, which is said once too.
+/// </remarks>
 public sealed class GameplayStateStore : System.IDisposable
 {
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
     private readonly IPreferences _preferences;
     private readonly FilePreferences? _files;
-    private readonly LatestDocumentWriter? _writer;
+    private readonly BackgroundFlusher? _flusher;
+    private bool _failing;
 
     public GameplayStateStore(IPreferences preferences, string key)
     {
@@ -25,32 +28,50 @@ public sealed class GameplayStateStore : System.IDisposable
         _files = preferences as FilePreferences;
         if (_files != null)
         {
-            _writer = new LatestDocumentWriter(WriteFile);
+            _flusher = new BackgroundFlusher(_files);
             AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         }
     }
 
     public string Key { get; }
 
-    /// <summary>Writes the document of <paramref name="data"/>; on the file store the write completes in the background.</summary>
+    /// <summary>Whether the last save was refused.</summary>
+    public bool IsFailing => _failing;
+
+    /// <summary>Writes the document of <paramref name="data"/>; it is in place when this returns (on disk once flushed).</summary>
     public void Save(GameplayStateData data)
     {
         var document = GameplayStateDocument.SerializeToBuffer(data);
-        if (_writer == null)
+        if (_files == null)
         {
-            _preferences.SetString(Key, Utf8.GetString(document));
+            _preferences.SetString(Key, Encoding.UTF8.GetString(document));
             return;
         }
-        if (_writer.TakeFault() is { } fault) Log.Error("Saving the game failed, retrying with the newest progress: " + fault.Message);
-        _writer.Submit(document);
+        PendingFlush written;
+        try
+        {
+            written = _files.Replace(Key, document);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            ReportFailure(exception);
+            return;
+        }
+        if (_flusher!.TakeFault() is { } fault) ReportFailure(fault);
+        else if (_failing)
+        {
+            _failing = false;
+            Log.Info("Saving the game works again.");
+        }
+        _flusher.Submit(written);
     }
 
     /// <summary>Waits until the newest saved document is on disk.</summary>
     public void Flush()
     {
-        if (_writer == null) return;
-        _writer.Flush();
-        if (_writer.TakeFault() is { } fault) Log.Error("Saving the game failed: " + fault.Message);
+        if (_flusher == null) return;
+        _flusher.Flush();
+        if (_flusher.TakeFault() is { } fault) ReportFailure(fault);
     }
 
     /// <summary>The stored document, or null when there is none.</summary>
@@ -59,23 +80,41 @@ public sealed class GameplayStateStore : System.IDisposable
     /// <summary>The previous generation of the document, where the store keeps one.</summary>
     public string? ReadPrevious() => _files?.GetBackup(Key);
 
+    /// <summary>Whether something that is not a file (a folder, say) stands where the document belongs.</summary>
+    public bool IsBlocked => _files != null && Directory.Exists(_files.PathOf(Key));
+
     /// <summary>
-    /// Copies the stored value (or its previous generation) unchanged to a new timestamped key beside it and
-    /// returns that key. Existing files are never overwritten.
+    /// Copies (or, with <paramref name="move"/>, moves) the stored value or its previous generation unchanged to a
+    /// new timestamped key beside it and returns that key. Existing files are never overwritten. Something that is
+    /// not a file in the document's place is always moved, so that saving can go on.
     /// </summary>
-    public string KeepAside(bool previousGeneration)
+    public string KeepAside(bool previousGeneration, bool move)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var baseKey = Key + (previousGeneration ? ".bak" : "") + ".corrupt-" + stamp;
         var asideKey = baseKey;
-        for (var n = 2; _preferences.HasKey(asideKey); n++) asideKey = baseKey + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (var n = 2; _preferences.HasKey(asideKey) || (_files != null && Directory.Exists(_files.PathOf(asideKey))); n++)
+        {
+            asideKey = baseKey + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
 
         if (_files == null)
         {
             _preferences.SetString(asideKey, ReadCurrent() ?? "");
+            if (move && !previousGeneration) _preferences.DeleteKey(Key);
             return asideKey;
         }
         var source = previousGeneration ? _files.BackupPathOf(Key) : _files.PathOf(Key);
+        if (Directory.Exists(source))
+        {
+            Directory.Move(source, _files.PathOf(asideKey));
+            return asideKey;
+        }
+        if (move)
+        {
+            File.Move(source, _files.PathOf(asideKey));
+            return asideKey;
+        }
         var bytes = File.ReadAllBytes(source);
         using (var stream = new FileStream(_files.PathOf(asideKey), FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
@@ -87,12 +126,18 @@ public sealed class GameplayStateStore : System.IDisposable
 
     public void Dispose()
     {
-        if (_writer == null) return;
+        if (_flusher == null) return;
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         Flush();
+        _flusher.Dispose();
     }
 
-    private void WriteFile(ReadOnlySpan<byte> document) => _files!.WriteAtomically(Key, document);
+    private void ReportFailure(Exception exception)
+    {
+        if (_failing) return;
+        _failing = true;
+        Log.Error($"Saving the game failed ({exception.Message}); the last saved progress stays on disk, and saving goes on trying.");
+    }
 
-    private void OnProcessExit(object? sender, EventArgs e) => _writer?.Flush();
+    private void OnProcessExit(object? sender, EventArgs e) => _flusher?.Flush();
 }

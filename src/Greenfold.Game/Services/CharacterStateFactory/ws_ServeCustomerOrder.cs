@@ -1,3 +1,4 @@
+using Greenfold.Game.Static;
 using System.Collections;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
@@ -77,7 +78,7 @@ public sealed class ws_ServeCustomerOrder : CharacterState
             if (entity == null) break;
             // A full counter would hold the cashier here for good; whatever does not fit stays in its hands.
             if (!_gameResourceEntityService.TransferTo(entity, counter.GameResourceStorage)) break;
-            order.ReceivedGameResource.Amount.Value += entity.GameResource.Amount.Value;
+            order.ReceivedGameResource.Amount.Value = Counters.Add(order.ReceivedGameResource.Amount.Value, entity.GameResource.Amount.Value);
         }
 
         var customerStorage = customer.GameResourceStorage.GameResourceStorage;
@@ -85,7 +86,7 @@ public sealed class ws_ServeCustomerOrder : CharacterState
         {
         }
 
-        var price = required * _gameResourceService.GetSellCost(type);
+        var price = Counters.Multiply(required, _gameResourceService.GetSellCost(type));
         _gameResourceService.AddGameResource(GameResourceType.Money, price);
         _marketPoint.ServiceCompleted(price);
         _marketPoint.CustomerQueue.Remove(customer);

@@ -41,7 +41,7 @@ public sealed class WorldUiBinderContainer : MoltaFW.IDisposable
         _uiBinderContainer = uiBinderContainer;
     }
 
-    /// <summary>The order panel of every customer that got one; a tutorial step finds a customer's panel here.</summary>
+    /// <summary>The order panel of every customer in the world; a tutorial step finds a customer's panel here.</summary>
     public Dictionary<CustomerOrderViewModel, CustomerOrderBinder> CustomerOrderBinderMap { get; } = new();
 
     public GameResourceBarBinder CreateGameResourceBarBinder(GameResourceBarViewModel viewModel, Transform? target)
@@ -58,6 +58,12 @@ public sealed class WorldUiBinderContainer : MoltaFW.IDisposable
         binder.Bind(viewModel);
         CustomerOrderBinderMap[viewModel] = binder;
         return binder;
+    }
+
+    /// <summary>Forgets the order panel of a customer that left the world.</summary>
+    public void RemoveCustomerOrder(CustomerOrderViewModel viewModel, CustomerOrderBinder binder)
+    {
+        if (CustomerOrderBinderMap.TryGetValue(viewModel, out var entered) && entered == binder) CustomerOrderBinderMap.Remove(viewModel);
     }
 
     public StablesOrderBinder CreateStablesOrderBinder(StablesViewModel viewModel, Transform? target) =>

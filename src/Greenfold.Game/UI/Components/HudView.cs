@@ -24,11 +24,13 @@ public static class HudView
         var root = canvas.GameObject.AddComponent<UiRootBinder>();
         var panel = UiKit.Rect(canvas.Transform, "ResourcePanel", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -90f));
         var resources = panel.GameObject.AddComponent<ResourcePanelBinder>();
-        resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-150f, 0f));
-        resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(230f, 0f));
+        // The counters leave the row's right end to the settings gear and speaker.
+        resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-195f, 0f));
+        resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(145f, 0f));
         root.ResourcePanelBinder = resources;
         root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
         root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
+        SettingsTemplates.BuildHudButtons(canvas.Transform);
 
         var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
         var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();

@@ -28,6 +28,8 @@ public static class PopupTemplates
         Add(HireGoldenCarrierPopupViewModel.PopupPath, BuildHireOffer);
         Add(TravelPopupViewModel.PopupPath, BuildTravel);
         Add(NewGameResourcePopupViewModel.PopupPath, BuildNewResource);
+        Add(SettingsPopupViewModel.PopupPath, SettingsTemplates.BuildSettings);
+        Add(NewFarmPopupViewModel.PopupPath, SettingsTemplates.BuildNewFarm);
         foreach (var orientation in Enum.GetValues<GrandpaPopupOrientation>())
         {
             var top = orientation == GrandpaPopupOrientation.Top;
@@ -37,7 +39,7 @@ public static class PopupTemplates
     }
 
     /// <summary>A dimmed screen with a framed card, its title ribbon and close button; returns the card.</summary>
-    private static Transform Frame<T>(GameObject root, PopupBinder<T> binder, string title, Vector2 size, Vector4 ribbon, Vector4 ribbonLip)
+    internal static Transform Frame<T>(GameObject root, PopupBinder<T> binder, string title, Vector2 size, Vector4 ribbon, Vector4 ribbonLip)
         where T : PopupViewModel
     {
         RectTransform.Of(root).Stretch();

@@ -67,6 +67,8 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>, IScreen
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_customerOrderBinder != null && !_customerOrderBinder.IsDestroyed) GameObject.Destroy(_customerOrderBinder.GameObject);
+        if (_customerOrderBinder == null) return;
+        if (_viewModel != null) _worldUiBinderContainer?.RemoveCustomerOrder(_viewModel.CustomerOrder, _customerOrderBinder);
+        if (!_customerOrderBinder.IsDestroyed) GameObject.Destroy(_customerOrderBinder.GameObject);
     }
 }

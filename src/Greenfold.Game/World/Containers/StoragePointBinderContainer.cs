@@ -5,7 +5,10 @@ using Greenfold.Game.World.ViewModels;
 
 namespace Greenfold.Game.World.Containers;
 
-/// <summary>Every storage point anchor of the scene, found by storage point id.</summary>
+/// <summary>
+/// Every storage point anchor of the scene, found by storage point id. An anchor that is destroyed (with the customer
+/// or carrier that held it) leaves the map, so the map holds only anchors that are in the world.
+/// </summary>
 public sealed class StoragePointBinderContainer : Component, MoltaFW.IDisposable
 {
     public const string STORAGE_POINT_BINDER_PATH = "Prefabs/World/StoragePoint";
@@ -26,7 +29,16 @@ public sealed class StoragePointBinderContainer : Component, MoltaFW.IDisposable
         {
             throw new InvalidOperationException(string.Format("StoragePointBinderFactory: StoragePointBinder {0} has no visualModel", binder.Name));
         }
-        StoragePointsMap.TryAdd(binder.Id, binder);
+        if (StoragePointsMap.TryAdd(binder.Id, binder)) binder.Container = this;
+    }
+
+    /// <summary>Takes <paramref name="binder"/> out of the map if it is the anchor entered for its id.</summary>
+    public void RemoveStoragePointFromMap(StoragePointBinder binder)
+    {
+        if (binder.StoragePointViewModel == null) return;
+        var id = binder.Id;
+        if (StoragePointsMap.TryGetValue(id, out var entered) && entered == binder) StoragePointsMap.Remove(id);
+        binder.Container = null;
     }
 
     public void Dispose()

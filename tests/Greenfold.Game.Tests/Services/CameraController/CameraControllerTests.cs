@@ -48,6 +48,7 @@ public class CameraControllerTests : IDisposable
     private void Drag(float dx, float dy)
     {
         _runtime.EnqueueInput(InputEvent.Down(300, 600));
+        _host.Step();
         _runtime.EnqueueInput(InputEvent.Move(300 + dx, 600 - dy));
         _host.Step();
         _runtime.EnqueueInput(InputEvent.Up(300 + dx, 600 - dy));
@@ -100,7 +101,8 @@ public class CameraControllerTests : IDisposable
         Assert.Equal(3f, _controller.Transform.Position.Y, 3);
         Drag(10f, 0f);
         _host.Step();
-        Assert.Equal(3f * 0.9f * 0.9f, _controller.Transform.Position.Y, 3);
+        // Three frames pressed: the press, the move and the release.
+        Assert.Equal(3f * 0.9f * 0.9f * 0.9f, _controller.Transform.Position.Y, 3);
     }
 
     [Fact]
