@@ -25,6 +25,8 @@ internal static class CommandLine
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE.png" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action" };
+        var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         dataDir.Validators.Add(r => OptionLimits.CheckPath(r, "a folder"));
@@ -46,7 +48,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, seed,
         };
 
         var result = root.Parse(args);
@@ -83,6 +85,8 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            Seed = result.GetValue(seed),
             WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);

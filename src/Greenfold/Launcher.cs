@@ -4,6 +4,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Raylib.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
+using Greenfold.Game.Bot;
 
 namespace Greenfold;
 
@@ -71,11 +72,13 @@ internal static class Launcher
         {
             Preferences = preferences,
             AssetRoot = options.AssetRoot ?? Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            RandomSeed = options.Seed,
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
+        if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
 
         int exitCode;
         if (options.Headless)
@@ -93,6 +96,7 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
+                ReadPointer = !options.Autoplay,
                 Width = options.WindowSize?.Width ?? 720,
                 Height = options.WindowSize?.Height ?? 1280,
                 // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.

@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--headless", "extra")]
     [InlineData("--scene", "nowhere")]
+    [InlineData("--seed", "soon")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--fixed-dt", "1e-30")]
@@ -51,6 +52,8 @@ public class CommandLineTests
         Assert.Contains("--headless", stdout);
         Assert.Contains("--fixed-dt", stdout);
         Assert.Contains("--run-for", stdout);
+        Assert.Contains("--autoplay", stdout);
+        Assert.Contains("--seed", stdout);
     }
 
     [Fact]

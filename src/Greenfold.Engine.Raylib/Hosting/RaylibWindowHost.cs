@@ -249,6 +249,11 @@ public sealed class RaylibWindowHost
     private void ReadInput()
     {
         var mouse = GetMousePosition();
+        if (!_options.ReadPointer)
+        {
+            ReadKeys();
+            return;
+        }
         if (mouse != _lastMouse)
         {
             _runtime.EnqueueInput(InputEvent.Move(mouse.X, mouse.Y));
@@ -262,6 +267,11 @@ public sealed class RaylibWindowHost
         }
         var wheel = GetMouseWheelMove();
         if (wheel != 0) _runtime.EnqueueInput(InputEvent.Scroll(wheel, mouse.X, mouse.Y));
+        ReadKeys();
+    }
+
+    private void ReadKeys()
+    {
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
             if (IsKeyPressed(raylibKey)) _runtime.EnqueueInput(InputEvent.KeyPress(key));
