@@ -92,7 +92,8 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
-        UiSceneLayout.Build(viewModels, world.WorldRoot);
+        var hud = UiSceneLayout.Build(viewModels, world.WorldRoot);
+        cameraController.FreeBand = hud.FreeBand;
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
@@ -126,7 +127,6 @@ public static class GameScenes
         var controller = rig.AddComponent<CameraControllerComponent>();
         controller.Camera = camera;
         controller._cameraBounds = bounds;
-        controller._moveToTargetOffset = FarmLayout.CameraOffset with { Y = 0f };
         return controller;
     }
 
