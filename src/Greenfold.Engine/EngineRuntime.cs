@@ -44,6 +44,7 @@ public sealed class EngineRuntime : IDisposable
         Options = options;
         Time = new GameTime();
         Random = new RandomSource(options.RandomSeed);
+        LooksRandom = new RandomSource(options.RandomSeed is { } seed ? unchecked(seed * 31 + LooksSeed) : LooksSeed);
         Preferences = options.Preferences ?? new MemoryPreferences();
         Templates = new TemplateRegistry();
         Assets = new AssetDatabase(options.AssetRoot ?? AssetDatabase.FindDefaultRoot(), Templates);
@@ -66,7 +67,16 @@ public sealed class EngineRuntime : IDisposable
 
     public EngineOptions Options { get; }
     public GameTime Time { get; }
+    /// <summary>The game's random source: seeded with <see cref="EngineOptions.RandomSeed"/>, else from the clock.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// The random source of looks (particles, hops) that must never shift the game's draws: effects run only where
+    /// something is drawn. Seeded from <see cref="EngineOptions.RandomSeed"/>, else always the same.
+    /// </summary>
+    public RandomSource LooksRandom { get; }
+
+    private const int LooksSeed = 7919;
     public IPreferences Preferences { get; }
     public TemplateRegistry Templates { get; }
     public AssetDatabase Assets { get; }

@@ -49,10 +49,14 @@ public static class GreenfoldGame
     /// <summary>Opens the bootstrap scene; the boot then runs frame by frame.</summary>
     public static void Start(EngineRuntime runtime) => runtime.Scenes.LoadScene(BootstrapScene);
 
-    /// <summary>Finishes what must not be lost when the program ends: the newest save reaches the disk.</summary>
+    /// <summary>
+    /// Finishes what must not be lost when the program ends: a start-over asked for in the settings is carried out
+    /// and the newest save reaches the disk.
+    /// </summary>
     public static void Shutdown(EngineRuntime runtime)
     {
         runtime.MakeCurrent();
+        Services.Desktop.FarmRestart.RunPending(runtime);
         if (BootstrapApp.App?.CurrentState is GameplayState state) state.FlushSaves();
     }
 }

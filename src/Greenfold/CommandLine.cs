@@ -11,19 +11,34 @@ internal static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of saves, settings and logs (default: the per-user data folder)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound device; frames run back to back" };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Use this frame time instead of the clock (headless default 1/91)", HelpName = "SECONDS" };
-        var runFor = new Option<double?>("--run-for") { Description = "Quit after this much game time (windowed: until closed; headless: 60)", HelpName = "SECONDS" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE" };
+        var fixedDt = new Option<float?>("--fixed-dt")
+        {
+            Description = $"Use this frame time instead of the clock, {OptionLimits.MinFixedDt} to {OptionLimits.MaxFixedDt} (headless default 1/91)",
+            HelpName = "SECONDS",
+            CustomParser = r => (float?)OptionLimits.Seconds(r, "--fixed-dt", OptionLimits.MinFixedDt, OptionLimits.MaxFixedDt),
+        };
+        var runFor = new Option<double?>("--run-for")
+        {
+            Description = $"Quit after this much game time, 0 to {OptionLimits.MaxRunFor} (windowed: until closed; headless: 60)",
+            HelpName = "SECONDS",
+            CustomParser = r => OptionLimits.Seconds(r, "--run-for", 0, OptionLimits.MaxRunFor),
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE.png" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action" };
+        var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
+        var tutorialWalk = new Option<string?>("--tutorial-walk")
+        {
+            Description = "Walk the tutorial of a fresh farm through the screen, checking every step; windowed, a screenshot per step goes into DIR with the report",
+            HelpName = "DIR",
+        };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
-        fixedDt.Validators.Add(r =>
+        dataDir.Validators.Add(r => OptionLimits.CheckPath(r, "a folder"));
+        screenshot.Validators.Add(r =>
         {
-            if (Seconds(r) is { } v && !(v > 0 && v <= 1)) r.AddError("--fixed-dt must be a number of seconds above 0 and at most 1.");
-        });
-        runFor.Validators.Add(r =>
-        {
-            if (Seconds(r) is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError("--run-for must be a number of seconds, 0 or more.");
+            if (OptionLimits.CheckPath(r, "a .png file") && !r.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError("--screenshot must name a .png file.");
         });
 
         windowSize.Validators.Add(r =>
@@ -38,7 +53,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, seed, tutorialWalk,
         };
 
         var result = root.Parse(args);
@@ -54,6 +69,18 @@ internal static class CommandLine
             WriteUsage(root, stdout);
             return 0;
         }
+        if (result.GetResult(root.Options.OfType<VersionOption>().Single()) != null)
+        {
+            stdout.WriteLine("Greenfold Farm " + OptionLimits.Version);
+            return 0;
+        }
+        if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+        {
+            stderr.WriteLine("--screenshot needs the window: leave out --headless.");
+            stderr.WriteLine();
+            WriteUsage(root, stderr);
+            return 2;
+        }
 
         var options = new LaunchOptions
         {
@@ -63,14 +90,13 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
+            Autoplay = result.GetValue(autoplay),
+            Seed = result.GetValue(seed),
+            TutorialWalkDirectory = result.GetValue(tutorialWalk),
             WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);
     }
-
-    /// <summary>The option's number when it parses; an unparsable one is reported by the parser itself.</summary>
-    private static double? Seconds(System.CommandLine.Parsing.OptionResult result) =>
-        result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     /// <summary>"WxH" as a pair of pixel sizes, or null when it is not one.</summary>
     internal static (int Width, int Height)? ParseSize(string? text)

@@ -42,3 +42,16 @@ internal static class DataFolder
     // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
     private static bool IsDiskFull(IOException e) => e.HResult == 28 || (e.HResult & 0xFFFF) is 0x70 or 0x27;
 }
+
+internal static class ScreenshotTarget
+{
+    /// <summary>Proves, before the run, that the screenshot can be written where asked; returns a one-line reason when not.</summary>
+    public static string? Problem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) return "a folder of that name is in the way.";
+        var folder = Path.GetDirectoryName(full) ?? full;
+        if (File.Exists(folder)) return "a file is in the way of its folder.";
+        return DataFolder.Prepare(folder);
+    }
+}

@@ -8,7 +8,13 @@ internal sealed class LaunchOptions
     public double? RunFor { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Seed { get; init; }
+    public string? TutorialWalkDirectory { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Where the game's assets are read from; the ones shipped beside the executable when null (not an option).</summary>
+    public string? AssetRoot { get; init; }
 
     /// <summary>The platform's per-user data folder for the game.</summary>
     public static string DefaultDataDirectory()

@@ -4,6 +4,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Raylib.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
+using Greenfold.Game.Bot;
 
 namespace Greenfold;
 
@@ -12,6 +13,17 @@ internal static class Launcher
 {
     public static int Launch(LaunchOptions options, TextWriter stderr)
     {
+        if (options.ScreenshotPath != null && ScreenshotTarget.Problem(options.ScreenshotPath) is { } unwritable)
+        {
+            stderr.WriteLine($"Cannot write the screenshot to {Path.GetFullPath(options.ScreenshotPath)}: {unwritable}");
+            return 1;
+        }
+        // Without a display the native window layer would take the process down; say how to run instead.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            stderr.WriteLine(DisplayCheck.Advice(noDisplay));
+            return 1;
+        }
         var dataDirectory = Path.GetFullPath(options.DataDirectory);
         var problem = DataFolder.Prepare(dataDirectory);
         if (problem != null)
@@ -26,18 +38,23 @@ internal static class Launcher
             return 1;
         }
 
-        var stderrSink = new StderrLogSink();
+        var stderrSink = new StderrLogSink(stderr);
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs"));
         Log.AddSink(stderrSink);
         Log.AddSink(fileSink);
         try
         {
-            return Run(options, dataDirectory, stderr);
+            // Starting over from the settings ends the game and builds a fresh one in a new window.
+            int exitCode;
+            bool restart;
+            do exitCode = Run(options, dataDirectory, stderr, out restart);
+            while (restart);
+            return exitCode;
         }
         catch (Exception e)
         {
             Log.Error(e);
-            stderr.WriteLine($"Greenfold stopped: {e.Message}");
+            stderr.WriteLine($"Greenfold stopped: {e.Message.Split('\n')[0].TrimEnd()}");
             return 1;
         }
         finally
@@ -47,19 +64,22 @@ internal static class Launcher
         }
     }
 
-    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr)
+    private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr, out bool restart)
     {
         var preferences = new FilePreferences(dataDirectory);
         preferences.RemoveStaleTemporaries();
         using var runtime = new EngineRuntime(new EngineOptions
         {
             Preferences = preferences,
-            AssetRoot = Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            AssetRoot = options.AssetRoot ?? Engine.Assets.AssetDatabase.FindDefaultRoot(),
+            RandomSeed = options.Seed,
         });
         runtime.MakeCurrent();
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
+        if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
+        if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
 
         int exitCode;
         if (options.Headless)
@@ -67,7 +87,7 @@ internal static class Launcher
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
             if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
-            host.RunFor(options.RunFor ?? 60);
+            host.RunFor(options.RunFor ?? (options.TutorialWalkDirectory != null ? 3600 : 60));
             exitCode = runtime.ExitCode ?? 0;
         }
         else
@@ -77,16 +97,21 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
+                ReadPointer = !options.Autoplay,
                 Width = options.WindowSize?.Width ?? 720,
                 Height = options.WindowSize?.Height ?? 1280,
+                // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.
+                RememberPlacement = options.ScreenshotPath == null && options.WindowSize == null,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
             var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);
-            Log.Info($"Drew {runtime.Time.FrameCount} frames in {seconds:0.0} s ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
+            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        restart = GameWindow.Of(runtime).RestartRequested;
+        if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
         return exitCode;
     }

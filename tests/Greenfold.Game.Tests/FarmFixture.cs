@@ -119,7 +119,7 @@ internal sealed class FarmFixture : System.IDisposable
         foreach (var (kind, type, unlockCost) in nodeKinds)
         {
             File.WriteAllText(Path.Combine(nodes, kind + ".json"),
-                $$"""{ "$kind": "{{kind}}", "Name": "{{kind}}", "GameResourceType": "{{type}}", "UnlockCost": {{unlockCost}}, "MaxUpgradeLevel": 30, "BaseUpgradeCost": 20, "UpgradeCostMultiplier": 1.2, "IncomeMultiplier": 1.1, "StarMatrix": [5, 10, 20] }""");
+                $$"""{ "$kind": "{{kind}}", "Name": "{{kind}}", "GameResourceType": "{{type}}", "UnlockCost": {{unlockCost}}, "MaxUpgradeLevel": 30, "BaseUpgradeCost": 20, "UpgradeCostMultiplier": 1.2, "IncomeMultiplier": 1.1, "ProductionTimeMultiplier": 0.3, "StarMatrix": [5, 10, 20] }""");
         }
         File.WriteAllText(Path.Combine(root, "Configs", "BarnConfig.json"), """{ "$kind": "BarnConfig", "Name": "Barn", "Icon": "Icons/Barn" }""");
         File.WriteAllText(Path.Combine(root, "Configs", "MarketConfig.json"), """{ "$kind": "MarketConfig", "Name": "Market", "Icon": "Icons/Market" }""");

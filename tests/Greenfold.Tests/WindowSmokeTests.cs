@@ -41,6 +41,9 @@ internal sealed class DisplayLauncher
 
     private DisplayLauncher(string? xvfbRun) => _xvfbRun = xvfbRun;
 
+    /// <summary>Runs the executable as it is, for headless runs that need no display.</summary>
+    public static DisplayLauncher Plain { get; } = new(null);
+
     public static DisplayLauncher? Find()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return new DisplayLauncher(null);

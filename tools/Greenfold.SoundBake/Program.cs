@@ -1,15 +1,17 @@
 using Greenfold.Engine.Audio;
 using Greenfold.Game.Content.Sounds;
 
-// Bakes the game's synthesized sounds into the asset folder and prints their shape.
+// Bakes the game's synthesized sounds and its music into the asset folder and prints their shape.
 // usage: dotnet run --project tools/Greenfold.SoundBake [-- ASSET_ROOT]
 var root = args.Length > 0 ? args[0] : FindAssetRoot();
-var folder = Path.Combine(root, SoundRecipes.ClipFolder);
-Directory.CreateDirectory(folder);
-foreach (var kind in SoundRecipes.Kinds)
+Directory.CreateDirectory(Path.Combine(root, SoundRecipes.ClipFolder));
+foreach (var kind in SoundRecipes.Kinds) Bake(SoundRecipes.ClipPath(kind), kind.ToString(), SoundRecipes.Build(kind));
+Bake(MusicRecipes.ClipPath, MusicRecipes.TuneName, MusicRecipes.Build());
+return 0;
+
+void Bake(string resourcePath, string label, AudioClip clip)
 {
-    var clip = SoundRecipes.Build(kind);
-    var path = Path.Combine(root, SoundRecipes.ClipPath(kind) + ".wav");
+    var path = Path.Combine(root, resourcePath + ".wav");
     File.WriteAllBytes(path, WavFile.Write(clip));
     var samples = clip.Samples;
     float peak = 0f, sum = 0f;
@@ -18,9 +20,8 @@ foreach (var kind in SoundRecipes.Kinds)
         peak = Math.Max(peak, Math.Abs(s));
         sum += s;
     }
-    Console.WriteLine($"{kind,-24} {clip.Duration,6:0.000} s  peak {20 * Math.Log10(peak),6:0.0} dBFS  mean {sum / samples.Length,9:0.000000}  -> {Path.GetRelativePath(root, path)}");
+    Console.WriteLine($"{label,-24} {clip.Duration,6:0.000} s  peak {20 * Math.Log10(peak),6:0.0} dBFS  mean {sum / samples.Length,9:0.000000}  -> {Path.GetRelativePath(root, path)}");
 }
-return 0;
 
 static string FindAssetRoot()
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Diagnostics;
+using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Raylib.Audio;
 using Raylib_cs;
@@ -9,7 +10,9 @@ namespace Greenfold.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Runs the frame loop in a resizable Raylib window: reads mouse (as touch) and keyboard into input events,
-/// steps the runtime with the frame time, and draws the registered passes.
+/// steps the runtime with the frame time, and draws the registered passes. The window remembers its place in the
+/// preferences; while the player is away (unfocused, hidden, minimised) the game runs on but is drawn rarely or
+/// not at all (see <see cref="FramePacer"/>), and the title shows the game's away text.
 /// </summary>
 public sealed class RaylibWindowHost
 {
@@ -17,6 +20,8 @@ public sealed class RaylibWindowHost
     private readonly WindowHostOptions _options;
     private readonly List<IDrawPass> _passes = new();
     private Vector2 _lastMouse = new(float.NaN);
+    private WindowPlacement? _windowedPlacement;
+    private string? _title;
 
     public RaylibWindowHost(EngineRuntime runtime, WindowHostOptions options)
     {
@@ -35,7 +40,8 @@ public sealed class RaylibWindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var pass in _passes) pass.Prepare(_runtime);
-        SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Shown once placed; kept running while minimised, because the farm goes on while nobody looks.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
@@ -43,8 +49,11 @@ public sealed class RaylibWindowHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         _runtime.IsHeadless = false;
+        var window = GameWindow.Of(_runtime);
+        PlaceWindow(window);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         _runtime.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         using var sound = _options.Sound ? RaylibSoundDevice.Install(_runtime) : null;
         foreach (var pass in _passes) pass.Load(_runtime);
@@ -52,12 +61,20 @@ public sealed class RaylibWindowHost
 
         var appliedFps = int.MinValue;
         var screenshotTaken = false;
+        var pacer = new FramePacer();
+        var paced = _options.FixedDeltaTime == null;
+        var lastTime = GetTime();
         try
         {
             while (true)
             {
-                if (WindowShouldClose() || _runtime.QuitRequested) break;
-                var target = _runtime.Time.TargetFrameRate;
+                // A screenshot asked for is still taken of one last frame when the window is closed or the game quits.
+                var closing = WindowShouldClose() || _runtime.QuitRequested;
+                if (closing && _options.ScreenshotPath == null) break;
+                var frameStart = GetTime();
+                ApplyWindowRequests(window);
+                var attention = window.HasAttention || !paced;
+                var target = attention ? _runtime.Time.TargetFrameRate : 0;
                 if (target != appliedFps)
                 {
                     SetTargetFPS(Math.Max(0, target));
@@ -71,40 +88,156 @@ public sealed class RaylibWindowHost
                     else HideCursor();
                 }
                 ReadInput();
-                var dt = _options.FixedDeltaTime ?? GetFrameTime();
-                _runtime.Step(dt);
+                var dt = _options.FixedDeltaTime ?? (float)(frameStart - lastTime);
+                lastTime = frameStart;
+                StepRealTime(dt);
 
-                var last = _runtime.QuitRequested ||
+                var last = closing || _runtime.QuitRequested ||
                            (_options.RunFor.HasValue && _runtime.Time.UnscaledTimeAsDouble >= _options.RunFor.Value - 1e-6);
-                BeginDrawing();
-                ClearBackground(new Color(140, 199, 242, 255));
-                foreach (var pass in _passes) pass.Draw(_runtime);
-                if (last && _options.ScreenshotPath != null)
+                var draw = !paced || last || pacer.ShouldDraw(frameStart, window.IsFocused, window.IsMinimized, window.IsHidden);
+                if (draw)
                 {
-                    TakeScreenshotOf(_options.ScreenshotPath);
-                    screenshotTaken = true;
+                    BeginDrawing();
+                    ClearBackground(new Color(140, 199, 242, 255));
+                    foreach (var pass in _passes) pass.Draw(_runtime);
+                    if (_runtime.FindSubsystem<ScreenshotRequests>() is { } requests)
+                    {
+                        while (requests.TryTake(out var requested))
+                        {
+                            if (TakeScreenshotOf(requested) is { } failure) Log.Warning(failure);
+                        }
+                    }
+                    if (last && _options.ScreenshotPath != null)
+                    {
+                        if (TakeScreenshotOf(_options.ScreenshotPath) is { } failure) _runtime.Fail(1, failure);
+                        screenshotTaken = true;
+                    }
+                    EndDrawing();
                 }
-                EndDrawing();
+                else
+                {
+                    // Not drawn: the window's events still have to be read, which drawing would otherwise do.
+                    PollInputEvents();
+                }
                 if (last) break;
+                if (paced && !attention)
+                {
+                    var rest = FramePacer.RestAfter(frameStart, GetTime(), attention);
+                    if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+                }
             }
         }
         finally
         {
+            RememberPlacement(window);
             foreach (var pass in _passes) pass.Unload();
             CloseWindow();
         }
-        if (_options.ScreenshotPath != null && !screenshotTaken) Log.Warning("The window closed before the screenshot was taken.");
+        if (_options.ScreenshotPath != null && !screenshotTaken) _runtime.Fail(1, "The window closed before the screenshot was taken.");
         return _runtime.ExitCode ?? 0;
     }
 
-    private static void TakeScreenshotOf(string path)
+    /// <summary>Steps the game by <paramref name="seconds"/> of real time, in steps no longer than the clock takes in one.</summary>
+    private void StepRealTime(float seconds)
+    {
+        var max = _runtime.Time.MaxDeltaTime;
+        // After a long stall (a dragged window, a sleeping machine) the farm catches up a little, not for hours.
+        seconds = Math.Min(seconds, max * 10f);
+        do
+        {
+            var step = Math.Min(seconds, max);
+            _runtime.Step(step);
+            seconds -= step;
+        }
+        while (seconds > 1e-6f && !_runtime.QuitRequested);
+    }
+
+    /// <summary>Reports the window's states to the game, carries out a fullscreen request and sets the title.</summary>
+    private void ApplyWindowRequests(GameWindow window)
+    {
+        window.Report(IsWindowFocused(), IsWindowMinimized(), IsWindowHidden());
+        if (window.PendingFullscreen is { } fullscreen && fullscreen != IsFullscreenNow())
+        {
+            if (fullscreen) _windowedPlacement = CurrentWindowed();
+            ToggleBorderlessWindowed();
+            if (!fullscreen && _windowedPlacement is { } back)
+            {
+                SetWindowSize(back.Width, back.Height);
+                SetWindowPosition(back.X, back.Y);
+            }
+        }
+        window.SetFullscreen(IsFullscreenNow());
+        if (!window.IsFullscreen) _windowedPlacement = CurrentWindowed();
+        var title = !window.IsFocused && !string.IsNullOrEmpty(window.AwayTitle) ? $"{_options.Title} — {window.AwayTitle}" : _options.Title;
+        if (title != _title)
+        {
+            SetWindowTitle(title);
+            _title = title;
+        }
+    }
+
+    private static bool IsFullscreenNow() => IsWindowState(ConfigFlags.BorderlessWindowMode) || IsWindowFullscreen();
+
+    private static WindowPlacement CurrentWindowed()
+    {
+        var position = GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), false);
+    }
+
+    /// <summary>Puts back the size, position and fullscreen of the last run when they still fit a monitor; otherwise fits the default size to the monitor.</summary>
+    private void PlaceWindow(GameWindow window)
+    {
+        window.RemembersPlacement = _options.RememberPlacement;
+        var saved = _options.RememberPlacement ? window.StoredPlacement : null;
+        if (saved is { HasRect: true } placement && placement.FitsOn(Monitors()))
+        {
+            SetWindowSize(placement.Width, placement.Height);
+            SetWindowPosition(placement.X, placement.Y);
+            _windowedPlacement = placement with { Fullscreen = false };
+        }
+        else
+        {
+            if (saved is { HasRect: true }) Log.Info("The window's last place does not fit the monitors now; it opens at its default size.");
+            FitToMonitor();
+        }
+        if (saved is { Fullscreen: true }) window.RequestFullscreen(true);
+    }
+
+    private void RememberPlacement(GameWindow window)
+    {
+        if (_windowedPlacement is { } placement) window.StoreWindowed(placement);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var position = GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG; returns the one-line reason when it could not be written.</summary>
+    private static string? TakeScreenshotOf(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        if (!ExportImage(image, full)) Log.Error($"Could not write the screenshot to {full}.");
-        UnloadImage(image);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return ExportImage(image, full) && File.Exists(full) ? null : $"Could not write the screenshot to {full}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Could not write the screenshot to {full}: {e.Message}";
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private void FitToMonitor()
@@ -124,6 +257,11 @@ public sealed class RaylibWindowHost
     private void ReadInput()
     {
         var mouse = GetMousePosition();
+        if (!_options.ReadPointer)
+        {
+            ReadKeys();
+            return;
+        }
         if (mouse != _lastMouse)
         {
             _runtime.EnqueueInput(InputEvent.Move(mouse.X, mouse.Y));
@@ -137,6 +275,11 @@ public sealed class RaylibWindowHost
         }
         var wheel = GetMouseWheelMove();
         if (wheel != 0) _runtime.EnqueueInput(InputEvent.Scroll(wheel, mouse.X, mouse.Y));
+        ReadKeys();
+    }
+
+    private void ReadKeys()
+    {
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
             if (IsKeyPressed(raylibKey)) _runtime.EnqueueInput(InputEvent.KeyPress(key));

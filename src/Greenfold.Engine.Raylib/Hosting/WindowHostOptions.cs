@@ -17,6 +17,12 @@ public sealed class WindowHostOptions
     /// <summary>Play sounds through the machine's audio device (silently when it has none).</summary>
     public bool Sound { get; init; } = true;
 
+    /// <summary>Feed the mouse to the game; off while a bot plays with injected input, so a stray mouse cannot break its drags.</summary>
+    public bool ReadPointer { get; init; } = true;
+
+    /// <summary>Put back the window's size, position and fullscreen of the last run, and store them at the end.</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Write a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -4,7 +4,7 @@ namespace Greenfold.Engine.Audio;
 
 /// <summary>
 /// A sound source on a scene object: plays its <see cref="Clip"/> with its volume, pitch and loop flag on
-/// the runtime's sound device. Deactivating or destroying the object stops the sound.
+/// the runtime's sound device, through its channel of the mixer. Deactivating or destroying the object stops the sound.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -14,16 +14,19 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
-    /// <summary>Loudness from 0 to 1; a change reaches a playing voice at once.</summary>
+    /// <summary>Loudness from 0 to 1 before the mixer's channel gain; a change reaches a playing voice at once.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
             _volume = SoundDefaults.ClampVolume(value);
-            if (IsPlaying) AudioSystem.Of(Runtime).Device.SetVolume(_voice, _volume);
+            if (IsPlaying) ApplyGain();
         }
     }
+
+    /// <summary>The mixer channel the source plays on; applies from the next <see cref="Play"/>.</summary>
+    public SoundChannel Channel { get; set; } = SoundChannel.Effects;
 
     /// <summary>Playback speed (1 is the clip as recorded); applies from the next <see cref="Play"/>.</summary>
     public float Pitch { get; set; } = 1f;
@@ -46,8 +49,16 @@ public sealed class AudioSource : Component
         Stop();
         if (Clip == null || !IsActiveAndEnabled) return;
         var audio = AudioSystem.Of(Runtime);
-        _voice = audio.Device.Play(audio.HandleOf(Clip), _volume, SoundDefaults.ClampPitch(Pitch), Loop);
+        _voice = audio.Device.Play(audio.HandleOf(Clip), _volume * audio.Mixer.GainOf(Channel), SoundDefaults.ClampPitch(Pitch), Loop);
         _voiceGeneration = audio.DeviceGeneration;
+        if (_voice.IsValid) audio.Track(this);
+    }
+
+    /// <summary>Sends the source's volume times its channel's gain to the playing voice.</summary>
+    internal void ApplyGain()
+    {
+        var audio = AudioSystem.Of(Runtime);
+        audio.Device.SetVolume(_voice, _volume * audio.Mixer.GainOf(Channel));
     }
 
     public void Stop()
@@ -56,6 +67,7 @@ public sealed class AudioSource : Component
         var audio = AudioSystem.Of(Runtime);
         if (_voiceGeneration == audio.DeviceGeneration) audio.Device.Stop(_voice);
         _voice = default;
+        audio.Untrack(this);
     }
 
     protected override void OnDisable() => Stop();

@@ -2,19 +2,26 @@ using System.Text;
 
 namespace Greenfold.Engine.Diagnostics;
 
+/// <summary>
+/// The log as a terminal shows it: the first line of each info and warning entry. Errors and traces stay in the log
+/// file; a failure that stops the game is told to the player once, in one line, by whoever stops it.
+/// </summary>
 public sealed class StderrLogSink : ILogSink
 {
+    private readonly TextWriter? _writer;
+
+    /// <param name="writer">Where the lines go; the process's standard error when null.</param>
+    public StderrLogSink(TextWriter? writer = null) => _writer = writer;
+
     public void Write(in LogEntry entry)
     {
-        var prefix = entry.Level switch
-        {
-            LogLevel.Warning => "[warn] ",
-            LogLevel.Error => "[error] ",
-            _ => "[info] ",
-        };
+        if (entry.Level == LogLevel.Error) return;
+        var message = entry.Message;
+        var newline = message.IndexOfAny(['\r', '\n']);
+        if (newline >= 0) message = message[..newline];
         try
         {
-            Console.Error.WriteLine(prefix + entry.Message);
+            (_writer ?? Console.Error).WriteLine((entry.Level == LogLevel.Warning ? "[warn] " : "[info] ") + message);
         }
         catch (IOException)
         {

@@ -12,7 +12,7 @@ public enum ScreenItemLayer
     /// <summary>A world object a tap reaches through the camera.</summary>
     World,
 
-    /// <summary>Drawn text that no tap reaches (a counter, a caption).</summary>
+    /// <summary>Drawn text or an icon that no tap reaches (a counter, a caption); an icon reads as its "&lt;sprite=N&gt;" tag.</summary>
     Label,
 }
 
@@ -35,7 +35,7 @@ public sealed class ScreenItem
     /// <summary>The names from the object's root down to it ("HudCanvas/ResourcePanel/MoneyCounter/Value").</summary>
     public required string Path { get; init; }
 
-    /// <summary>The visible texts in it, in drawing order, joined by " | "; empty when it shows none.</summary>
+    /// <summary>The visible texts and icons ("&lt;sprite=N&gt;") in it, in drawing order, joined by " | "; empty when it shows none.</summary>
     public required string Label { get; init; }
 
     /// <summary>Who it belongs to: a building ("Mill"), a popup ("GlobalUpgradePopup"), the HUD; null when unknown.</summary>
@@ -43,6 +43,12 @@ public sealed class ScreenItem
 
     /// <summary>Its bounds on screen, clipped to the window (unclipped when it lies wholly off screen).</summary>
     public required UiRect Rect { get; init; }
+
+    /// <summary>Its whole bounds on screen, unclipped: larger than <see cref="Rect"/> when part of it lies outside the window.</summary>
+    public UiRect Bounds { get; init; }
+
+    /// <summary>The share of <see cref="Bounds"/> inside the window, 0 to 1.</summary>
+    public float VisibleShare => Bounds.Width * Bounds.Height <= 0f ? (OnScreen ? 1f : 0f) : !OnScreen ? 0f : Rect.Width * Rect.Height / (Bounds.Width * Bounds.Height);
 
     /// <summary>False for an item listed although it lies wholly outside the window (see <see cref="ScreenQuery.Take"/>).</summary>
     public bool OnScreen { get; init; } = true;

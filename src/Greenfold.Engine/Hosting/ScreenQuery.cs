@@ -42,6 +42,9 @@ public sealed class ScreenQuery
         return items;
     }
 
+    /// <summary>Whether a press at <paramref name="screen"/> would land on a widget (and so not reach the world).</summary>
+    public bool HitsUi(Vector2 screen) => _runtime.FindSubsystem<UiSystem>()?.Raycast(screen, out _) ?? false;
+
     /// <summary>The names from the root of <paramref name="gameObject"/> down to it, joined by '/'.</summary>
     public static string PathOf(GameObject gameObject)
     {
@@ -103,21 +106,23 @@ public sealed class ScreenQuery
             foreach (var drawn in canvas.DrawItems)
             {
                 var handler = HandlerOf(drawn.Graphic.GameObject);
-                var text = drawn.Graphic as Text;
+                var words = Words(drawn);
                 if (handler == null)
                 {
-                    if (text == null || string.IsNullOrWhiteSpace(text.Value) || drawn.Color.W <= 0f) continue;
+                    if (words == null) continue;
                     var bounds = Clip(drawn.ScreenBounds, screen);
-                    if (bounds == null) continue;
+                    if (bounds == null && !includeOffScreen) continue;
                     order.Add((order.Count, new ScreenItem
                     {
                         Layer = ScreenItemLayer.Label,
-                        Kind = nameof(Text),
+                        Kind = drawn.Graphic is Text ? nameof(Text) : "Icon",
                         Name = drawn.Graphic.GameObject.Name,
                         Path = PathOf(drawn.Graphic.GameObject),
-                        Label = text.Value,
+                        Label = words,
                         Owner = OwnerOf(drawn.Graphic.GameObject) ?? RootName(drawn.Graphic.GameObject),
-                        Rect = bounds.Value,
+                        Rect = bounds ?? drawn.ScreenBounds,
+                        Bounds = drawn.ScreenBounds,
+                        OnScreen = bounds != null,
                         Enabled = false,
                         Target = drawn.Graphic.GameObject,
                     }, null));
@@ -129,10 +134,10 @@ public sealed class ScreenQuery
                     entries.Add(handler, entry);
                     order.Add((order.Count, null, entry));
                 }
-                if (text != null && !string.IsNullOrWhiteSpace(text.Value) && drawn.Color.W > 0f)
+                if (words != null)
                 {
                     if (entry.Label.Length > 0) entry.Label.Append(" | ");
-                    entry.Label.Append(text.Value);
+                    entry.Label.Append(words);
                 }
                 if (!drawn.BlocksRaycasts || !drawn.Graphic.RaycastTarget) continue;
                 var b = drawn.ScreenBounds;
@@ -163,12 +168,25 @@ public sealed class ScreenQuery
                 Label = entry.Label.ToString(),
                 Owner = OwnerOf(entry.Handler.GameObject) ?? RootName(entry.Handler.GameObject),
                 Rect = clipped,
+                Bounds = rect,
                 TapPoint = tap,
                 Enabled = tap != null && enabled && (entry.Handler is not Selectable s || s.IsInteractable()),
                 CoveredBy = CoveredByAt(ui, clipped.Center, entry.Handler, null),
                 Target = entry.Handler.GameObject,
             });
         }
+    }
+
+    /// <summary>What a drawn graphic says: a text's value, an icon as its "&lt;sprite=N&gt;" tag; null for plain shapes and invisible ones.</summary>
+    private static string? Words(UiDrawItem drawn)
+    {
+        if (drawn.Color.W <= 0f) return null;
+        return drawn.Graphic switch
+        {
+            Text text when !string.IsNullOrWhiteSpace(text.Value) => text.Value,
+            Image { IconIndex: >= 0 } image => "<sprite=" + image.IconIndex + ">",
+            _ => null,
+        };
     }
 
     private Vector2? FindUiTapPoint(UiSystem ui, Entry entry, UiRect clipped, out bool enabled)
@@ -216,6 +234,7 @@ public sealed class ScreenQuery
                 Label = "",
                 Owner = OwnerOf(target.GameObject),
                 Rect = rect,
+                Bounds = projected,
                 TapPoint = tap,
                 Enabled = tap != null,
                 CoveredBy = CoveredByAt(ui, rect.Center, target, (camera, source, physics)),
@@ -233,6 +252,7 @@ public sealed class ScreenQuery
         Label = label,
         Owner = OwnerOf(target.GameObject) ?? (layer == ScreenItemLayer.Ui ? RootName(target.GameObject) : null),
         Rect = rect,
+        Bounds = rect,
         OnScreen = false,
         Enabled = false,
         Target = target.GameObject,

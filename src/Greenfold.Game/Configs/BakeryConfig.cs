@@ -7,4 +7,11 @@ public sealed class BakeryConfig : ProductionNodeConfig
 
     /// <summary>Bread entities produced per batch.</summary>
     public int ProductionBreadCount { get; init; } = 2;
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.AtLeast(nameof(ProductionFlourCost), ProductionFlourCost, 1);
+        checks.AtLeast(nameof(ProductionBreadCount), ProductionBreadCount, 1);
+    }
 }

@@ -18,4 +18,11 @@ public sealed class GameResourceConfig : ConfigAsset
 
     /// <summary>Money value of one unit at level 0 before multipliers.</summary>
     public int BaseIncome { get; init; }
+
+    public override void Check(ConfigChecks checks)
+    {
+        checks.Resource(nameof(GameResourceType), GameResourceType);
+        checks.AtLeast(nameof(MaxCountInEntity), MaxCountInEntity, 1);
+        checks.AtLeast(nameof(BaseIncome), BaseIncome, 0);
+    }
 }

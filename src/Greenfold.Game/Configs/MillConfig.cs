@@ -7,4 +7,11 @@ public sealed class MillConfig : ProductionNodeConfig
 
     /// <summary>Flour entities produced per batch.</summary>
     public int ProductionFlourCount { get; init; } = 2;
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.AtLeast(nameof(ProductionWheatCost), ProductionWheatCost, 1);
+        checks.AtLeast(nameof(ProductionFlourCount), ProductionFlourCount, 1);
+    }
 }

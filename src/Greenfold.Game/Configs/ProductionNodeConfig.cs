@@ -40,4 +40,28 @@ public abstract class ProductionNodeConfig : ConfigAsset
 
     /// <summary>Upgrades offered for purchase through this node.</summary>
     public GlobalUpgrade[] GlobalUpgrades { get; init; } = Array.Empty<GlobalUpgrade>();
+
+    public override void Check(ConfigChecks checks)
+    {
+        checks.Resource(nameof(GameResourceType), GameResourceType,
+            GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread);
+        checks.AtLeast(nameof(UnlockCost), UnlockCost, 0);
+        checks.AtLeast(nameof(MaxUpgradeLevel), MaxUpgradeLevel, 0);
+        checks.AtLeast(nameof(BaseUpgradeCost), BaseUpgradeCost, 0);
+        checks.Above(nameof(BaseProductionTime), BaseProductionTime, 0f);
+        checks.AtLeast(nameof(UpgradeCostMultiplier), UpgradeCostMultiplier, 0f);
+        checks.Above(nameof(IncomeMultiplier), IncomeMultiplier, 0f);
+        checks.AtLeast(nameof(ProductionTimeMultiplier), ProductionTimeMultiplier, 0f);
+        // The time per product shrinks by the step with every level and must still be a time at the last level.
+        var lastTime = BaseProductionTime - ProductionTimeMultiplier * MaxUpgradeLevel;
+        if (BaseProductionTime > 0f && !(lastTime > 0f))
+        {
+            checks.Fail(nameof(ProductionTimeMultiplier), $"takes the production time to {ConfigChecks.Text(lastTime)} s at level {MaxUpgradeLevel} " +
+                $"({nameof(BaseProductionTime)} {ConfigChecks.Text(BaseProductionTime)} minus {ConfigChecks.Text(ProductionTimeMultiplier)} per level)");
+        }
+        checks.AtLeast(nameof(StoragePointsPerStarIncrease), StoragePointsPerStarIncrease, 0);
+        checks.Present(nameof(StarMatrix), StarMatrix);
+        if (GlobalUpgrades == null) checks.Fail(nameof(GlobalUpgrades), "is missing");
+        else for (var i = 0; i < GlobalUpgrades.Length; i++) checks.Present($"{nameof(GlobalUpgrades)}[{i}]", GlobalUpgrades[i]);
+    }
 }

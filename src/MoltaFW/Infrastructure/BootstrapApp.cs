@@ -124,9 +124,12 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
     private void OnRoutineFailed(Routine routine, Exception exception)
     {
         if (_bootFinished) return;
-        var message = exception is InvalidOperationException or KeyNotFoundException or ArgumentException
+        // Failures that explain themselves (broken configs and wiring) are shown as they are; others say what kind they are.
+        var message = exception is InvalidOperationException or KeyNotFoundException or ArgumentException or InvalidDataException
             ? exception.Message
             : exception.GetType().Name + ": " + exception.Message;
+        var newline = message.IndexOfAny(['\r', '\n']);
+        if (newline >= 0) message = message[..newline];
         Log.Error("Boot stopped: " + message);
         _loadingScreen?.ShowError(message);
         BootFailed?.Invoke(message);

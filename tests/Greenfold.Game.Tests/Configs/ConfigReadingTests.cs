@@ -22,9 +22,10 @@ public sealed class ConfigReadingTests : System.IDisposable
     [Fact]
     public void Unset_fields_take_their_defaults_and_names_come_from_file_names()
     {
-        _write("Configs/ProductionNodes/MyMill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"Name\":\"Windmill\"}");
-        _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"TargetValue\":3}");
-        _write("Configs/GameplayGoalsStages/b_later", "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":4,\"GameplayGoalConfigs\":[\"sell_some\"]}");
+        _write("Configs/ProductionNodes/MyMill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"Name\":\"Windmill\",\"IncomeMultiplier\":1.1}");
+        _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"GameResourceType\":\"Flour\",\"TargetValue\":3}");
+        _write("Configs/GameplayGoalsStages/b_later",
+            "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":4,\"Sections\":[{\"GoalsCount\":1,\"RewardType\":\"Gems\"}],\"GameplayGoalConfigs\":[\"sell_some\"]}");
         _write("Configs/GameplayGoalsStages/a_first", "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":9}");
 
         var configs = Provider();
@@ -52,6 +53,59 @@ public sealed class ConfigReadingTests : System.IDisposable
         Assert.Contains(fault, error.Message);
     }
 
+    private const string Mill = "\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"IncomeMultiplier\":1.1";
+
+    /// <summary>
+    /// Values no farm can run with stop the load with one line: the file, the member and what is wrong. Each row is one
+    /// file under the asset root and the exact line its load must fail with.
+    /// </summary>
+    [Theory]
+    [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Wheat\",\"MaxCountInEntity\":0}",
+        "MaxCountInEntity: must be at least 1, not 0.")]
+    [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"None\",\"BaseIncome\":-2}",
+        "GameResourceType: must name a resource, not None; BaseIncome: must be at least 0, not -2.")]
+    [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"BaseProductionTime\":0}", "BaseProductionTime: must be above 0, not 0.")]
+    [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"UnlockCost\":-1,\"UpgradeCostMultiplier\":-1.2}",
+        "UnlockCost: must be at least 0, not -1; UpgradeCostMultiplier: must be at least 0, not -1.2.")]
+    [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"BaseProductionTime\":10,\"ProductionTimeMultiplier\":0.5,\"MaxUpgradeLevel\":20}",
+        "ProductionTimeMultiplier: takes the production time to 0 s at level 20 (BaseProductionTime 10 minus 0.5 per level).")]
+    [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"ProductionWheatCost\":0,\"ProductionFlourCount\":-1}",
+        "ProductionWheatCost: must be at least 1, not 0; ProductionFlourCount: must be at least 1, not -1.")]
+    [InlineData("Configs/ProductionNodes/Mill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Money\"}",
+        "GameResourceType: must be one of Wheat, Milk, Flour, Bread, not Money; IncomeMultiplier: must be above 0, not 0.")]
+    [InlineData("Configs/ProductionNodes/Stables", "{\"$kind\":\"StablesConfig\",\"GameResourceType\":\"Milk\",\"IncomeMultiplier\":1,\"MaxUpgradeLevel\":9,\"StarMatrix\":[1,2,3,4,5,6]}",
+        "StarMatrix: has 6 stars, but the 6 stables leave room for 5.")]
+    [InlineData("Configs/ProductionNodes/Field", "{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1,\"PlantsCountPerResource\":0,\"FieldWorkerSpeed\":0}",
+        "PlantsCountPerResource: must be at least 1, not 0; FieldWorkerSpeed: must be above 0, not 0.")]
+    [InlineData("Configs/GameplayGoalsStages/First", "{\"$kind\":\"GameplayGoalStageConfig\",\"Sections\":[{\"GoalsCount\":2,\"RewardType\":\"Gems\"}],\"GameplayGoalConfigs\":[\"Serve\"]}",
+        "Sections: count 2 goals together, but the stage has 1 in GameplayGoalConfigs.")]
+    [InlineData("Configs/GameplayGoalsStages/First", "{\"$kind\":\"GameplayGoalStageConfig\",\"Sections\":[{\"GoalsCount\":0,\"Reward\":-5}]}",
+        "Sections[0].GoalsCount: must be at least 1, not 0; Sections[0].RewardType: must name a resource, not None; Sections[0].Reward: must be at least 0, not -5.")]
+    [InlineData("Configs/GameplayGoals/Goal", "{\"$kind\":\"ProduceResourceGoalConfig\",\"GameResourceType\":\"Milk\",\"TargetValue\":0}",
+        "TargetValue: must be above 0, not 0.")]
+    [InlineData("Configs/GlobalUpgrades/gl_Slow", "{\"$kind\":\"gl_AllCarriersSpeed\",\"Cost\":-10,\"Value\":-1}",
+        "Cost: must be at least 0, not -10; Value: must be above -1, not -1.")]
+    [InlineData("Configs/GlobalUpgrades/gl_Crowd", "{\"$kind\":\"gl_CustomerSpawnInterval\",\"Value\":-7}", "Value: must be above -7, not -7.")]
+    [InlineData("Configs/LocationConfig", "{\"$kind\":\"LocationConfig\",\"millInitialState\":{\"gameResourceStorageCapacity\":0}}",
+        "millInitialState.gameResourceStorageCapacity: must be at least 1, not 0.")]
+    [InlineData("AppStateSettings/GameplayStateSettings",
+        "{\"$kind\":\"GameplayStateSettings\",\"ScenePath\":\"Gameplay\",\"GameResourceInitialStates\":[{\"GameResourceType\":\"Money\",\"StartCount\":-1},{\"GameResourceType\":\"Money\"}]}",
+        "GameResourceInitialStates[0].StartCount: must be at least 0, not -1; GameResourceInitialStates[1].GameResourceType: Money is listed twice; " +
+        "GameResourceInitialStates: has no starting amount of Wheat, Milk, Flour, Bread, Gems.")]
+    [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"MaxCountInEntity\":\"two\"}", "MaxCountInEntity: expected a whole number.")]
+    [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Cheese\"}",
+        "GameResourceType: expected one of Wheat, Money, Milk, Flour, Bread, Gems.")]
+    [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\n\"MaxCountInEntity\":2\n\"BaseIncome\":1}",
+        "'\"' is invalid after a value. Expected either ',', '}', or ']' (line 3).")]
+    public void Values_that_break_the_farm_fail_the_load_in_one_line_naming_the_file_and_the_member(string path, string json, string problem)
+    {
+        _write(path, json);
+        _write("Configs/GameplayGoals/Serve", "{\"$kind\":\"ServeCustomerGoalConfig\",\"TargetValue\":1}");
+        var assets = GameFixture.CreateAssets(_root);
+        var error = Assert.Throws<InvalidDataException>(() => assets.Load<object>(path));
+        Assert.Equal($"{path}.json: {problem}", error.Message);
+    }
+
     [Fact]
     public void Assets_that_refer_to_each_other_in_a_loop_fail_instead_of_recursing_forever()
     {
@@ -75,8 +129,9 @@ public sealed class ConfigReadingTests : System.IDisposable
     [Fact]
     public void Every_kind_can_be_prepared_ahead_of_reading_and_references_still_resolve()
     {
-        _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"TargetValue\":3}");
-        _write("Configs/GameplayGoalsStages/first", "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":1,\"GameplayGoalConfigs\":[\"sell_some\"]}");
+        _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"GameResourceType\":\"Milk\",\"TargetValue\":3}");
+        _write("Configs/GameplayGoalsStages/first",
+            "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":1,\"Sections\":[{\"GoalsCount\":1,\"RewardType\":\"Money\"}],\"GameplayGoalConfigs\":[\"sell_some\"]}");
         var assets = new Greenfold.Engine.Assets.AssetDatabase(_root, new Greenfold.Engine.Templates.TemplateRegistry());
         var reader = new JsonAssetReader(assets, GameAssets.Kinds);
         assets.RegisterReader(".json", reader.Read);

@@ -91,13 +91,12 @@ public class GameResourceEntityServiceTests
     }
 
     [Fact]
-    public void An_entity_size_below_one_is_a_config_error_not_an_endless_loop()
+    public void An_entity_size_below_one_is_refused_when_the_config_is_read()
     {
-        using var farm = new FarmFixture(null, root => File.WriteAllText(Path.Combine(root, "Configs", "GameResource", "GemsConfig.json"),
-            """{ "$kind": "GameResourceConfig", "GameResourceType": "Gems", "MaxCountInEntity": 0 }"""));
-
-        var error = Assert.Throws<InvalidOperationException>(() => farm.EntityService.CreateGameResourceEntityBunch(GameResourceType.Gems, 3, null));
-        Assert.Contains("MaxCountInEntity", error.Message);
+        var error = Assert.Throws<InvalidDataException>(() => new FarmFixture(null, root => File.WriteAllText(
+            Path.Combine(root, "Configs", "GameResource", "GemsConfig.json"),
+            """{ "$kind": "GameResourceConfig", "GameResourceType": "Gems", "MaxCountInEntity": 0 }""")));
+        Assert.Equal("Configs/GameResource/GemsConfig.json: MaxCountInEntity: must be at least 1, not 0.", error.Message);
     }
 
     private static GameResourceEntity Blocker() =>

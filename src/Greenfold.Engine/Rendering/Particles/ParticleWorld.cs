@@ -33,7 +33,7 @@ public sealed class ParticleWorld
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 
     /// <summary>Particles draw from their own random stream so that effects never shift the game's random sequence.</summary>
-    public RandomSource Random { get; } = new(7919);
+    public RandomSource Random => _runtime.LooksRandom;
 
     /// <summary>How many idle systems wait in the pool of <paramref name="effect"/>.</summary>
     public int IdleCount(ParticleEffect effect) => _pools.TryGetValue(effect, out var pool) ? pool.Idle.Count : 0;

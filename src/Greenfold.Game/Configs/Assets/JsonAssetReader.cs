@@ -48,8 +48,15 @@ public sealed class JsonAssetReader
         foreach (var type in _kinds.Types.ToArray()) _options.GetTypeInfo(type);
     }
 
+    /// <summary>
+    /// Reads one asset file. Whatever is wrong with it is one line naming the file, the member and the problem
+    /// (an <see cref="InvalidDataException"/>), so that a broken config stops the boot with a message a person can act on.
+    /// </summary>
     public object? Read(string resourcePath, string text)
     {
+        var file = resourcePath + ".json";
+        var parsed = false;
+        object? asset;
         try
         {
             var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
@@ -57,6 +64,7 @@ public sealed class JsonAssetReader
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             }) as JsonObject ?? throw new JsonException("the file is not a JSON object");
+            parsed = true;
             var kindMember = root.ContainsKey(KindMember) ? KindMember : AlternativeKindMember;
             if (root[kindMember] is not JsonValue kindValue || !kindValue.TryGetValue(out string? kind))
             {
@@ -65,12 +73,19 @@ public sealed class JsonAssetReader
             if (_kinds.TryGetReader(kind, out var reader)) return reader(_assets, resourcePath, text);
             if (!_kinds.TryGetType(kind, out var type)) throw new JsonException($"unknown kind \"{kind}\"");
             root.Remove(kindMember);
-            return root.Deserialize(type, _options);
+            asset = root.Deserialize(type, _options);
         }
         catch (JsonException exception)
         {
-            throw new InvalidDataException($"Asset {resourcePath}: {exception.Message}", exception);
+            throw new InvalidDataException($"{file}: {JsonProblem.Describe(exception, withLine: !parsed)}.", exception);
         }
+        if (asset is IConfigChecked checkedAsset)
+        {
+            var checks = new ConfigChecks();
+            checkedAsset.Check(checks);
+            if (checks.Problems.Count > 0) throw new InvalidDataException($"{file}: {string.Join("; ", checks.Problems)}.");
+        }
+        return asset;
     }
 
     internal T Resolve<T>(string name) where T : class

@@ -18,4 +18,11 @@ public abstract class GameplayGoalConfig : ConfigAsset
 
     /// <summary>Builds the runtime goal of this kind over <paramref name="gameplayGoalData"/>, resolving what it watches.</summary>
     public abstract GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer);
+
+    public override void Check(ConfigChecks checks)
+    {
+        checks.Above(nameof(TargetValue), TargetValue, 0f);
+        checks.Resource(nameof(RewardType), RewardType);
+        checks.AtLeast(nameof(Reward), Reward, 0);
+    }
 }

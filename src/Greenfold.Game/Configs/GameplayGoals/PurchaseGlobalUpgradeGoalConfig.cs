@@ -12,4 +12,10 @@ public sealed class PurchaseGlobalUpgradeGoalConfig : GameplayGoalConfig
 
     public override GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer) =>
         new PurchaseGlobalUpgradeGoal(this, gameplayGoalData, dependencyContainer);
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Present(nameof(GlobalUpgrade), GlobalUpgrade);
+    }
 }

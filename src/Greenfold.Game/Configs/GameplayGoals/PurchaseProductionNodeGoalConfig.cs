@@ -11,4 +11,10 @@ public sealed class PurchaseProductionNodeGoalConfig : GameplayGoalConfig
 
     public override GameplayGoal CreateInstance(GameplayGoalData gameplayGoalData, IDependencyContainer dependencyContainer) =>
         new PurchaseProductionNodeGoal(this, gameplayGoalData, dependencyContainer);
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Resource(nameof(GameResourceType), GameResourceType, GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread);
+    }
 }

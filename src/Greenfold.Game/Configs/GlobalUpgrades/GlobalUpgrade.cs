@@ -19,4 +19,6 @@ public abstract class GlobalUpgrade : ConfigAsset
 
     protected T RequireTarget<T>(T? target) where T : class =>
         target ?? throw new InvalidOperationException("GlobalUpgrade " + AssetName + " was applied before Construct gave it a target");
+
+    public override void Check(ConfigChecks checks) => checks.AtLeast(nameof(Cost), Cost, 0);
 }

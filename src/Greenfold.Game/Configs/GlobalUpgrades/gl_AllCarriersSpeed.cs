@@ -13,4 +13,10 @@ public sealed class gl_AllCarriersSpeed : GlobalUpgrade
     public void Construct(IBuffable<CarriersStats> carrierService) => _carrierService = carrierService;
 
     public override void Apply() => RequireTarget(_carrierService).AddBuff(new AllCarriersSpeedBuff(Value));
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Above(nameof(Value), Value, -CarriersStats.Base.CarriersSpeedMultiplier);
+    }
 }

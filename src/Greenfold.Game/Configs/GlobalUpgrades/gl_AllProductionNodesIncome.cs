@@ -17,4 +17,10 @@ public sealed class gl_AllProductionNodesIncome : GlobalUpgrade
     {
         foreach (var node in RequireTarget(_productionNodes)) node.AddBuff(new ProductionNodeGeneralIncomeBuff(Value));
     }
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Above(nameof(Value), Value, -1f);
+    }
 }

@@ -17,4 +17,10 @@ public sealed class gl_BarnCarrierCount : GlobalUpgrade
     /// then fails because the saved box exists, so each index keeps one box.
     /// </summary>
     public override void Apply() => RequireTarget(_commandProcessor).Process(new cmd_CreateCharacterBox(boxIndex));
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.AtLeast(nameof(boxIndex), boxIndex, 0);
+    }
 }

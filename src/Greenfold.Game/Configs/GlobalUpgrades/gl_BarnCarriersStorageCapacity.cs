@@ -13,4 +13,10 @@ public sealed class gl_BarnCarriersStorageCapacity : GlobalUpgrade
     public void Construct(Barn barn) => _barn = barn;
 
     public override void Apply() => RequireTarget(_barn).AddBuff(new BarnCarriersStorageCapacityBuff(Value));
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.AtLeast(nameof(Value), Value, 1 - BarnStats.Base.CarriersStorageCapacity);
+    }
 }

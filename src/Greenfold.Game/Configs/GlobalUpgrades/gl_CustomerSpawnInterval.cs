@@ -13,4 +13,10 @@ public sealed class gl_CustomerSpawnInterval : GlobalUpgrade
     public void Construct(IBuffable<CustomerServiceStats> customerService) => _customerService = customerService;
 
     public override void Apply() => RequireTarget(_customerService).AddBuff(new CustomerSpawnIntervalBuff(Value));
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Above(nameof(Value), Value, -CustomerServiceStats.Base.CustomerSpawnInterval);
+    }
 }

@@ -16,4 +16,11 @@ public sealed class gl_ProductionNodeProductionTime : GlobalUpgrade
     public void Construct(ProductionNode productionNode) => _productionNode = productionNode;
 
     public override void Apply() => RequireTarget(_productionNode).AddBuff(new ProductionNodeProductionTimeBuff(Value));
+
+    public override void Check(ConfigChecks checks)
+    {
+        base.Check(checks);
+        checks.Resource(nameof(GameResourceType), GameResourceType, GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread);
+        checks.Above(nameof(Value), Value, -1f);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class TarvexService : MoltaFW.IDisposable
     private readonly GameplayGoalService _gameplayGoalService;
     private readonly IAnalyticsSdk _sdk;
     private readonly IPreferences _preferences;
+    private ReportedLevel? _current;
 
     public TarvexService(GameplayGoalService gameplayGoalService)
         : this(gameplayGoalService, Analytics.Sdk(EngineRuntime.Current), EngineRuntime.Current.Preferences)
@@ -34,11 +35,14 @@ public sealed class TarvexService : MoltaFW.IDisposable
         gameplayGoalService.CurrentStage.Subscribe(stage => stage?.CurrentSection.Subscribe(section =>
         {
             if (section == null) return;
-            var level = CalculateLevelNumber(stage.Index, section.Index);
-            SendSectionStarted(level);
+            // The stage hears of a completion first and may already have moved on: report the finished level before the new one.
+            _current?.ReportIfCompleted();
+            var level = new ReportedLevel(this, CalculateLevelNumber(stage.Index, section.Index), section);
+            _current = level;
+            SendSectionStarted(level.Number);
             section.IsCompleted.Subscribe(completed =>
             {
-                if (completed) SendLevelFinished(level);
+                if (completed) level.ReportFinished();
             });
         }));
     }
@@ -62,5 +66,25 @@ public sealed class TarvexService : MoltaFW.IDisposable
 
     public void Dispose()
     {
+    }
+
+    /// <summary>The level of one section, finished once when its section completes.</summary>
+    private sealed class ReportedLevel(TarvexService service, int number, GameplayGoalStageSection section)
+    {
+        private bool _finished;
+
+        public int Number => number;
+
+        public void ReportIfCompleted()
+        {
+            if (section.IsCompleted.Value) ReportFinished();
+        }
+
+        public void ReportFinished()
+        {
+            if (_finished) return;
+            _finished = true;
+            service.SendLevelFinished(number);
+        }
     }
 }

@@ -8,11 +8,14 @@ public static class WorldUIVisibility
 {
     public static void SetVisible(this WorldUIElement element, bool visible)
     {
-        var shown = element.GameObject.ActiveSelf && element.Transform.LocalScale == Vector3.One;
+        var active = element.GameObject.ActiveSelf;
+        var hiding = element.IsHiding;
         if (visible)
         {
-            if (!shown) element.Show();
+            // A hide asked for earlier in this frame has not shrunk the panel yet: cancel it without replaying the pop.
+            if (hiding && element.Transform.LocalScale == Vector3.One) element.ShowInstantly();
+            else if (hiding || !active || element.Transform.LocalScale != Vector3.One) element.Show();
         }
-        else if (element.GameObject.ActiveSelf) element.Hide();
+        else if (active && !hiding) element.Hide();
     }
 }

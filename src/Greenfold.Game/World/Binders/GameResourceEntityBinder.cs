@@ -13,8 +13,8 @@ public sealed class GameResourceEntityBinder : EntityBinder<GameResourceEntityVi
 {
     public const float MoveDuration = 0.5f;
 
-    /// <summary>Arc height of a jump, in world units (an entity is about a third of a unit).</summary>
-    public const float JumpPower = 2.5f;
+    /// <summary>How far above its straight path a jumping entity peaks, in the units of its parent anchor.</summary>
+    public const float JumpPower = 5f;
 
     private readonly SubscriptionBag _disposable = new();
     private Sequence? _movingSeq;

@@ -72,7 +72,8 @@ public sealed class PlantBinder : Component
     {
         Stop(ref _seedingTween);
         if (!gathered) return;
-        var random = HopRandom;
+        // The looks' own source: a hop must not shift the random draws of the simulation.
+        var random = Runtime.LooksRandom;
         var hop = new Vector3(random.Range(-5f, 5f), 0f, random.Range(-5f, 5f)) * HopUnit;
         var tilt = new Vector3(random.Range(-10f, 10f), 0f, random.Range(-10f, 10f));
         _gatheringSeq = Tweens.Sequence()
@@ -83,9 +84,6 @@ public sealed class PlantBinder : Component
 
     /// <summary>Hop distances in the grown-plant units of the model's parent node (a grown plant spans 350).</summary>
     private const float HopUnit = 35f;
-
-    // Its own source: the look of a hop must not shift the random draws of the simulation.
-    private static readonly RandomSource HopRandom = new();
 
     private void SetColor(Vector4 color)
     {

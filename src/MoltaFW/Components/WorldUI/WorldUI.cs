@@ -18,6 +18,7 @@ public class WorldUI : Component, IScreenOwner
     public const float HideDuration = 0.125f;
 
     protected Camera? _camera;
+    private Tween? _hideTween;
 
     /// <summary>The world point followed; nothing moves while it is none.</summary>
     public Transform? WorldTarget { get; set; }
@@ -32,6 +33,9 @@ public class WorldUI : Component, IScreenOwner
     public Canvas? Canvas { get; set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>A <see cref="Hide"/> is shrinking the widget: it is still active but on its way out.</summary>
+    public bool IsHiding => _hideTween is { IsActive: true, IsComplete: false };
 
     /// <summary>The owner of the followed world point (a building), else the widget's own kind.</summary>
     public virtual string? ScreenOwner =>
@@ -75,7 +79,7 @@ public class WorldUI : Component, IScreenOwner
     public virtual void Hide()
     {
         Transform.KillTweens();
-        Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
+        _hideTween = Transform.TweenScale(0f, HideDuration).SetEase(Ease.InBack).OnComplete(() => GameObject.SetActive(false));
     }
 
     public virtual void HideInstantly()
@@ -86,6 +90,10 @@ public class WorldUI : Component, IScreenOwner
     }
 
     protected override void Awake() => _camera = Camera.Main;
+
+    protected override void OnEnable() => WorldUIRegistry.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => WorldUIRegistry.Of(Runtime).Remove(this);
 
     protected override void LateUpdate() => UpdatePosition();
 

@@ -37,8 +37,12 @@ public static class AudioDataReader
         var audioType = ReadAudioType(path, root);
         var clipPath = root.TryGetProperty("_audio", out var clip) && clip.ValueKind == JsonValueKind.String ? clip.GetString()! : "";
         var audio = assets.Load<AudioClip>(clipPath)
-                    ?? throw new InvalidDataException($"{path}: no sound clip at '{clipPath}'");
-        return new SimpleAudioData(audio, ReadFloat(path, root, "_volume"), ReadFloat(path, root, "_pitch")) { AudioDataType = audioType };
+                    ?? throw new InvalidDataException($"{path}.json: _audio: no sound clip at '{clipPath}'.");
+        var volume = ReadFloat(path, root, "_volume");
+        if (volume < 0f) throw new InvalidDataException($"{path}.json: _volume: must be at least 0, not {volume}.");
+        var pitch = ReadFloat(path, root, "_pitch");
+        if (pitch <= 0f) throw new InvalidDataException($"{path}.json: _pitch: must be above 0, not {pitch}.");
+        return new SimpleAudioData(audio, volume, pitch) { AudioDataType = audioType };
     }
 
     private static JsonDocument Parse(string path, string text)
@@ -49,7 +53,12 @@ public static class AudioDataReader
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
+            // Every JSON asset passes here first, so this is where a file that is not JSON at all is reported.
+            var message = e.Message;
+            var cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+            if (cut >= 0) message = message[..cut];
+            var line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
+            throw new InvalidDataException($"{path}.json: {message.Trim().TrimEnd('.')}{line}.", e);
         }
     }
 
@@ -62,13 +71,13 @@ public static class AudioDataReader
             if (value.ValueKind == JsonValueKind.String && Enum.TryParse<AudioDataType>(value.GetString(), out var named) && Enum.IsDefined(named))
                 return named;
         }
-        throw new InvalidDataException($"{path}: \"{nameof(AAudioData.AudioDataType)}\" must name a sound kind");
+        throw new InvalidDataException($"{path}.json: {nameof(AAudioData.AudioDataType)}: must name a sound kind.");
     }
 
     private static float ReadFloat(string path, JsonElement root, string name)
     {
         if (!root.TryGetProperty(name, out var value)) return 1f;
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number)) return number;
-        throw new InvalidDataException($"{path}: \"{name}\" must be a number");
+        throw new InvalidDataException($"{path}.json: {name}: must be a number.");
     }
 }

@@ -37,6 +37,9 @@ public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
     /// <summary>Pixels the pointer moved since the press (y up).</summary>
     public Vector2 TotalMouseDelta { get; private set; }
 
+    /// <summary>Where the pressed pointer is now, in window pixels from the top-left corner.</summary>
+    public Vector2 PointerPosition => new(_lastMousePosition.X, Runtime.Screen.Height - _lastMousePosition.Y);
+
     public void Dispose()
     {
     }
@@ -63,6 +66,10 @@ public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
     private void ReadInput()
     {
         MouseDelta = Vector2.Zero;
+        // Movement is summed by frame steps: each frame the pointer's latest position is compared with where it was at the
+        // previous step. A press starts its first step in the next frame, so a press and its release in one frame never move.
+        var pressedThisFrame = false;
+        var current = _lastMousePosition;
         var events = Runtime.Input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
@@ -72,21 +79,28 @@ public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
             {
                 if (e.Button != PointerButton.Primary || MousePressed || UiInput.IsConsumed(Runtime, i)) continue;
                 MousePressed = true;
-                _lastMousePosition = UpPosition(e.Position);
+                pressedThisFrame = true;
+                _lastMousePosition = current = UpPosition(e.Position);
                 continue;
             }
             if (!MousePressed) continue;
-            var position = UpPosition(e.Position);
-            var d = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
-            MouseDelta += d;
-            TotalMouseDelta += d;
-            _lastMousePosition = position;
+            current = UpPosition(e.Position);
             if (e.Kind == InputEventKind.PointerUp && e.Button == PointerButton.Primary)
             {
+                if (!pressedThisFrame) Step(current);
                 if (TotalMouseDelta.Length() <= TapThreshold) Tap(e.Position);
                 Release();
             }
         }
+        if (MousePressed && !pressedThisFrame) Step(current);
+    }
+
+    private void Step(Vector3 position)
+    {
+        var d = new Vector2(position.X - _lastMousePosition.X, position.Y - _lastMousePosition.Y);
+        MouseDelta = d;
+        TotalMouseDelta += d;
+        _lastMousePosition = position;
     }
 
     private void Tap(Vector2 screen)

@@ -54,10 +54,10 @@ public class TarvexServiceTests
         foreach (var name in new[] { "ServeTwo", "SellFlour", "BuyMillIncome" }) game.Goals.GiveGoalReward(game.Goal(name));
 
         Assert.Equal(1, game.Stage.Index);
-        // The first section was watched by its stage before the analytics service existed, so the stage moves on
-        // to 1002 before 1001 is reported complete; later sections are reported complete first.
+        // The stage hears of a section's completion before the analytics service does and moves on at once; the finished
+        // section is still reported complete before the next one is reported started, within a stage and across stages.
         Assert.Equal(
-            new[] { ("LevelStarted", 1001), ("LevelStarted", 1002), ("LevelCompleted", 1001), ("LevelCompleted", 1002), ("LevelStarted", 2001) },
+            new[] { ("LevelStarted", 1001), ("LevelCompleted", 1001), ("LevelStarted", 1002), ("LevelCompleted", 1002), ("LevelStarted", 2001) },
             sdk.Lines.Select(Event));
         Assert.Equal(2001, game.Farm.Preferences.GetInt(TarvexService.LastGGSSectionSended));
     }

@@ -53,6 +53,23 @@ public class GameResourceEntityBinderTests
         Assert.Equal(new Vector3(1, 0, 4), binder.Transform.Position);
     }
 
+    [Fact]
+    public void A_jump_peaks_five_units_above_its_path_and_lands_on_the_destination()
+    {
+        using var scene = new EntityBinderScene();
+        var (entity, binder) = scene.Entity(null, new Vector3(0, 1, 0));
+        entity.LocalMoveTo(new Vector3(0, 1, 3), EntityMoveType.JumpTween);
+        var peak = float.MinValue;
+        for (var i = 0; i < MoveFrames; i++)
+        {
+            scene.Step();
+            peak = MathF.Max(peak, binder.Transform.LocalPosition.Y - 1f);
+        }
+        Assert.InRange(peak, 4.9f, 5.0001f);
+        Assert.False(entity.IsMoving.Value);
+        Assert.Equal(new Vector3(0, 1, 3), binder.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData(EntityMoveType.JumpTween)]
     [InlineData(EntityMoveType.LinearTween)]

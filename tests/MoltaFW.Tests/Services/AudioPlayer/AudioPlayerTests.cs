@@ -100,8 +100,9 @@ public class AudioPlayerTests
     [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": "Pop", "_audio": "Audio/Missing" }""", "no sound clip at 'Audio/Missing'")]
     [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": "Loud", "_audio": "Audio/Short" }""", "must name a sound kind")]
     [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": 42, "_audio": "Audio/Short" }""", "must name a sound kind")]
-    [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": 8, "_audio": "Audio/Short", "_volume": "loud" }""", "\"_volume\" must be a number")]
-    [InlineData("""{ "$type": "SimpleAudioData", """, "AudioData/Broken")]
+    [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": 8, "_audio": "Audio/Short", "_volume": "loud" }""", "AudioData/Broken.json: _volume: must be a number")]
+    [InlineData("""{ "$type": "SimpleAudioData", "AudioDataType": 8, "_audio": "Audio/Short", "_pitch": 0 }""", "_pitch: must be above 0, not 0")]
+    [InlineData("""{ "$type": "SimpleAudioData", """, "AudioData/Broken.json: ")]
     public void Broken_sound_assets_fail_the_boot_naming_the_file_and_the_fault(string json, string expected)
     {
         using var f = new AudioPlayerFixture(("Broken", json));

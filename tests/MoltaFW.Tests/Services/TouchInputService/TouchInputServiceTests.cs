@@ -93,6 +93,36 @@ public class TouchInputServiceTests
     }
 
     [Fact]
+    public void Movement_counts_only_at_frame_steps_so_a_press_and_release_in_one_frame_is_a_tap_however_far_apart()
+    {
+        using var t = new TestRuntime();
+        var scene = new Scene();
+        // No frame step lies between this press and its release: zero movement, a tap.
+        t.Runtime.EnqueueInput(InputEvent.Down(Centre.X, Centre.Y));
+        t.Runtime.EnqueueInput(InputEvent.Move(Centre.X + 20, Centre.Y));
+        t.Runtime.EnqueueInput(InputEvent.Up(Centre.X + 8, Centre.Y + 3));
+        t.Step();
+        Assert.Equal(1, scene.Target.Clicks);
+        Assert.False(scene.Touch.MousePressed);
+        Assert.Equal(Vector2.Zero, scene.Touch.TotalMouseDelta);
+
+        // Moves made in the press's own frame are counted at the next step, once, from the press point.
+        t.Runtime.EnqueueInput(InputEvent.Down(Centre.X, Centre.Y));
+        t.Runtime.EnqueueInput(InputEvent.Move(Centre.X + 20, Centre.Y));
+        t.Step();
+        Assert.Equal(Vector2.Zero, scene.Touch.MouseDelta);
+        t.Runtime.EnqueueInput(InputEvent.Move(Centre.X + 30, Centre.Y));
+        t.Runtime.EnqueueInput(InputEvent.Move(Centre.X + 40, Centre.Y));
+        t.Step();
+        Assert.Equal(new Vector2(40, 0), scene.Touch.MouseDelta);
+        Assert.Equal(new Vector2(40, 0), scene.Touch.TotalMouseDelta);
+        t.Runtime.EnqueueInput(InputEvent.Up(Centre.X + 40, Centre.Y));
+        t.Step();
+        Assert.Equal(1, scene.Target.Clicks);
+        Assert.False(scene.Touch.MousePressed);
+    }
+
+    [Fact]
     public void A_press_on_a_widget_does_not_reach_the_world()
     {
         using var t = new TestRuntime();

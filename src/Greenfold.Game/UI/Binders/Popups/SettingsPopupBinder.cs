@@ -1,0 +1,68 @@
+using Greenfold.Engine.Hosting;
+using Greenfold.Engine.UI;
+using Greenfold.Game.UI.Components;
+using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
+
+namespace Greenfold.Game.UI.Binders.Popups;
+
+/// <summary>Shows the settings and sends each switch, slider and button to the view model; follows changes made elsewhere (keys, the HUD speaker).</summary>
+public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
+{
+    public OnOffSwitch? _soundFxSwitch;
+    public Slider? _soundFxSlider;
+    public OnOffSwitch? _musicSwitch;
+    public Slider? _musicSlider;
+    public OnOffSwitch? _fullscreenSwitch;
+    public Button? _replayTutorialButton;
+    public Button? _newFarmButton;
+    public Text? _keysText;
+
+    private readonly SubscriptionBag _subscriptions = new();
+    private GameWindow? _window;
+
+    protected override void OnBind(SettingsPopupViewModel viewModel)
+    {
+        var sound = viewModel.Sound;
+        _soundFxSwitch?.Button.OnClick.AddListener(viewModel.ToggleSoundFx);
+        _musicSwitch?.Button.OnClick.AddListener(viewModel.ToggleMusic);
+        _fullscreenSwitch?.Button.OnClick.AddListener(viewModel.ToggleFullscreen);
+        _replayTutorialButton?.OnClick.AddListener(viewModel.ReplayTutorial);
+        _newFarmButton?.OnClick.AddListener(viewModel.RequestNewFarm);
+        _soundFxSlider?.OnValueChanged.AddListener(viewModel.SetSoundFxVolume);
+        _musicSlider?.OnValueChanged.AddListener(viewModel.SetMusicVolume);
+
+        sound.SoundFxMuted.Subscribe(muted => SetSwitch(_soundFxSwitch, !muted)).AddTo(_subscriptions);
+        sound.MusicMuted.Subscribe(muted => SetSwitch(_musicSwitch, !muted)).AddTo(_subscriptions);
+        sound.SoundFxVolume.Subscribe(v => _soundFxSlider?.SetValueWithoutNotify(v)).AddTo(_subscriptions);
+        sound.MusicVolume.Subscribe(v => _musicSlider?.SetValueWithoutNotify(v)).AddTo(_subscriptions);
+        _window = viewModel.Window;
+        _window.Changed += ShowFullscreen;
+        ShowFullscreen();
+    }
+
+    public override void Dispose()
+    {
+        Release();
+        base.Dispose();
+    }
+
+    protected override void OnDestroy() => Release();
+
+    private void Release()
+    {
+        _subscriptions.Dispose();
+        if (_window != null) _window.Changed -= ShowFullscreen;
+        _window = null;
+    }
+
+    private void ShowFullscreen()
+    {
+        if (_fullscreenSwitch != null && ViewModel != null) _fullscreenSwitch.IsOn = ViewModel.IsFullscreen;
+    }
+
+    private static void SetSwitch(OnOffSwitch? toggle, bool on)
+    {
+        if (toggle != null) toggle.IsOn = on;
+    }
+}

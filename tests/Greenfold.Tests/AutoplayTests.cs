@@ -1,0 +1,33 @@
+namespace Greenfold.Tests;
+
+/// <summary>The bot run the way scripts run it: the executable, headless, one line per action on stderr.</summary>
+public class AutoplayTests
+{
+    private const string SaveFile = "appStateData_GameplayState.pref";
+
+    [Fact]
+    public void One_seed_plays_the_same_game_in_two_processes_and_another_seed_plays_another()
+    {
+        using var first = new TempDir();
+        using var second = new TempDir();
+        using var other = new TempDir();
+        var runs = new[] { (first, "11"), (second, "11"), (other, "12") }
+            .Select(r => Task.Run(() => Play(r.Item1, r.Item2)))
+            .ToArray();
+        var results = runs.Select(t => t.GetAwaiter().GetResult()).ToArray();
+        foreach (var (code, output) in results) Assert.True(code == 0, output);
+
+        Assert.Contains("autoplay", results[0].output);
+        Assert.Equal(Actions(results[0].output), Actions(results[1].output));
+        Assert.Equal(File.ReadAllText(first.File(SaveFile)), File.ReadAllText(second.File(SaveFile)));
+        Assert.NotEqual(File.ReadAllText(first.File(SaveFile)), File.ReadAllText(other.File(SaveFile)));
+    }
+
+    private static (int code, string output) Play(TempDir dir, string seed) =>
+        DisplayLauncher.Plain.Run(Path.Combine(AppContext.BaseDirectory, "Greenfold.dll"),
+            "--headless", "--autoplay", "--seed", seed, "--data-dir", dir.Path, "--run-for", "150");
+
+    /// <summary>The bot's lines without the log's own decoration.</summary>
+    private static string[] Actions(string output) =>
+        output.Split('\n').Where(l => l.Contains("autoplay ")).Select(l => l[l.IndexOf("autoplay ", StringComparison.Ordinal)..].TrimEnd()).ToArray();
+}
