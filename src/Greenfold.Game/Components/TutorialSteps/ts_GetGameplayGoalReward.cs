@@ -20,7 +20,8 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
+        // Only a card the panel shows can be collected: a finished goal kept off the panel would hold the step for good.
+        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value && g.IsDisplaying.Value);
         if (goal == null)
         {
             Log.Error("no completed goals");
