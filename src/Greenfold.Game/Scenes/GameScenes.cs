@@ -70,11 +70,13 @@ public static class GameScenes
         var runtime = scene.Runtime;
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        FarmScenery.Light(runtime, sun);
 
         var touchInput = new GameObject("TouchInputService").AddComponent<TouchInputService>();
         var cameraController = BuildCameraRig(touchInput);
         var positions = BuildLocationAnchors();
         FarmPlaceholders.Build();
+        FarmScenery.Build();
         var world = FarmWorld.Build();
 
         // Filled while inactive, as the editor would have saved it: nothing starts before every reference is set.
@@ -90,6 +92,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
+        viewModels._grandpaController = FarmGrandpa.Build();
         var hud = UiSceneLayout.Build(viewModels, world.WorldRoot);
         cameraController.FreeBand = hud.FreeBand;
 

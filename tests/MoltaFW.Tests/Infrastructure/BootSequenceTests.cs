@@ -80,6 +80,13 @@ public class BootSequenceTests
         settings.MusicMuted.Value = false;
         Assert.Equal(writes + 1, prefs.Writes);
         Assert.Equal("{\"SoundFxMuted\":true,\"MusicMuted\":false}", prefs.GetString("GameSettings"));
+
+        // A disk that refuses the write costs an error line, not the game.
+        prefs.Refuse = true;
+        using var log = Log.Capture();
+        settings.SoundFxMuted.Value = false;
+        Assert.False(settings.SoundFxMuted.Value);
+        Assert.Contains("Saving the settings failed", Assert.Single(log.Lines(LogLevel.Error)));
     }
 
     [Theory]
@@ -172,10 +179,12 @@ public class BootSequenceTests
     {
         private readonly MemoryPreferences _inner = new();
         public int Writes { get; private set; }
+        public bool Refuse { get; set; }
         public bool HasKey(string key) => _inner.HasKey(key);
         public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
         public void SetString(string key, string value)
         {
+            if (Refuse) throw new IOException("No space left on device");
             Writes++;
             _inner.SetString(key, value);
         }
