@@ -79,6 +79,7 @@ internal static class Launcher
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
         if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
+        var frameTimes = FrameTimeLog.Install(runtime);
 
         int exitCode;
         if (options.Headless)
@@ -109,6 +110,7 @@ internal static class Launcher
             Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        frameTimes?.Write();
         restart = GameWindow.Of(runtime).RestartRequested;
         if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");

@@ -141,6 +141,19 @@ public class BootSequenceTests
     }
 
     [Fact]
+    public void A_scene_that_fails_to_build_stops_the_boot_with_the_builds_own_reason()
+    {
+        using var f = new BootFixture(scenePath: "Broken");
+        f.Runtime.Scenes.Register("Broken", _ => throw new InvalidDataException("Configs/Thing.json: Cost: must be at least 0, not -1."));
+        f.Start();
+        f.RunUntil(() => f.Runtime.QuitRequested, 100);
+
+        Assert.Equal(1, f.Runtime.ExitCode);
+        Assert.Equal("Configs/Thing.json: Cost: must be at least 0, not -1.", f.Runtime.QuitReason);
+        Assert.Equal("Configs/Thing.json: Cost: must be at least 0, not -1.", f.LoadingScreen.ErrorMessage);
+    }
+
+    [Fact]
     public void Registering_the_state_factory_twice_stops_the_boot_with_its_message()
     {
         using var f = new BootFixture();

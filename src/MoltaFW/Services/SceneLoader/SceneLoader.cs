@@ -34,6 +34,9 @@ public sealed class SceneLoader : ISceneLoader
     private static IEnumerator LoadSceneRoutine(SceneLoadOperation operation, Action? callback)
     {
         while (!operation.IsDone) yield return null;
+        // A scene that failed to build stops here with its own reason (a broken config names its file and member),
+        // not later with a reason about what the half-built scene lacks.
+        if (operation.Failure is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         callback?.Invoke();
     }
 
