@@ -79,6 +79,7 @@ internal static class Launcher
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
         if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
+        if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
         var frameTimes = FrameTimeLog.Install(runtime);
 
         int exitCode;
@@ -87,7 +88,7 @@ internal static class Launcher
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
             if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
-            host.RunFor(options.RunFor ?? 60);
+            host.RunFor(options.RunFor ?? (options.TutorialWalkDirectory != null ? 3600 : 60));
             exitCode = runtime.ExitCode ?? 0;
         }
         else
