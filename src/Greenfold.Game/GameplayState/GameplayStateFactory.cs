@@ -221,7 +221,7 @@ public sealed class GameplayStateFactory : IAppStateFactory
             fault = exception.Message;
             return false;
         }
-        dropped = GameplayStateDocument.DropUnreadable(data);
+        dropped = GameplayStateDocument.DropUnreadable(data, limits);
         if (GameplayStateDocument.FindFault(data, limits) is { } dataFault)
         {
             fault = dataFault;

@@ -34,9 +34,8 @@ public sealed class SceneLoader : ISceneLoader
     private static IEnumerator LoadSceneRoutine(SceneLoadOperation operation, Action? callback)
     {
         while (!operation.IsDone) yield return null;
-        // A scene that failed to build stops here with its own reason (a broken config names its file and member),
-        // not later with a reason about what the half-built scene lacks.
-        if (operation.Failure is { } failure) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        // A scene that failed to build has nothing to call back into; its own failure says why, not a missing entry point.
+        if (operation.Failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(operation.Failure);
         callback?.Invoke();
     }
 
