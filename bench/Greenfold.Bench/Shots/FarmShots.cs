@@ -134,7 +134,12 @@ public static class FarmShots
                         _ui = container.Resolve<Greenfold.Game.UI.ViewModels.UiRootViewModel>();
                     }
                     if (Farm is "stage2" or "taps") _progress!.UnlockStageTwo();
-                    if (Farm == "taps") _progress!.Stock(500);
+                    if (Farm == "taps")
+                    {
+                        _progress!.Stock(500);
+                        _progress.Give(20_000, 0);
+                        _progress.World.MillViewModel.RequestUnlock();
+                    }
                     if (Farm == "full") _progress!.UnlockAll(50_000_000, 10_000);
                     if (_progress != null) time.TimeScale = 4f;
                     Next();
@@ -183,25 +188,31 @@ public static class FarmShots
             }
         }
 
-        /// <summary>Each step: what happens at its time, and the pictures taken after it.</summary>
+        /// <summary>
+        /// Each step: what happens at its time and the picture taken then. Times from 100 on count from the moment
+        /// the served customer's order is completed (the cashier has brought the goods), minus 100.
+        /// </summary>
         private readonly (double At, string Label, Action<Director>? Act)[] _taps =
         {
-            (0.0, "", d => d._progress!.World.MillViewModel.RequestUnlock()),
+            (0.0, "", d => d._progress!.World.BakeryViewModel.RequestUnlock()),
             (0.12, "1-unlock-rising", null),
             (0.35, "2-unlock-rising", null),
             (0.9, "3-unlock-done", null),
-            (2.0, "", d => d.Press(Greenfold.Game.Scenes.FarmLayout.Mill + new Vector3(0, 2.2f, 0), down: true)),
-            (2.05, "", d => d.Press(Greenfold.Game.Scenes.FarmLayout.Mill + new Vector3(0, 2.2f, 0), down: false)),
+            (2.0, "", d => d.Tap(TapPoint)),
+            (2.1, "", d => Console.WriteLine($"the tap {(d._progress!.World.Stables.IsUpgradePopupShowing.Value ? "opened" : "did not open")} the stables' panel")),
             (2.12, "4-tap-squash", null),
             (2.45, "5-tap-back", null),
             (3.5, "", d => d.Serve()),
-            (3.8, "6-sale-coins", null),
-            (4.3, "7-sale-number-rising", null),
-            (5.0, "8-sale-number-high", null),
-            (6.0, "", d => d._progress!.World.MillViewModel.RequestUpgrade()),
-            (6.25, "9-upgrade-sparkle", null),
-            (6.7, "10-upgrade-sparkle-late", null),
+            (100.1, "6-sale-coins", null),
+            (100.45, "7-sale-number-rising", null),
+            (100.9, "8-sale-number-high", null),
+            (102.0, "", d => d._progress!.World.BakeryViewModel.RequestUpgrade()),
+            (102.25, "9-upgrade-sparkle", null),
+            (102.7, "10-upgrade-sparkle-late", null),
         };
+
+        /// <summary>A spot on the stables' roof, clear of their panels.</summary>
+        private static readonly Vector3 TapPoint = Greenfold.Game.Scenes.FarmLayout.Stables + new Vector3(1.1f, 2.2f, 1.5f);
 
         private int _tapStep;
 
@@ -209,20 +220,29 @@ public static class FarmShots
 
         public string? SequencePrefix { get; set; }
 
+        private double? _saleAt;
+
         private void Taps(double t)
         {
-            while (_tapStep < _taps.Length && t >= _taps[_tapStep].At)
+            if (_tapStep == 0)
+                foreach (var point in _progress!.World.MarketViewModel.MarketPoints)
+                    point.OnServiceCompleted.Subscribe(_ => _saleAt ??= Runtime.Time.UnscaledTimeAsDouble - _phaseStart);
+            // Waiting for the sale longer than the cashier's walk could take: give up on its pictures.
+            if (_saleAt == null && _tapStep < _taps.Length && _taps[_tapStep].At >= 100 && t > 40) _saleAt = t;
+            while (_tapStep < _taps.Length && Due(_taps[_tapStep].At, t))
             {
                 var (_, label, act) = _taps[_tapStep++];
                 act?.Invoke(this);
                 if (label.Length > 0 && SequencePrefix != null && Frames != null) Frames.Requests.Enqueue($"{SequencePrefix}-{label}.png");
             }
-            if (_tapStep >= _taps.Length && t > _taps[^1].At + 0.3)
+            if (_tapStep >= _taps.Length && _saleAt is { } sale && t > sale + _taps[^1].At - 100 + 0.3)
             {
                 Report = $"taps sequence, {_served} served";
                 Runtime.Quit();
             }
         }
+
+        private bool Due(double at, double t) => at < 100 ? t >= at : _saleAt is { } sale && t >= sale + at - 100;
 
         private int _served;
 
@@ -233,12 +253,13 @@ public static class FarmShots
             else Console.WriteLine("no customer could be served for the sale pictures");
         }
 
-        private void Press(Vector3 world, bool down)
+        /// <summary>A finger's tap at the screen point where <paramref name="world"/> is drawn.</summary>
+        private void Tap(Vector3 world)
         {
             var camera = Runtime.FindSubsystem<Greenfold.Engine.Rendering.CameraRegistry>()?.Main;
             if (camera == null) return;
             var p = camera.WorldToScreenPoint(world);
-            Runtime.EnqueueInput(down ? Greenfold.Engine.Input.InputEvent.Down(p.X, p.Y) : Greenfold.Engine.Input.InputEvent.Up(p.X, p.Y));
+            Greenfold.Engine.Hosting.InjectedPointer.Of(Runtime).Tap(new Vector2(p.X, p.Y));
         }
 
         /// <summary>Prints where the world's triangles and vertices are: static scenery by name, moving meshes by name.</summary>
