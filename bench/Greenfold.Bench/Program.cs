@@ -6,6 +6,8 @@ using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
+    case "budgets":
+        return Greenfold.Bench.Budgets.BudgetTable.Run(args[1..]);
     case "draw":
         return DrawBenchmark.Run(args[1..]);
     case "farm-probe":
@@ -16,6 +18,8 @@ switch (args.FirstOrDefault())
         return FarmSoak.Run(args[1..]);
     case "gallery":
         return GalleryRunner.Run(args[1..]);
+    case "idle-cpu":
+        return Greenfold.Bench.Desktop.IdleCpu.Run(args[1..]);
     case "hud":
         return HudBenchmark.Run(args[1..]);
     case "models":

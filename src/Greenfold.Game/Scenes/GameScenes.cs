@@ -92,6 +92,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
+        viewModels._grandpaController = FarmGrandpa.Build();
         var hud = UiSceneLayout.Build(viewModels, world.WorldRoot);
         cameraController.FreeBand = hud.FreeBand;
 

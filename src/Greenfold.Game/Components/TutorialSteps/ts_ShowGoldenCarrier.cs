@@ -1,4 +1,7 @@
+using System.Numerics;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
@@ -8,7 +11,17 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class ts_ShowGoldenCarrier : TutorialStep
 {
+    public static readonly Vector3 HandOffset = new(0f, -30f, 0f);
+
     internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+
+    private UiRootBinder? _uiRootBinder;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
 
@@ -20,7 +33,8 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
         var goldenCarrier = World.GoldenCarrier;
         goldenCarrier.Carrier.IsActiveOnScene.Value = true;
         Follow(goldenCarrier.Carrier);
-        Speech?.Show();
+        ShowHand(_uiRootBinder!.HideGoldenCarrierBinder?.HireButton, HandOffset);
+        ShowSpeech();
         Watches.Add(UiRoot.OpenedPopups.Added.Subscribe(change =>
         {
             if (change.Item is HireGoldenCarrierPopupViewModel) Complete();

@@ -7,7 +7,7 @@ namespace Greenfold.Game.Services.CharacterStates;
 
 /// <summary>
 /// The stables' carrier brings the wheat of one batch from the barn and fills the usable stables one after
-/// another. Wheat left over when no usable stable has room goes back into the barn, so nothing is lost and the
+/// another, each with its share of the batch. Wheat left over when no usable stable has room goes back into the barn, so nothing is lost and the
 /// carrier is free again.
 /// </summary>
 public sealed class ws_DeliveryWheatToStables : InputDeliveryState
@@ -23,6 +23,8 @@ public sealed class ws_DeliveryWheatToStables : InputDeliveryState
     protected override GameResourceType PulledType => GameResourceType.Wheat;
 
     protected override int RequiredAmount => _stables.RequiredGameResource.Amount.Value;
+
+    protected override ProductionNode PaidFor => _stables.ProductionNode;
 
     protected override IEnumerator Unload()
     {
@@ -55,7 +57,7 @@ public sealed class ws_DeliveryWheatToStables : InputDeliveryState
     {
         foreach (var stable in _stables.AvailableStableList)
         {
-            if (!stable.GameResourceStorage.IsFull()) return stable;
+            if (!stable.IsFilled.Value) return stable;
         }
         return null;
     }
