@@ -115,7 +115,7 @@ public static class IdleCpu
         return (CpuSeconds(process.Id) - before) / wall.Elapsed.TotalSeconds;
     }
 
-    private static double CpuSeconds(int pid)
+    internal static double CpuSeconds(int pid)
     {
         // Fields 14 and 15 of /proc/PID/stat, after the command name in parentheses, in clock ticks of 1/100 s.
         var stat = File.ReadAllText($"/proc/{pid}/stat");
@@ -123,7 +123,7 @@ public static class IdleCpu
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
     }
 
-    private static string DefaultGame()
+    internal static string DefaultGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -133,7 +133,7 @@ public static class IdleCpu
         return "Greenfold.dll";
     }
 
-    private static string? Option(string[] args, string name)
+    internal static string? Option(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
