@@ -257,6 +257,8 @@ public sealed class TutorialWalk : Component
             if (guided.Hand is not { IsDestroyed: false } hand || !hand.GameObject.ActiveInHierarchy) Problem(step, "shows no hand");
             else if (!Grown(rect, HandReach).Contains(hand.RectTransform.ScreenPosition))
                 Problem(step, $"the hand points at ({hand.RectTransform.ScreenPosition.X:0},{hand.RectTransform.ScreenPosition.Y:0}), beside {name} at {Show(rect)}");
+            else if (HandSize(hand) is var size && size < 0.8f * ExpectedHandSize(hand))
+                Problem(step, $"the hand is drawn {size:0} px wide, too small to see (expected {ExpectedHandSize(hand):0})");
         }
         CheckFarmer(step);
 
@@ -350,6 +352,16 @@ public sealed class TutorialWalk : Component
         if (feet.Z <= 0f || !window.Contains(new Vector2(feet.X, feet.Y)) || !window.Contains(new Vector2(head.X, head.Y)))
             Problem(step, $"the farmer speaks off screen, at ({feet.X:0},{feet.Y:0})");
     }
+
+    private static float HandSize(MoltaFW.Components.WorldUI.WorldUI hand)
+    {
+        var images = new List<Image>();
+        hand.GameObject.GetComponentsInChildren(images);
+        return images.Count == 0 ? 0f : images.Max(i => i.RectTransform.ScreenRect.Width);
+    }
+
+    private static float ExpectedHandSize(MoltaFW.Components.WorldUI.WorldUI hand) =>
+        UI.Components.WorldUiTemplates.TutorialHandSize * UI.Components.WorldUiKit.PanelScale * (hand.Canvas?.ScaleFactor ?? 1f);
 
     /// <summary>How far outside its target (window pixels) the hand's fingertip may be and still point at it.</summary>
     public const float HandReach = 12f;
