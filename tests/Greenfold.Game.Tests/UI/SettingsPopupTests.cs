@@ -134,7 +134,26 @@ public class SettingsPopupTests
         Press(Key.Escape);
         Assert.Empty(popups);
 
-        run.Resolve<UiRootViewModel>().OpenGlobalUpgradesPopup();
+        // The farmer's speech waiting for an action is passed over; his "OK" counts only once it can be pressed.
+        var uiRoot = run.Resolve<UiRootViewModel>();
+        var factory = run.Resolve<PopupsFactory>();
+        var speech = factory.CreateGrandpaPopupNonTapable("Tap the field.", GrandpaPopupOrientation.Bottom);
+        uiRoot.AddPopup(speech);
+        Press(Key.Escape);
+        Assert.Equal(new[] { typeof(GrandpaPopupNonTapableViewModel), typeof(SettingsPopupViewModel) }, popups.Select(p => p.GetType()));
+        Press(Key.Escape);
+        Assert.Same(speech, Assert.Single(popups));
+        uiRoot.RemovePopup(speech);
+        var talk = factory.CreateGrandpaPopupTapable("Hello!", GrandpaPopupOrientation.Bottom);
+        talk.IsContinueButtonEnabled.Value = false;
+        uiRoot.AddPopup(talk);
+        Press(Key.Escape);
+        Assert.Same(talk, Assert.Single(popups));
+        talk.IsContinueButtonEnabled.Value = true;
+        Press(Key.Escape);
+        Assert.Empty(popups);
+
+        uiRoot.OpenGlobalUpgradesPopup();
         popups[0].IsClosingAllowed = false; // as the tutorial holds a popup open
         Press(Key.Escape);
         Assert.IsType<GlobalUpgradesPopupViewModel>(Assert.Single(popups));
