@@ -71,6 +71,13 @@ internal static class CommandLine
         }
         if (result.GetResult(root.Options.OfType<VersionOption>().Single()) != null)
         {
+            if (args.Length > 1)
+            {
+                stderr.WriteLine("--version takes no other options.");
+                stderr.WriteLine();
+                WriteUsage(root, stderr);
+                return 2;
+            }
             stdout.WriteLine("Greenfold Farm " + OptionLimits.Version);
             return 0;
         }

@@ -171,6 +171,18 @@ public class BootSequenceTests
         Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
     }
 
+    [Fact]
+    public void A_scene_that_fails_to_build_stops_the_boot_with_the_reason_it_failed()
+    {
+        using var f = new BootFixture(scenePath: "Broken");
+        f.Runtime.Scenes.Register("Broken", _ => throw new InvalidDataException("Configs/Thing.json: Cost: must be at least 0, not -1."));
+        f.Start();
+        f.RunUntil(() => f.Runtime.QuitRequested, 100);
+        Assert.Equal(1, f.Runtime.ExitCode);
+        Assert.Equal("Configs/Thing.json: Cost: must be at least 0, not -1.", f.Runtime.QuitReason);
+        Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
+    }
+
     public interface IServiceThatIsNeverRegistered
     {
     }
