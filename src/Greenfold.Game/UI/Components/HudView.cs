@@ -108,7 +108,7 @@ public static class HudView
 
     private static HudButtonPanelBinder BuildButtonPanel(Transform canvas)
     {
-        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(150f, 900f), new Vector2(-10f, -175f));
+        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(150f, 900f), new Vector2(-10f, -212f));
         var binder = rect.GameObject.AddComponent<HudButtonPanelBinder>();
         var t = rect.Transform;
         binder._openGlobalUpgradePopupButton = UiKit.IconButton(t, "GlobalUpgrades", IconIds.ArrowUp, new Vector2(0.5f, 1f), 124f, new Vector2(0f, 0f),
@@ -149,7 +149,7 @@ public static class HudView
             UiPalette.Blue, UiPalette.BlueLip);
         Caption(binder._openTravelPopupButton.Transform, "TRAVEL");
         // The decoys sit in a row under the money counter, clear of the buildings on the right.
-        var decoys = UiKit.Rect(canvas, "DecoyButtons", new Vector2(0f, 1f), new Vector2(240f, 110f), new Vector2(190f, -190f));
+        var decoys = UiKit.Rect(canvas, "DecoyButtons", new Vector2(0f, 1f), new Vector2(240f, 110f), new Vector2(190f, -212f));
         binder._openFakeButton1 = LockedIcon(decoys.Transform, "Events", IconIds.Trophy, new Vector2(0f, 0f));
         binder._openFakeButton2 = LockedIcon(decoys.Transform, "Gifts", IconIds.Gift, new Vector2(-120f, 0f));
         return binder;
