@@ -3,6 +3,7 @@ using Greenfold.Engine.UI;
 using Greenfold.Game.Commands;
 using Greenfold.Game.State;
 using Greenfold.Game.Tests.BootInstructions;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Components;
 
 namespace Greenfold.Game.Tests.Screen;
@@ -29,6 +30,44 @@ public class ScreenLayoutTests
         run.Runtime.Screen.SetSize(resizedWidth, resizedHeight);
         run.Step(10);
         AssertClear(run, $"{resizedWidth}x{resizedHeight} after {width}x{height}");
+    }
+
+    /// <summary>
+    /// Every building's glide ends inside the camera bounds, whatever the band (a dialog at the top or the bottom) and
+    /// the window shape, so the drag state never pulls a finished glide back off its target.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Every_buildings_glide_ends_inside_the_camera_bounds(int width, int height)
+    {
+        using var run = new GameplaySceneRun();
+        run.Runtime.Screen.SetSize(width, height);
+        run.Step(5);
+        var camera = run.Resolve<Greenfold.Game.Services.CameraController.CameraController>();
+        var bounds = camera._cameraBounds!.Bounds;
+        var points = new List<System.Numerics.Vector3>
+        {
+            FarmLayout.FieldCenter, FarmLayout.Barn, FarmLayout.Stables, FarmLayout.Mill,
+            FarmLayout.Bakery, FarmLayout.Market, FarmLayout.GoldenCarrierIdle, FarmLayout.CustomerSpawn with { X = 8.5f },
+        };
+        points.AddRange(FarmLayout.MarketPoints);
+        var real = camera.FreeBand!;
+        var bands = new Func<UiRect>[]
+        {
+            real,
+            () => UiRect.FromMinMax(new(0f, height * 0.4f), new(width, height * 0.85f)),
+            () => UiRect.FromMinMax(new(0f, height * 0.1f), new(width, height * 0.65f)),
+        };
+        foreach (var band in bands)
+        {
+            camera.FreeBand = band;
+            foreach (var point in points)
+            {
+                var end = camera.GlideEnd(point, 0f);
+                Assert.True(bounds.ClosestPoint(end) == end, $"the glide to {point} ends at {end}, outside the camera bounds, in the band {band()}");
+            }
+        }
     }
 
     /// <summary>Every building, the barn and the market unlocked, four market points, money for every upgrade, the field's upgrade card open.</summary>
