@@ -6,6 +6,8 @@ using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
+    case "budgets":
+        return Greenfold.Bench.Budgets.BudgetTable.Run(args[1..]);
     case "draw":
         return DrawBenchmark.Run(args[1..]);
     case "farm-probe":

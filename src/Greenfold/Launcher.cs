@@ -80,6 +80,7 @@ internal static class Launcher
         Showcase.Register(runtime);
         if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
         if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
+        var frameTimes = FrameTimeLog.Install(runtime);
 
         int exitCode;
         if (options.Headless)
@@ -110,6 +111,7 @@ internal static class Launcher
             Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        frameTimes?.Write();
         restart = GameWindow.Of(runtime).RestartRequested;
         if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");

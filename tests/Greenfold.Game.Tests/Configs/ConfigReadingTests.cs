@@ -108,6 +108,23 @@ public sealed class ConfigReadingTests : System.IDisposable
     }
 
     [Fact]
+    public void Upgrades_that_together_break_the_farm_fail_naming_the_files_and_the_member()
+    {
+        _write("Configs/GlobalUpgrades/gl_FastA", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Milk\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_FastB", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Milk\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_FastC", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Bread\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_BoxA", "{\"$kind\":\"gl_BarnCarrierCount\",\"boxIndex\":1}");
+        _write("Configs/GlobalUpgrades/gl_BoxB", "{\"$kind\":\"gl_BarnCarrierCount\",\"boxIndex\":1}");
+        var upgrades = GameFixture.CreateAssets(_root).LoadAll<GlobalUpgrade>("Configs/GlobalUpgrades");
+
+        var error = Assert.Throws<InvalidDataException>(() => GlobalUpgradeChecks.Check(upgrades, "Configs/GlobalUpgrades"));
+        Assert.Equal("Configs/GlobalUpgrades/: gl_FastA.json, gl_FastB.json: Value: together they take the Milk production time multiplier to 0; " +
+                     "it must stay above 0; gl_BoxA.json, gl_BoxB.json: boxIndex: 1 is given to more than one upgrade, so only one of them would bring a box.",
+            error.Message);
+        GlobalUpgradeChecks.Check(GameFixture.CreateAssets(GameFixture.AssetRoot).LoadAll<GlobalUpgrade>("Configs/GlobalUpgrades"), "Configs/GlobalUpgrades");
+    }
+
+    [Fact]
     public void Assets_that_refer_to_each_other_in_a_loop_fail_instead_of_recursing_forever()
     {
         _write("Loops/a", "{\"$kind\":\"Loop\",\"Next\":\"b\"}");
