@@ -234,8 +234,8 @@ public sealed class TutorialWalk : Component
     {
         _settleTime += Runtime.Time.DeltaTime;
         var camera = _container!.Resolve<CameraControllerComponent>();
-        // A pixel a frame is still: a customer's bubble sways with its idle motion.
-        var still = _lastRect is { } last && Vector2.Distance(last.Min, rect.Min) <= 1.5f && Vector2.Distance(last.Max, rect.Max) <= 1.5f;
+        // A few pixels a frame is still: a customer's bubble sways as the panels around it make room.
+        var still = _lastRect is { } last && Vector2.Distance(last.Min, rect.Min) <= 3f && Vector2.Distance(last.Max, rect.Max) <= 3f;
         _lastRect = rect;
         _stillFrames = still && camera.MoveAllowed ? _stillFrames + 1 : 0;
         return _stillFrames >= SettleFrames || _settleTime > SettleTimeout;
@@ -257,6 +257,8 @@ public sealed class TutorialWalk : Component
             if (guided.Hand is not { IsDestroyed: false } hand || !hand.GameObject.ActiveInHierarchy) Problem(step, "shows no hand");
             else if (!Grown(rect, HandReach).Contains(hand.RectTransform.ScreenPosition))
                 Problem(step, $"the hand points at ({hand.RectTransform.ScreenPosition.X:0},{hand.RectTransform.ScreenPosition.Y:0}), beside {name} at {Show(rect)}");
+            else if (hand.Transform.LocalScale.X >= 0.999f && HandSize(hand) is var size && size < 0.8f * ExpectedHandSize(hand))
+                Problem(step, $"the hand is drawn {size:0} px wide, too small to see (expected {ExpectedHandSize(hand):0})");
         }
         CheckFarmer(step);
 
@@ -350,6 +352,16 @@ public sealed class TutorialWalk : Component
         if (feet.Z <= 0f || !window.Contains(new Vector2(feet.X, feet.Y)) || !window.Contains(new Vector2(head.X, head.Y)))
             Problem(step, $"the farmer speaks off screen, at ({feet.X:0},{feet.Y:0})");
     }
+
+    private static float HandSize(MoltaFW.Components.WorldUI.WorldUI hand)
+    {
+        var images = new List<Image>();
+        hand.GameObject.GetComponentsInChildren(images);
+        return images.Count == 0 ? 0f : images.Max(i => i.RectTransform.ScreenRect.Width);
+    }
+
+    private static float ExpectedHandSize(MoltaFW.Components.WorldUI.WorldUI hand) =>
+        UI.Components.WorldUiTemplates.TutorialHandSize * UI.Components.WorldUiKit.PanelScale * (hand.Canvas?.ScaleFactor ?? 1f);
 
     /// <summary>How far outside its target (window pixels) the hand's fingertip may be and still point at it.</summary>
     public const float HandReach = 12f;

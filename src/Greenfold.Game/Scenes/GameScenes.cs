@@ -128,6 +128,8 @@ public static class GameScenes
         var controller = rig.AddComponent<CameraControllerComponent>();
         controller.Camera = camera;
         controller._cameraBounds = bounds;
+        // Following a walker keeps the drag state's pitch, so the view does not tip up towards the horizon.
+        controller._followAngle = CameraControllerComponent.DragPitch;
         return controller;
     }
 

@@ -134,10 +134,10 @@ public abstract class TutorialStep : TutorialStepBehaviour
         var half = control.Rect.Size * 0.5f;
         var inset = new Vector2(MathF.Min(HandInset, half.X), MathF.Min(HandInset, half.Y));
         mount.AnchoredPosition = Vector2.Clamp(new Vector2(offset.X, offset.Y), -half + inset, half - inset);
-        // The hand keeps the size it has on the overlay, however the control is scaled.
-        var controlScale = MathF.Sqrt(MathF.Abs(control.LocalToScreen.GetDeterminant()));
-        var overlayScale = hand.Canvas?.ScaleFactor ?? 1f;
-        mount.Transform.LocalScale = controlScale > 1e-6f ? new Vector3(overlayScale / controlScale, overlayScale / controlScale, 1f) : Vector3.One;
+        // The hand keeps the size it has on the overlay, however the control is scaled now and later.
+        var fit = mount.GameObject.AddComponent<TutorialHandMount>();
+        fit.OverlayScale = hand.Canvas?.ScaleFactor ?? 1f;
+        fit.Fit();
         hand.WorldTarget = null;
         hand.Transform.SetParent(mount.Transform, false);
         var handRect = hand.RectTransform;
@@ -165,7 +165,13 @@ public abstract class TutorialStep : TutorialStepBehaviour
     }
 
     /// <summary>Opens the step's speech bubble, kept clear of what the step points at.</summary>
-    protected void ShowSpeech() => Speech?.Show(TargetScreenRect);
+    protected void ShowSpeech() => Speech?.Show(SettledTargetRect);
+
+    /// <summary>
+    /// Where the target is once the view has stopped gliding; none while it glides, since the glide brings the target
+    /// to the middle of the free part of the screen, clear of the bubble.
+    /// </summary>
+    protected UiRect? SettledTargetRect() => Camera.MoveAllowed ? TargetScreenRect() : null;
 
     /// <summary>Where what the step points at is on screen (window pixels, y down), if it is shown.</summary>
     public UiRect? TargetScreenRect()

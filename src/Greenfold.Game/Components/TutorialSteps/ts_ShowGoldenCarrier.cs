@@ -32,7 +32,8 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
         base.Activate();
         var goldenCarrier = World.GoldenCarrier;
         goldenCarrier.Carrier.IsActiveOnScene.Value = true;
-        Follow(goldenCarrier.Carrier);
+        // He waits at his spot until he is hired: the view glides there, his hire button in the middle.
+        Camera.MoveTo(goldenCarrier.IdleStatePosition);
         ShowHand(_uiRootBinder!.HideGoldenCarrierBinder?.HireButton, HandOffset);
         ShowSpeech();
         Watches.Add(UiRoot.OpenedPopups.Added.Subscribe(change =>
@@ -45,5 +46,7 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
         }, skipCurrent: true));
     }
 
-    protected override void OnCompleting() => Camera.SetMoveByTouchState();
+    protected override void OnCompleting()
+    {
+    }
 }

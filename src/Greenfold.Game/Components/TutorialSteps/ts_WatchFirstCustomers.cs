@@ -60,7 +60,7 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
         if (!_waiting || _swapped || IsCompleted.Value || (Speech?.ReadingTimeLeft ?? 0f) > 0f) return;
         _swapped = true;
         Speech?.Hide();
-        _showGrandpaPopupNonTapable2?.Show(TargetScreenRect);
+        _showGrandpaPopupNonTapable2?.Show(SettledTargetRect);
     }
 
     protected override void OnCompleting()

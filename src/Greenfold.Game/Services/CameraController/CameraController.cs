@@ -130,6 +130,9 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
             _appliedFollowOffset = _followOffset;
             _appliedFollowAngle = _followAngle;
         }
+        // A followed object is held in the middle of the free band, as a glide leaves its target.
+        if (_currentState == _csFollow && _csFollow?.Follow is { GameObject.IsDestroyed: false } followed)
+            _csFollow.SetOffset(_followOffset + BandShift(followed.Position));
         if (_currentState != null && _moveAllowed) _currentState.Update();
     }
 

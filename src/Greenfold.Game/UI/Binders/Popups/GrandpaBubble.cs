@@ -45,12 +45,26 @@ public sealed class GrandpaBubble : Component
         _bubble.AnchoredPosition = new Vector2(0f, top ? -TopOffset : BottomOffset);
     }
 
-    protected override void LateUpdate() => KeepClear();
+    /// <summary>
+    /// Seconds the bubble must have covered its target before it moves: longer than a camera glide, so a target that
+    /// only passes under it on the way to the middle of the view does not chase it across the screen.
+    /// </summary>
+    public const float MoveAfter = 0.75f;
 
-    private void KeepClear()
+    private float _covering;
+
+    protected override void LateUpdate() => KeepClear(Runtime.Time.DeltaTime);
+
+    private void KeepClear(float dt = MoveAfter)
     {
-        if (_viewModel?.KeepClear?.Invoke() is not { } target || ScreenRect is not { } here) return;
-        if (!Overlaps(here, target)) return;
+        if (_viewModel?.KeepClear?.Invoke() is not { } target || ScreenRect is not { } here || !Overlaps(here, target))
+        {
+            _covering = 0f;
+            return;
+        }
+        _covering += dt;
+        if (_covering < MoveAfter) return;
+        _covering = 0f;
         var current = Orientation;
         Place(current == GrandpaPopupOrientation.Top ? GrandpaPopupOrientation.Bottom : GrandpaPopupOrientation.Top);
         if (ScreenRect is { } there && Overlaps(there, target)) Place(current);
