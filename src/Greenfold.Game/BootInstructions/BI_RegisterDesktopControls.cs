@@ -53,7 +53,6 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
         yield break;
     }
 
-
     /// <summary>Opens the settings on top of whatever is open.</summary>
     public void OpenSettings()
     {
