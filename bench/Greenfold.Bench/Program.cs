@@ -1,10 +1,13 @@
 using BenchmarkDotNet.Running;
+using Greenfold.Bench.Balance;
 using Greenfold.Bench.Draw;
 using Greenfold.Bench.Farm;
 using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
+    case "balance":
+        return BalanceRun.Run(args[1..]);
     case "draw":
         return DrawBenchmark.Run(args[1..]);
     case "farm-probe":
