@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Greenfold.Bench.Balance;
 using Greenfold.Bench.Draw;
 using Greenfold.Bench.Farm;
+using Greenfold.Bench.Shots;
 using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
@@ -18,8 +19,14 @@ switch (args.FirstOrDefault())
         return FarmSoak.Run(args[1..]);
     case "gallery":
         return GalleryRunner.Run(args[1..]);
+    case "idle-cpu":
+        return Greenfold.Bench.Desktop.IdleCpu.Run(args[1..]);
     case "hud":
         return HudBenchmark.Run(args[1..]);
+    case "models":
+        return ModelSizes.Run();
+    case "shots":
+        return FarmShots.Run(args[1..]);
     case "ui-gallery":
         return UiGalleryRunner.Run(args[1..]);
 }

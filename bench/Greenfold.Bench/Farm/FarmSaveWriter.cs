@@ -19,7 +19,7 @@ public static class FarmSaveWriter
         var target = Directory.CreateDirectory(args[0]).FullName;
         using var farm = new FullFarm();
         for (var i = 0; i < frames; i++) farm.Frame();
-        farm.Runtime.Step(0f);
+        Greenfold.Game.GreenfoldGame.Shutdown(farm.Runtime);
         foreach (var file in Directory.GetFiles(farm.Preferences.Directory, "*" + Greenfold.Engine.Storage.FilePreferences.Extension))
             File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
         Console.WriteLine($"wrote the full farm's save into {target}");

@@ -28,17 +28,14 @@ public sealed class FullFarm : System.IDisposable
     public const float FrameTime = 1f / 91f;
 
     /// <summary>Stock below which the player's input counters are refilled, so every batch node keeps producing.</summary>
-    public const int StockFloor = 200;
+    public const int StockFloor = FarmProgress.StockFloor;
 
     private const int StartMoney = 50_000_000;
     private const int StartGems = 10_000;
-    private const float BoosterFloor = 10f;
 
     private readonly string _dataDirectory;
-    private readonly IDependencyContainer _container;
-    private readonly CommandProcessor _commands;
     private readonly GameplayState _state;
-    private readonly ButtonBooster _booster;
+    private readonly FarmProgress _progress;
 
     public FullFarm(int seed = 7, float frameTime = FrameTime)
     {
@@ -59,12 +56,11 @@ public sealed class FullFarm : System.IDisposable
         GreenfoldGame.Start(Runtime);
         if (!Host.RunUntil(IsBooted, 2000)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
 
-        _container = BootstrapApp.App!.SceneContainer!;
-        _commands = _container.Resolve<CommandProcessor>();
-        _state = _container.Resolve<GameplayState>();
-        _booster = _container.Resolve<ButtonBooster>();
-        World = _container.Resolve<WorldRootViewModel>();
-        Unlock();
+        var container = BootstrapApp.App!.SceneContainer!;
+        _state = container.Resolve<GameplayState>();
+        _progress = new FarmProgress(container);
+        World = _progress.World;
+        _progress.UnlockAll(StartMoney, StartGems);
     }
 
     public FilePreferences Preferences { get; }
@@ -75,9 +71,7 @@ public sealed class FullFarm : System.IDisposable
 
     public WorldRootViewModel World { get; }
 
-    public bool IsFull =>
-        World.Customers.Count == GameplayConstants.CustomerMaxCount && World.BarnViewModel.Carriers.Count == 4
-        && World.MarketViewModel.MarketPoints.Count == 4 && World.GoldenCarrier.IsActive.Value && _booster.IsActive.Value;
+    public bool IsFull => _progress.IsFull;
 
     /// <summary>Steps until the market holds its 20 customers and every carrier is out, then <paramref name="extraFrames"/> more.</summary>
     public void WarmUp(int extraFrames)
@@ -90,7 +84,7 @@ public sealed class FullFarm : System.IDisposable
     /// <summary>The player's taps, then one frame of the whole simulation.</summary>
     public void Frame()
     {
-        Play();
+        _progress.Play();
         Host.Step();
     }
 
@@ -167,7 +161,7 @@ public sealed class FullFarm : System.IDisposable
         Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.World.Containers.StoragePointBinderContainer>()?.StoragePointsMap.Count ?? 0;
 
     /// <summary>Orders the player has had served so far.</summary>
-    public int Served { get; private set; }
+    public int Served => _progress.Served;
 
     public int Amount(GameResourceType type) => _state.FindGameResource(type)?.Amount.Value ?? -1;
 
@@ -180,58 +174,4 @@ public sealed class FullFarm : System.IDisposable
 
     private bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
 
-    private void Unlock()
-    {
-        _commands.Process(new cmd_AddGameResource(GameResourceType.Money, StartMoney));
-        _commands.Process(new cmd_AddGameResource(GameResourceType.Gems, StartGems));
-        foreach (var node in World.ProductionNodes) node.RequestUnlock();
-        World.BarnViewModel.Unlock();
-        World.MarketViewModel.Unlock();
-
-        var upgrades = _container.Resolve<GlobalUpgradeService>();
-        foreach (var upgrade in upgrades.GlobalUpgrades.ToList())
-        {
-            if (upgrades.TryPurchaseUpgrade(upgrade)) upgrades.ApplyUpgrade(upgrade);
-        }
-        foreach (var box in World.CharacterBoxes.ToList()) box.RequestOpen();
-
-        if (!World.GoldenCarrier.RequestActivate()) throw new InvalidOperationException("the golden carrier could not be hired");
-        _booster.Activate();
-        if (!_booster.IsActive.Value) throw new InvalidOperationException("the tap booster did not start");
-    }
-
-    private void Play()
-    {
-        World.Stables.StartProduction();
-        World.MillViewModel.StartProduction();
-        World.BakeryViewModel.StartProduction();
-
-        if (World.Customers.Count >= GameplayConstants.CustomerMaxCount) ServeOne();
-
-        var golden = World.GoldenCarrier;
-        if (golden.IsActive.Value && golden.TimeLeft.Value < BoosterFloor) golden.TimeLeft.Value = golden.ActiveStateTime.Value;
-        if (_booster.CurrentTime.Value < BoosterFloor) _booster.CurrentTime.Value = ButtonBooster.Duration;
-
-        TopUp(GameResourceType.Wheat);
-        TopUp(GameResourceType.Flour);
-    }
-
-    private void ServeOne()
-    {
-        foreach (var point in World.MarketViewModel.MarketPoints)
-        {
-            if (point.CurrentCustomer is not { } customer || customer.IsMoving.Value) continue;
-            var order = customer.CustomerOrder;
-            if (order.InServe.Value || !order.IsResourceAmountEnough.Value) continue;
-            order.Serve();
-            Served++;
-            return;
-        }
-    }
-
-    private void TopUp(GameResourceType type)
-    {
-        var resource = _state.FindGameResource(type);
-        if (resource != null && resource.Amount.Value < StockFloor) _commands.Process(new cmd_AddGameResource(type, StockFloor));
-    }
 }

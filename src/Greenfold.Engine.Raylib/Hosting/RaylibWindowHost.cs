@@ -40,7 +40,8 @@ public sealed class RaylibWindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (var pass in _passes) pass.Prepare(_runtime);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Shown once placed; kept running while minimised, because the farm goes on while nobody looks.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {

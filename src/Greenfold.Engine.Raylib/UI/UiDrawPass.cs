@@ -103,7 +103,7 @@ public sealed class UiDrawPass : IDrawPass
         if (sameContent)
         {
             cache.Remember(false);
-            if (cache.Valid)
+            if (cache.Fits(screen.Width, screen.Height))
             {
                 Blit(cache);
                 return;
@@ -126,7 +126,8 @@ public sealed class UiDrawPass : IDrawPass
             DrawItems(items, null, default);
             return;
         }
-        if (!cache.Valid)
+        // A resized window needs a target of its new size: drawing on into the old one would cut and misplace the canvas.
+        if (!cache.Fits(screen.Width, screen.Height))
         {
             cache.Prepare(screen.Width, screen.Height);
             dirty = Whole(screen);
@@ -368,6 +369,8 @@ public sealed class UiDrawPass : IDrawPass
                 }
             }
         }
+
+        public bool Fits(int width, int height) => _hasTarget && Target.Texture.Width == width && Target.Texture.Height == height;
 
         public void Prepare(int width, int height)
         {

@@ -33,6 +33,7 @@ internal sealed class ToonShader
         uniform vec2 fogRange;
         uniform mat4 lightVP;
         uniform float shadowStrength;
+        uniform float time;
         out vec3 fragLit;
         out vec3 fragSun;
         out vec3 fragShadowPos;
@@ -47,6 +48,13 @@ internal sealed class ToonShader
             bool unlit = tint.a > 1.5;
             if (unlit) tint.a -= 2.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
+            // Plants mark their swaying vertices with a texture x of 1000 plus the sway in metres (see PlantSway).
+            float sway = max(vertexTexCoord.x - 1000.0, 0.0);
+            if (sway > 0.0)
+            {
+                float phase = time * 1.7 + world.x * 0.37 + world.z * 0.23;
+                world.xz += vec2(sin(phase), cos(phase * 0.8 + 1.3) * 0.6) * sway;
+            }
             vec4 base = vertexColor * tint;
             gl_Position = mvp * world;
             if (unlit)
@@ -134,7 +142,7 @@ internal sealed class ToonShader
     private sealed class Variant
     {
         public Material Material;
-        public int UvTransform, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange, CameraForward, LightVp, ShadowStrength;
+        public int UvTransform, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange, CameraForward, LightVp, ShadowStrength, Time;
 
         public Shader Shader => Material.Shader;
     }
@@ -169,6 +177,7 @@ internal sealed class ToonShader
                 CameraForward = GetShaderLocation(shader, "cameraForward"),
                 LightVp = GetShaderLocation(shader, "lightVP"),
                 ShadowStrength = GetShaderLocation(shader, "shadowStrength"),
+                Time = GetShaderLocation(shader, "time"),
                 Material = LoadMaterialDefault(),
             };
             v.Material.Shader = shader;
@@ -198,10 +207,11 @@ internal sealed class ToonShader
         for (var i = 2; i < 4; i++) SetShaderValue(_variants[i].Shader, _variants[i].UvTransform, value, ShaderUniformDataType.Vec4);
     }
 
-    public void SetFrame(Vector3 sunTowards, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fogRange, Vector3 cameraForward)
+    public void SetFrame(Vector3 sunTowards, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fogRange, Vector3 cameraForward, float time = 0f)
     {
         foreach (var v in _variants)
         {
+            SetShaderValue(v.Shader, v.Time, time, ShaderUniformDataType.Float);
             SetShaderValue(v.Shader, v.SunDir, sunTowards, ShaderUniformDataType.Vec3);
             SetShaderValue(v.Shader, v.SunColor, sunColor, ShaderUniformDataType.Vec3);
             SetShaderValue(v.Shader, v.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);

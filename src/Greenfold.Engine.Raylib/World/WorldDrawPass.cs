@@ -148,7 +148,7 @@ public sealed class WorldDrawPass : IDrawPass
         var cameraPosition = camera.Transform.Position;
 
         Begin3D(view, projection * GlDepth.Remap);
-        _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), camera.Transform.Forward);
+        _shader.SetFrame(towardsSun, sunColor, env.AmbientSky, env.AmbientGround, env.SkyHorizon, new Vector2(env.FogStart, env.FogEnd), camera.Transform.Forward, (float)(runtime.Time.TimeAsDouble % 3600.0));
         _shader.SetShadowTexture(mapOn ? _shadowMap.DepthTextureId : 0, _shadowMap.Size);
         _shader.SetShadow(mapOn, Matrix4x4.Transpose(_shadowMap.ViewProjection), env.ShadowStrength);
         _shader.SetTexture(null);

@@ -21,11 +21,11 @@ public static class FarmLayout
     public static readonly Vector3 FieldWorkerSpawn = new(-6.5f, 0f, 2f);
 
     // Barn: the player's stock, north-east, door facing the camera.
-    public static readonly Vector3 Barn = new(4.5f, 0f, 15f);
-    public static readonly Vector3 BarnStorage = new(3f, 0f, 12.4f);
-    public static readonly Vector3 BarnStorageStand = new(3f, 0f, 11f);
-    public static readonly Vector3 BarnCarriersStand = new(5.8f, 0f, 11.2f);
-    public static readonly Vector3 BarnEntitiesDrop = new(4.5f, 0.8f, 13.4f);
+    public static readonly Vector3 Barn = new(4.5f, 0f, 14f);
+    public static readonly Vector3 BarnStorage = new(3f, 0f, 11.4f);
+    public static readonly Vector3 BarnStorageStand = new(3f, 0f, 10f);
+    public static readonly Vector3 BarnCarriersStand = new(5.8f, 0f, 10.2f);
+    public static readonly Vector3 BarnEntitiesDrop = new(4.5f, 0.8f, 12.4f);
     public static readonly Vector3 BarnCharacterBoxSpawn = new(1.5f, 0f, 9f);
 
     // Stables: six stalls in a column on the east side of the yard, the carrier unloading on their west side.
@@ -48,15 +48,15 @@ public static class FarmLayout
     public static readonly Vector3 BakeryInputStand = new(-1.2f, 0f, -5.6f);
     public static readonly Vector3 BakeryCarrierSpawn = new(-1f, 0f, -3.5f);
     public static readonly Vector3 BakeryBreadSpawn = new(1f, 0.6f, -5.3f);
-    public static readonly Vector3 BakeryStorage = new(3.8f, 0f, -9.6f);
-    public static readonly Vector3 BakeryStorageStand = new(2.6f, 0f, -9.9f);
+    public static readonly Vector3 BakeryStorage = new(4.2f, 0f, -8.9f);
+    public static readonly Vector3 BakeryStorageStand = new(3.4f, 0f, -10f);
 
     // Market: four counters in a column in the south-west; queues run east along +x to the road.
-    public static readonly IReadOnlyList<Vector3> MarketPoints = Column(-6f, 0f, -12f, -3f, 4);
-    public static readonly IReadOnlyList<Vector3> MarketCashierStands = Column(-7.6f, 0f, -12f, -3f, 4);
-    public static readonly IReadOnlyList<Vector3> MarketQueueHeads = Column(-4f, 0f, -12f, -3f, 4);
-    public static readonly Vector3 Market = new(-6f, 0f, -16.5f);
-    public static readonly Vector3 CustomerSpawn = new(14f, 0f, -16.5f);
+    public static readonly IReadOnlyList<Vector3> MarketPoints = Column(-5.5f, 0f, -11f, -3f, 4);
+    public static readonly IReadOnlyList<Vector3> MarketCashierStands = Column(-7.1f, 0f, -11f, -3f, 4);
+    public static readonly IReadOnlyList<Vector3> MarketQueueHeads = Column(-3.5f, 0f, -11f, -3f, 4);
+    public static readonly Vector3 Market = new(-5.5f, 0f, -15.5f);
+    public static readonly Vector3 CustomerSpawn = new(14f, 0f, -15.5f);
 
     // Yard: where idle barn carriers and the golden carrier wait.
     public static readonly IReadOnlyList<Vector3> MapPoints = new[]
@@ -67,7 +67,7 @@ public static class FarmLayout
 
     /// <summary>The camera rig's start, the camera's place on the rig (looking down at the rig) and the box the rig may be dragged within.</summary>
     public static readonly Vector3 CameraRig = new(0f, 0f, -3f);
-    public static readonly Vector3 CameraOffset = new(0f, 40f, -31.2f);
+    public static readonly Vector3 CameraOffset = new(0f, 42f, -32.8f);
     public static readonly Vector3 CameraBoundsCenter = new(0f, 0f, -4f);
     public static readonly Vector3 CameraBoundsSize = new(24f, 80f, 40f);
 

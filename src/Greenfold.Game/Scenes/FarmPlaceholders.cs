@@ -10,7 +10,7 @@ namespace Greenfold.Game.Scenes;
 /// <summary>The farm's static scenery around the buildings: the market square and the trees.</summary>
 internal static class FarmPlaceholders
 {
-    private static readonly Color32 SandyPath = Color32.FromHex("#D8C08E");
+    private static readonly Color32 SandyPath = P.Path;
 
     public static void Build()
     {
@@ -30,7 +30,7 @@ internal static class FarmPlaceholders
             new Vector3(12.5f, 0f, -5f), new Vector3(11f, 0f, -10.5f),
             new Vector3(-11f, 0f, -19f), new Vector3(-2f, 0f, -24f), new Vector3(7f, 0f, -23f),
         };
-        for (var i = 0; i < trees.Length; i++) Place(root, "Tree", GalleryModels.Tree(), trees[i], i * 47f);
+        for (var i = 0; i < trees.Length; i++) Place(root, "Tree", World.Components.SceneryModels.Tree(i), trees[i], i * 47f);
     }
 
     private static void Place(GameObject root, string name, MeshData mesh, Vector3 position, float yaw)

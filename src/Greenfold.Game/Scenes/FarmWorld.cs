@@ -21,6 +21,12 @@ internal static class FarmWorld
 
     private static readonly Vector3 StoragePadding = new(0.42f, 0.36f, 0.42f);
 
+    private static readonly MeshData Hay = new ModelBuilder("Hay")
+        .Add(ModelKit.Box(new Vector3(0.5f, 0.5f, 1.1f), P.Wheat), Vector3.Zero)
+        .Add(ModelKit.Box(new Vector3(0.36f, 0.4f, 0.9f), P.Thatch), new Vector3(0.03f, 0.3f, 0.05f)).Build();
+
+    private static readonly MeshData[] StallMeshes = { BuildingModels.MarketStall(P.Pink), BuildingModels.MarketStall(P.Teal), BuildingModels.MarketStall(P.Orange), BuildingModels.MarketStall(P.Sky) };
+
     public static Parts Build()
     {
         var storagePoints = new GameObject("StoragePointBinderContainer").AddComponent<StoragePointBinderContainer>();
@@ -85,17 +91,32 @@ internal static class FarmWorld
     private static GameObject LockedPlot(Transform parent, Vector2 size, bool padlock = true)
     {
         var go = new GameObject("Locked", parent);
-        Static(go.Transform, "Plot", ModelKit.Box(new Vector3(size.X, 0.08f, size.Y), Color32.FromHex("#C9B48A")), new Vector3(0, 0.04f, 0));
-        for (var i = 0; i < 4; i++)
-        {
-            var x = (i % 2 == 0 ? -0.5f : 0.5f) * size.X;
-            var z = (i / 2 == 0 ? -0.5f : 0.5f) * size.Y;
-            Static(go.Transform, "Post", ModelKit.Cylinder(0.07f, 0.8f, P.DarkWood, 5), new Vector3(x, 0.4f, z));
-        }
+        Static(go.Transform, "BuildingSite", BuildingModels.BuildingSite(size), Vector3.Zero);
         if (!padlock) return go;
-        var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.2f, 0)).GameObject.AddComponent<ObjectRotator>();
+        var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.6f, 0)).GameObject.AddComponent<ObjectRotator>();
         turning.Speed = 45f;
         return go;
+    }
+
+    /// <summary>
+    /// The building's squash on a tap and its rise with dust when unlocked, and a soft shadow of
+    /// <paramref name="shadow"/> radius (none for 0) that seats it on the ground even when it squashes.
+    /// </summary>
+    private static void Feedback(GameObject building, GameObject look, float radius, float shadow)
+    {
+        var feedback = building.AddComponent<BuildingFeedback>();
+        feedback.Target = look.Transform;
+        if (shadow > 0f)
+        {
+            var blob = building.AddComponent<BlobShadow>();
+            blob.Radius = shadow;
+            blob.Opacity = 0.22f;
+        }
+        var dust = new GameObject("BuildUpDust", building.Transform).AddComponent<ParticleSystem>();
+        dust.Effect = BuildingFeedback.DustRing(radius);
+        dust.PlayOnEnable = false;
+        dust.Stop(clear: true);
+        feedback.Dust = dust;
     }
 
     private static void Unlock(Transform parent, Vector3 at, out GameObject unlockPs)
@@ -118,9 +139,11 @@ internal static class FarmWorld
             var x = (c - (FarmLayout.FieldColumns - 1) / 2f) * FarmLayout.FieldPointSpacing;
             soil.Add(ModelKit.Box(new Vector3(1.1f, 0.06f, depth - 0.6f), Color32.FromHex("#8F6140")), new Vector3(x, 0.12f, 0));
         }
-        Static(unlocked.Transform, "Soil", soil.Build(), Vector3.Zero);
+        var soilLook = Static(unlocked.Transform, "Soil", soil.Build(), Vector3.Zero).GameObject;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(width, depth));
+        // Only the soil squashes and rises: the field points stay where the workers were told they are.
+        Feedback(go, soilLook, MathF.Max(width, depth) * 0.45f, 0f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 0.5f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.TutorialHandPoint = WorldModels.Pivot(go.Transform, "TutorialHand", new Vector3(0, 1f, -depth / 2f));
@@ -161,11 +184,11 @@ internal static class FarmWorld
         var binder = go.AddComponent<BarnBinder>();
         var unlocked = new GameObject("Unlocked", go.Transform);
         var visual = new GameObject("BarnVisual", unlocked.Transform);
-        visual.Transform.LocalScale = new Vector3(1.8f);
-        WorldModels.Part(visual.Transform, "Barn", GalleryModels.Barn(), Vector3.Zero);
+        WorldModels.Part(visual.Transform, "Barn", BuildingModels.Barn(), Vector3.Zero);
         binder._barnVisual = visual.Transform;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(5f, 4f));
+        Feedback(go, unlocked, 2.6f, 3.2f);
         Unlock(go.Transform, FarmLayout.Barn, out binder._unlockPs);
         binder.MoveDestination = Node(go.Transform, "CarriersStand", FarmLayout.BarnCarriersStand).Transform;
         binder.CameraPoint = go.Transform;
@@ -180,13 +203,13 @@ internal static class FarmWorld
         var go = Node(root, "Stables", FarmLayout.Stables);
         var binder = go.AddComponent<StablesBinder>();
         var unlocked = new GameObject("Unlocked", go.Transform);
-        var shed = new ModelBuilder("Shed")
-            .Add(ModelKit.Box(new Vector3(2.4f, 1.9f, 12.5f), P.Wood), new Vector3(1.6f, 0.95f, 0))
-            .Add(ModelKit.Wedge(new Vector3(13f, 1.1f, 3.8f), P.BarnRed), new Vector3(1.2f, 2.45f, 0), new Vector3(0, 90f, 0));
-        for (var i = 0; i <= 6; i++) shed.Add(ModelKit.Box(new Vector3(0.12f, 2.5f, 0.12f), P.DarkWood), new Vector3(-0.7f, 1.25f, -6f + 2f * i));
-        Static(unlocked.Transform, "Shed", shed.Build(), Vector3.Zero);
+        var stalls = FarmLayout.StableStands;
+        var firstStall = stalls.Count > 0 ? stalls[0].Z - FarmLayout.Stables.Z : 0f;
+        var spacing = stalls.Count > 1 ? stalls[1].Z - stalls[0].Z : 2f;
+        var shed = Static(unlocked.Transform, "Shed", BuildingModels.Stables(12.5f, stalls.Count, spacing, firstStall), new Vector3(0.2f, 0, 0)).GameObject;
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(3f, 12f));
+        Feedback(go, shed, 3f, 0f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.ProductionProgressPanelPoint = WorldModels.Pivot(go.Transform, "ProgressPanel", new Vector3(-2f, 3f, -6f));
@@ -217,13 +240,16 @@ internal static class FarmWorld
             WorldModels.Part(model, "Leg", WorldModels.CowLeg, new Vector3(x, 0.23f, z));
         }
         model.GameObject.AddComponent<Animator>().Controller = WorldTemplates.CowController;
+        cow.AddComponent<BlobShadow>().Radius = 0.75f;
         binder._cow = cow;
         binder._animator = model.GameObject.GetComponent<Animator>();
         var feeder = Node(go.Transform, "Feeder", stand + new Vector3(0.75f, 0, 0));
-        Static(feeder.Transform, "Trough", ModelKit.Box(new Vector3(0.6f, 0.35f, 1.2f), P.DarkWood), new Vector3(0, 0.18f, 0));
-        var feed = WorldModels.Pivot(feeder.Transform, "Feed", Vector3.Zero);
-        WorldModels.Part(feed, "Hay", ModelKit.Box(new Vector3(0.5f, 0.08f, 1.1f), P.Wheat), new Vector3(0, 0.3f, 0));
-        feed.LocalScale = new Vector3(1f, 0.3f, 1f);
+        Static(feeder.Transform, "Trough", BuildingModels.Trough(), Vector3.Zero);
+        // The feed level runs from 0 (empty) to 1 (full) in the range node's units: from the trough's floor to its brim.
+        var range = WorldModels.Pivot(feeder.Transform, "FeedRange", new Vector3(0, 0.14f, 0));
+        range.LocalScale = new Vector3(1f, 0.2f, 1f);
+        var feed = WorldModels.Pivot(range, "Feed", Vector3.Zero);
+        WorldModels.Part(feed, "Hay", Hay, Vector3.Zero);
         var feederBinder = feeder.AddComponent<CowFeederBinder>();
         feederBinder._feed = feed;
         feederBinder._storagePointsPosition = WorldModels.Pivot(feeder.Transform, "Points", new Vector3(0, 0.4f, 0));
@@ -241,14 +267,9 @@ internal static class FarmWorld
         var go = Node(root, "Mill", FarmLayout.Mill);
         var binder = go.AddComponent<MillBinder>();
         var unlocked = new GameObject("Unlocked", go.Transform);
-        Static(unlocked.Transform, "Tower", new ModelBuilder("Mill")
-            .Add(ModelKit.Cylinder(1.6f, 4.2f, P.Stone, 10, topRadius: 1.2f), new Vector3(0, 2.1f, 0))
-            .Add(ModelKit.Cone(1.6f, 1.6f, P.Roof, 10), new Vector3(0, 5f, 0))
-            .Add(ModelKit.Box(new Vector3(0.9f, 1.3f, 0.1f), P.DarkWood), new Vector3(0.9f, 0.65f, 1.05f), new Vector3(0, 40f, 0)).Build(), Vector3.Zero);
-        var hub = WorldModels.Pivot(unlocked.Transform, "Sails", new Vector3(0, 4.2f, 1.35f));
-        var sails = new ModelBuilder("Sails").Add(ModelKit.Cylinder(0.18f, 0.3f, P.DarkWood, 6), Vector3.Zero, new Vector3(90f, 0, 0));
-        for (var i = 0; i < 4; i++) sails.Add(ModelKit.Box(new Vector3(0.5f, 2.6f, 0.06f), P.Cream), Vector3.Zero, new Vector3(0, 0, i * 90f + 15f));
-        WorldModels.Part(hub, "Blades", sails.Build(), Vector3.Zero);
+        Static(unlocked.Transform, "Tower", BuildingModels.MillTower(), Vector3.Zero);
+        var hub = WorldModels.Pivot(unlocked.Transform, "Sails", BuildingModels.MillHub);
+        WorldModels.Part(hub, "Blades", BuildingModels.MillSails(), Vector3.Zero);
         var rotator = hub.GameObject.AddComponent<ObjectRotator>();
         rotator.Axes = Vector3.UnitZ;
         rotator.Speed = 120f;
@@ -264,12 +285,8 @@ internal static class FarmWorld
         var go = Node(root, "Bakery", FarmLayout.Bakery);
         var binder = go.AddComponent<BakeryBinder>();
         var unlocked = new GameObject("Unlocked", go.Transform);
-        Static(unlocked.Transform, "Cottage", new ModelBuilder("Bakery")
-            .Add(ModelKit.RoundedBox(new Vector3(3.6f, 2.2f, 3f), 0.1f, P.Cream), new Vector3(0, 1.1f, 0))
-            .Add(ModelKit.Wedge(new Vector3(4f, 1.6f, 3.4f), P.Orange), new Vector3(0, 3f, 0))
-            .Add(ModelKit.Box(new Vector3(0.5f, 1.4f, 0.5f), P.BarnRed), new Vector3(1f, 3.4f, 0.6f))
-            .Add(ModelKit.Box(new Vector3(1f, 1.4f, 0.1f), P.DarkWood), new Vector3(-0.8f, 0.7f, 1.52f)).Build(), Vector3.Zero);
-        var smoke = WorldModels.Pivot(unlocked.Transform, "Smoke", new Vector3(1f, 4.2f, 0.6f));
+        Static(unlocked.Transform, "Cottage", BuildingModels.Bakery(), Vector3.Zero);
+        var smoke = WorldModels.Pivot(unlocked.Transform, "Smoke", BuildingModels.BakeryChimneyTop);
         var smokeEffect = ParticlePresets.Dust.Clone("ChimneySmoke");
         smokeEffect.Loop = true;
         smokeEffect.Rate = 5f;
@@ -287,6 +304,7 @@ internal static class FarmWorld
     {
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(4f, 4f));
+        Feedback(go, unlocked, 2.2f, 2.4f);
         binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1.5f, 0));
         binder._radialTimerPoint = WorldModels.Pivot(go.Transform, "RadialTimer", new Vector3(0, 6.5f, 0));
         binder.CameraPositionPoint = go.Transform;
@@ -319,17 +337,9 @@ internal static class FarmWorld
         var go = Node(parent, "MarketPoint" + index, FarmLayout.MarketPoints[index]);
         var binder = go.AddComponent<MarketPointBinder>();
         var unlocked = new GameObject("Unlocked", go.Transform);
-        var stripe = index % 2 == 0 ? P.Pink : P.Teal;
-        var stall = new ModelBuilder("MarketStall")
-            .Add(ModelKit.Box(new Vector3(1.2f, 1f, 2.2f), P.Wood), new Vector3(0, 0.5f, 0))
-            .Add(ModelKit.Box(new Vector3(2.2f, 0.12f, 2.6f), stripe), new Vector3(-0.6f, 2.3f, 0), new Vector3(0, 0, -10f));
-        for (var i = 0; i < 2; i++)
-        {
-            stall.Add(ModelKit.Cylinder(0.06f, 2.3f, P.DarkWood, 5), new Vector3(-1.5f, 1.15f, -1.1f + 2.2f * i));
-            stall.Add(ModelKit.Cylinder(0.06f, 2.3f, P.DarkWood, 5), new Vector3(0.4f, 1.15f, -1.1f + 2.2f * i));
-        }
-        Static(unlocked.Transform, "Stall", stall.Build(), Vector3.Zero);
+        Static(unlocked.Transform, "Stall", StallMeshes[index % StallMeshes.Length], Vector3.Zero);
         binder._unlockedVisual = unlocked;
+        Feedback(go, unlocked, 1.4f, 0f);
         // The counter's lock marker floats over it instead of the padlock.
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(2f, 2.4f), padlock: false);
         binder._lockPoint = WorldModels.Pivot(go.Transform, "LockPoint", new Vector3(0, 1.5f, 0));
@@ -349,7 +359,7 @@ internal static class FarmWorld
         binder.HireButtonPoint = WorldModels.Pivot(go.Transform, "HireButton", new Vector3(0, 2.6f, 0));
         var carrier = new GameObject("GoldenCarrierCharacter");
         carrier.Transform.Position = FarmLayout.GoldenCarrierIdle;
-        binder._carrierBinder = WorldTemplates.BuildCarrier(carrier, P.Yellow, P.Orange, P.Yellow);
+        binder._carrierBinder = WorldTemplates.BuildCarrier(carrier, WorldTemplates.GoldenLook);
         return binder;
     }
 }

@@ -70,11 +70,13 @@ public static class GameScenes
         var runtime = scene.Runtime;
         var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        FarmScenery.Light(runtime, sun);
 
         var touchInput = new GameObject("TouchInputService").AddComponent<TouchInputService>();
         var cameraController = BuildCameraRig(touchInput);
         var positions = BuildLocationAnchors();
         FarmPlaceholders.Build();
+        FarmScenery.Build();
         var world = FarmWorld.Build();
 
         // Filled while inactive, as the editor would have saved it: nothing starts before every reference is set.
@@ -90,7 +92,8 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
-        UiSceneLayout.Build(viewModels, world.WorldRoot);
+        var hud = UiSceneLayout.Build(viewModels, world.WorldRoot);
+        cameraController.FreeBand = hud.FreeBand;
 
         boot.Instructions.Add(services);
         boot.Instructions.Add(entry.AddComponent<BI_RegisterGameplayCommandHandlers>());
@@ -124,7 +127,6 @@ public static class GameScenes
         var controller = rig.AddComponent<CameraControllerComponent>();
         controller.Camera = camera;
         controller._cameraBounds = bounds;
-        controller._moveToTargetOffset = FarmLayout.CameraOffset with { Y = 0f };
         return controller;
     }
 

@@ -31,6 +31,8 @@ public class FullFarmAllocationTests
             if (farm.Fingerprint() == fingerprint) unchangedButAllocating++;
         }
 
+        // The market stays full but for a moment now and then (a customer served and the next not yet come).
+        for (var i = 0; i < 2000 && !farm.IsFull; i++) farm.Frame();
         Assert.True(farm.IsFull, farm.Status());
         Assert.True(allocating < frames / 5, $"{allocating} of {frames} frames allocated");
         Assert.True(unchangedButAllocating <= frames / 100, $"{unchangedButAllocating} of {frames} frames allocated with nothing changed");

@@ -3,6 +3,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Tweens;
+using Greenfold.Engine.UI;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.TouchInputService;
 
@@ -36,6 +37,12 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
 
     public Camera? Camera { get; set; }
 
+    /// <summary>
+    /// The free part of the screen (window pixels) whose centre a glide brings its target to; without it, or when
+    /// it is empty, the target ends where the rig looks.
+    /// </summary>
+    public Func<UiRect>? FreeBand { get; set; }
+
     public CS_Follow? CsFollow => _csFollow;
 
     public ICameraState? CurrentState => _currentState;
@@ -65,13 +72,46 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
 
     public void SetState(ICameraState state) => _currentState = state;
 
-    /// <summary>Glides the rig to <paramref name="position"/> (plus the glide offset); ignored while a glide runs.</summary>
+    /// <summary>
+    /// Glides the rig so that <paramref name="position"/> ends in the middle of the free band (plus the glide
+    /// offset); ignored while a glide runs.
+    /// </summary>
     public void MoveTo(Vector3 position)
     {
         if (!_moveAllowed) return;
         _moveAllowed = false;
-        var end = new Vector3(position.X + _moveToTargetOffset.X, Transform.Position.Y + _moveToTargetOffset.Y, position.Z + _moveToTargetOffset.Z);
+        var end = GlideEnd(position);
         Transform.TweenMove(end, MoveToDuration).OnComplete(() => _moveAllowed = true);
+    }
+
+    /// <summary>Where a glide to <paramref name="position"/> would put the rig now.</summary>
+    public Vector3 GlideEnd(Vector3 position)
+    {
+        var shift = BandShift(position);
+        return new Vector3(position.X + shift.X + _moveToTargetOffset.X, Transform.Position.Y + _moveToTargetOffset.Y,
+            position.Z + shift.Z + _moveToTargetOffset.Z);
+    }
+
+    /// <summary>
+    /// From a point to the rig position that shows it at the centre of the free band, as the camera sees at the
+    /// drag pitch: the rig looks at its own position, so the offset is the rig minus the ground point under the
+    /// band's centre at the point's height.
+    /// </summary>
+    private Vector3 BandShift(Vector3 position)
+    {
+        if (Camera == null || FreeBand == null || Camera.Transform == Transform) return Vector3.Zero;
+        var band = FreeBand();
+        if (band.Width <= 0f || band.Height <= 0f) return Vector3.Zero;
+        var screen = Runtime.Screen;
+        var center = band.Center;
+        var tanHalf = MathF.Tan(Camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        var local = new Vector3((center.X / screen.Width * 2f - 1f) * tanHalf * screen.Aspect, (1f - center.Y / screen.Height * 2f) * tanHalf, 1f);
+        var rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, DragPitch * MathUtil.Deg2Rad);
+        var direction = Vector3.Transform(local, rotation);
+        var origin = Transform.Position + Vector3.Transform(Camera.Transform.LocalPosition, Transform.Rotation);
+        if (direction.Y > -1e-4f) return Vector3.Zero;
+        var ground = origin + direction * ((position.Y - origin.Y) / direction.Y);
+        return new Vector3(Transform.Position.X - ground.X, 0f, Transform.Position.Z - ground.Z);
     }
 
     protected override void Update()

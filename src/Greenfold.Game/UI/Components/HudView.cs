@@ -18,27 +18,40 @@ public static class HudView
     public const int SortingOrder = 10;
     public const int SectionSlots = 3;
 
-    public static (UiRootBinder Root, PopupBindersContainer Popups, FocusContainer Focus) Build()
+    /// <summary>
+    /// The HUD is laid out against 1080 units across and at least 1600 down: a portrait window shows it as
+    /// designed, a landscape one a little smaller, with the popups still inside the window's height.
+    /// </summary>
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1600f);
+
+    public static (UiRootBinder Root, PopupBindersContainer Popups, FocusContainer Focus, HudRegions Regions) Build()
     {
         var canvas = UiKit.Canvas("HudCanvas", SortingOrder);
+        canvas.GameObject.GetComponent<CanvasScaler>()!.ReferenceResolution = ReferenceResolution;
         var root = canvas.GameObject.AddComponent<UiRootBinder>();
+        var regions = canvas.GameObject.AddComponent<HudRegions>();
         var panel = UiKit.Rect(canvas.Transform, "ResourcePanel", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -90f));
         var resources = panel.GameObject.AddComponent<ResourcePanelBinder>();
         // The counters leave the row's right end to the settings gear and speaker.
         resources._moneyCounterBinder = Counter(panel.Transform, "MoneyCounter", IconIds.Money, new Vector2(-195f, 0f));
         resources._gemsCounterBinder = Counter(panel.Transform, "GemsCounter", IconIds.Gems, new Vector2(145f, 0f));
         root.ResourcePanelBinder = resources;
+        regions.Add("Counters", HudRegionKind.TopRow, panel.Transform);
         root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
+        regions.Add("GoalsPanel", HudRegionKind.Bottom, root.GameplayGoalsPanelBinder.Transform);
         root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
-        SettingsTemplates.BuildHudButtons(canvas.Transform);
+        regions.Add("ButtonColumn", HudRegionKind.Column, root.HudButtonPanelBinder.Transform);
+        regions.Add("EventButtons", HudRegionKind.TopRow, canvas.Transform.Find("DecoyButtons")!);
+        regions.Reserve("Settings", HudRegionKind.TopRow, SettingsTemplates.BuildHudButtons(canvas.Transform).Transform);
 
         var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
+        regions.SetPopupLayer(popups.Transform);
         var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();
         var focus = focusRect.GameObject.AddComponent<FocusContainer>();
         var dim = RectTransform.Create("Dim", focusRect.Transform).Stretch().GameObject.AddComponent<Image>().AsPanel(new Vector4(0f, 0f, 0f, 0f), 0f);
         dim.GameObject.SetActive(false);
         focus._bgImage = dim;
-        return (root, popups, focus);
+        return (root, popups, focus, regions);
     }
 
     private static GameResourceCounterBinder Counter(Transform parent, string name, int icon, Vector2 offset)

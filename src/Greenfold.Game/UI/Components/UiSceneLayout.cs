@@ -9,9 +9,10 @@ namespace Greenfold.Game.UI.Components;
 public static class UiSceneLayout
 {
     /// <summary>Builds the screen UI; the floating panels hang on the points of <paramref name="world"/>'s building binders where it has them.</summary>
-    public static void Build(BootInstructions.BI_RegisterGameplayViewModels viewModels, World.Binders.WorldRootBinder? world = null)
+    public static HudRegions Build(BootInstructions.BI_RegisterGameplayViewModels viewModels, World.Binders.WorldRootBinder? world = null)
     {
-        var (root, popups, focus) = HudView.Build();
+        var (root, popups, focus, regions) = HudView.Build();
+        WorldPanelLayout.Of(Engine.EngineRuntime.Current).Hud = regions;
         var canvas = root.Transform;
         var uiParticles = new GameObject("UIParticleContainer", canvas).AddComponent<Services.Particles.UIParticleContainer>();
         var rewards = new GameObject("GameResourceVFXContainer", canvas).AddComponent<Services.GameResourceVFX.GameResourceVFXContainer>();
@@ -34,13 +35,15 @@ public static class UiSceneLayout
         root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
         root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
         root.HireButtonPoint = world?._goldenCarrierBinder?.HireButtonPoint ?? Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
-        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(-11f, 1f, 16f));
+        // A lot for a building still to come, in the grass of the north-east corner.
+        root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(10f, 1f, 9f));
         viewModels._uiRootBinder = root;
         viewModels._uiBinderContainer = binders;
         viewModels._popupBindersContainer = popups;
         viewModels._focusContainer = focus;
         viewModels._uiParticleContainer = uiParticles;
         viewModels._gameResourceVFXContainer = rewards;
+        return regions;
     }
 
     private static void TakeBuildingPoints(UiRootBinder root, World.Binders.WorldRootBinder world)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -47,7 +48,9 @@ public sealed class BarnBinder : Component, IScreenOwner
         }).AddTo(_subscriptions);
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {
-            if (unlocked) _unlockPs?.SetActive(true);
+            if (!unlocked) return;
+            _unlockPs?.SetActive(true);
+            GetComponent<BuildingFeedback>()?.BuildUp();
         }, skipCurrent: true).AddTo(_subscriptions);
         viewModel.OnGameResourcePushed.Subscribe(_ => Bounce()).AddTo(_subscriptions);
         _gameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);

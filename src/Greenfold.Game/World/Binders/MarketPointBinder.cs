@@ -2,6 +2,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -51,6 +52,10 @@ public sealed class MarketPointBinder : Component, IScreenOwner
             else lockMarker?.Show();
             if (unlocked) _particleSystemContainer?.CreateConfettiPS(viewModel.CarrierMoveDestination);
         }).AddTo(_subscriptions);
+        viewModel.IsUnlocked.Subscribe(unlocked =>
+        {
+            if (unlocked) GetComponent<BuildingFeedback>()?.BuildUp();
+        }, skipCurrent: true).AddTo(_subscriptions);
         _characterGameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
     }
 

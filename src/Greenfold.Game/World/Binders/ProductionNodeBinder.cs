@@ -3,6 +3,7 @@ using Greenfold.Game.Services.Particles;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -40,7 +41,9 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
         node.CameraPosition1 = (CameraPositionPoint1 ?? CameraPositionPoint ?? Transform).Position;
         node.IsUnlocked.Subscribe(unlocked =>
         {
-            if (unlocked) _unlockPs?.SetActive(true);
+            if (!unlocked) return;
+            _unlockPs?.SetActive(true);
+            GetComponent<BuildingFeedback>()?.BuildUp();
         }, skipCurrent: true).AddTo(Subscriptions);
         OnBind(node);
     }
@@ -49,6 +52,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
     {
         if (ViewModel is not { IsUnlocked.Value: true } node) return;
         node.IsUpgradePopupShowing.Value = !node.IsUpgradePopupShowing.Value;
+        GetComponent<BuildingFeedback>()?.Squash();
     }
 
     protected abstract void OnBind(T viewModel);

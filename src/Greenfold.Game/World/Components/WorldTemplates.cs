@@ -19,9 +19,22 @@ public static class WorldTemplates
 {
     public const float StackSpacing = 0.34f;
 
-    private static readonly Color32[] CustomerShirts = { P.Pink, P.Purple, P.Orange, P.Sky, P.Leaf, P.BarnRed };
-    private static readonly Color32[] CustomerTrousers = { P.Denim, P.DarkWood, P.Roof, P.Denim, P.DarkWood, P.Stone };
-    private static readonly Color32?[] CustomerHats = { null, P.Yellow, null, P.Cream, P.Pink, null };
+    /// <summary>The customers' looks: townsfolk in bright clothes, each with their own hair, hat and skin.</summary>
+    public static readonly PersonLook[] CustomerLooks =
+    {
+        new(P.Pink, P.Denim, P.Skin, HairStyle.Ponytail, P.HairBlond),
+        new(P.Purple, P.DarkWood, P.SkinTan, HairStyle.Short, P.HairBlack, HatStyle.Cap, P.Yellow),
+        new(P.Orange, P.Roof, P.SkinDeep, HairStyle.Bun, P.HairBlack),
+        new(P.Sky, P.Denim, P.Skin, HairStyle.Beard, P.HairRed, HatStyle.Straw, P.Cream),
+        new(P.Leaf, P.DarkWood, P.SkinTan, HairStyle.Short, P.HairBrown, HatStyle.Bandana, P.Pink),
+        new(P.BarnRed, P.Stone, P.Skin, HairStyle.Bun, P.HairGrey),
+    };
+
+    /// <summary>The field workers: green shirts and straw hats.</summary>
+    public static readonly PersonLook FieldWorkerLook = new(P.Leaf, P.Denim, P.SkinTan, HairStyle.Short, P.HairBrown, HatStyle.Straw, P.Wheat);
+
+    /// <summary>The golden carrier: gold from cap to boots.</summary>
+    public static readonly PersonLook GoldenLook = new(P.Yellow, P.Orange, P.Skin, HairStyle.Short, P.HairBlond, HatStyle.Cap, P.Yellow);
 
     /// <summary>What the characters' animators know: idle and walk, and the arm work on a layer of its own.</summary>
     public static readonly AnimatorController CharacterController = BuildCharacterController();
@@ -42,9 +55,9 @@ public static class WorldTemplates
                 root.AddComponent<GameResourceEntityBinder>();
             });
         }
-        foreach (var (look, shirt, trousers, hat) in CarrierLooks())
+        foreach (var (look, person) in CarrierLooks())
         {
-            templates.Register(entities + EntityBinderContainer.CARRIER_PATH + look, root => BuildCarrier(root, shirt, trousers, hat));
+            templates.Register(entities + EntityBinderContainer.CARRIER_PATH + look, root => BuildCarrier(root, person));
         }
         for (var i = 0; i < EntityBinderContainer.CustomerLooks; i++)
         {
@@ -56,34 +69,44 @@ public static class WorldTemplates
     }
 
     /// <summary>Every carrier look the world may ask for: the three node carriers, four barn carriers, four cashiers and the golden one.</summary>
-    public static IEnumerable<(string Look, Color32 Shirt, Color32 Trousers, Color32? Hat)> CarrierLooks()
+    public static IEnumerable<(string Look, PersonLook Person)> CarrierLooks()
     {
-        yield return ("Stables", P.Cream, P.Denim, P.Wheat);
-        yield return ("Mill", P.Stone, P.DarkWood, P.Cream);
-        yield return ("Bakery", Color32.White, P.Orange, Color32.White);
+        yield return ("Stables", new PersonLook(P.Cream, P.Denim, P.SkinTan, HairStyle.Beard, P.HairBrown, HatStyle.Straw, P.Wheat));
+        yield return ("Mill", new PersonLook(P.Stone, P.DarkWood, P.Skin, HairStyle.Short, P.HairGrey, HatStyle.Cap, P.Cream));
+        yield return ("Bakery", new PersonLook(Color32.White, P.Orange, P.SkinDeep, HairStyle.Short, P.HairBlack, HatStyle.Chef, Color32.White));
+        // Farmhands in work shirts under straw hats; cashiers in bright shirts with their hair done.
         Color32[] barn = { P.Denim, P.BarnRed, P.Leaf, P.Purple };
+        Color32[] barnSkin = { P.Skin, P.SkinDeep, P.SkinTan, P.Skin };
+        Color32[] barnHair = { P.HairBrown, P.HairBlack, P.HairRed, P.HairBlond };
         Color32[] cashier = { P.Teal, P.Pink, P.Sky, P.Orange };
+        Color32[] cashierSkin = { P.SkinTan, P.Skin, P.SkinDeep, P.Skin };
+        HairStyle[] cashierHair = { HairStyle.Ponytail, HairStyle.Bun, HairStyle.Short, HairStyle.Ponytail };
+        Color32[] cashierHairColor = { P.HairBlack, P.HairRed, P.HairBlack, P.HairBrown };
         for (var i = 0; i < 4; i++)
         {
-            yield return ("Barn" + i, barn[i], P.DarkWood, P.Wheat);
-            yield return ("Cashier" + i, cashier[i], P.Denim, null);
+            yield return ("Barn" + i, new PersonLook(barn[i], P.DarkWood, barnSkin[i], i == 1 ? HairStyle.Beard : HairStyle.Short, barnHair[i], i % 2 == 0 ? HatStyle.Straw : HatStyle.Bandana, i % 2 == 0 ? P.Wheat : P.BarnRed));
+            yield return ("Cashier" + i, new PersonLook(cashier[i], P.Denim, cashierSkin[i], cashierHair[i], cashierHairColor[i], i == 2 ? HatStyle.Cap : HatStyle.None, P.Teal));
         }
-        yield return ("Golden", P.Yellow, P.Orange, P.Yellow);
+        yield return ("Golden", GoldenLook);
     }
 
     /// <summary>A carrier with its stack over its head; also the scene's golden carrier.</summary>
-    public static CarrierBinder BuildCarrier(GameObject root, Color32 shirt, Color32 trousers, Color32? hat)
+    public static CarrierBinder BuildCarrier(GameObject root, PersonLook look)
     {
         var binder = root.AddComponent<CarrierBinder>();
-        Character(root, binder, WorldModels.Person(root.Transform, shirt, trousers, hat, CharacterController));
+        Character(root, binder, WorldModels.Person(root.Transform, look, CharacterController));
         binder.CharacterGameResourceStorageBinder = Stack(root);
         return binder;
     }
 
+    /// <summary>A carrier in the three colours of an old look (straw hat or short hair).</summary>
+    public static CarrierBinder BuildCarrier(GameObject root, Color32 shirt, Color32 trousers, Color32? hat) =>
+        BuildCarrier(root, PersonLook.Simple(shirt, trousers, hat));
+
     private static void BuildCustomer(GameObject root, int look)
     {
         var binder = root.AddComponent<CustomerBinder>();
-        Character(root, binder, WorldModels.Person(root.Transform, CustomerShirts[look], CustomerTrousers[look], CustomerHats[look], CharacterController));
+        Character(root, binder, WorldModels.Person(root.Transform, CustomerLooks[look % CustomerLooks.Length], CharacterController));
         binder._characterGameResourceStorageBinder = Stack(root);
         binder._orderPoint = WorldModels.Pivot(root.Transform, "OrderPoint", new Vector3(0, 2.3f, 0));
         var happy = new GameObject("HappyPs", root.Transform);
@@ -96,7 +119,7 @@ public static class WorldTemplates
     private static void BuildFieldWorker(GameObject root)
     {
         var binder = root.AddComponent<FieldWorkerBinder>();
-        var model = WorldModels.Person(root.Transform, P.Leaf, P.Denim, P.Wheat, CharacterController);
+        var model = WorldModels.Person(root.Transform, FieldWorkerLook, CharacterController);
         Character(root, binder, model);
         binder._animationEventsHandler = model.GameObject.AddComponent<CharacterAnimationEventsHandler>();
         binder._seedingPoint = WorldModels.Pivot(root.Transform, "SeedingPoint", new Vector3(0, 0.9f, 0.4f));

@@ -91,6 +91,10 @@ public class WorldUI : Component, IScreenOwner
 
     protected override void Awake() => _camera = Camera.Main;
 
+    protected override void OnEnable() => WorldUIRegistry.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => WorldUIRegistry.Of(Runtime).Remove(this);
+
     protected override void LateUpdate() => UpdatePosition();
 
     /// <summary>

@@ -37,6 +37,9 @@ public sealed class TouchInputService : Component, IDisposable, IWorldTapSource
     /// <summary>Pixels the pointer moved since the press (y up).</summary>
     public Vector2 TotalMouseDelta { get; private set; }
 
+    /// <summary>Where the pressed pointer is now, in window pixels from the top-left corner.</summary>
+    public Vector2 PointerPosition => new(_lastMousePosition.X, Runtime.Screen.Height - _lastMousePosition.Y);
+
     public void Dispose()
     {
     }

@@ -5,6 +5,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Physics;
 using Greenfold.Engine.Rendering;
+using Greenfold.Engine.UI;
 using Greenfold.Game.Services.CameraController;
 using MoltaFW.Services.TouchInputService;
 
@@ -33,6 +34,9 @@ public class CameraControllerTests : IDisposable
         var rig = new GameObject("Rig");
         rig.SetActive(false);
         var camera = new GameObject("Camera", rig.Transform).AddComponent<Camera>();
+        // The farm's camera: 40 up and 31.2 behind the rig, pitched so that it looks at the rig.
+        camera.Transform.LocalPosition = new Vector3(0f, 40f, -31.2f);
+        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Game.Services.CameraController.CameraController.DragPitch * MathF.PI / 180f);
         _controller = rig.AddComponent<Game.Services.CameraController.CameraController>();
         _controller.Camera = camera;
         _controller._cameraBounds = bounds;
@@ -55,22 +59,80 @@ public class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void One_frame_of_drag_keeps_the_rig_moving_with_the_velocity_shrinking_ten_percent_a_frame()
+    public void After_one_frame_of_drag_the_rig_keeps_moving_with_the_velocity_shrinking_ten_percent_a_frame()
     {
-        Drag(100f, 0f);
-        Assert.Equal(-10f, _drag.CurrentVelocity.X, 3);
+        Drag(10f, 0f);
         var previous = _drag.CurrentVelocity.X;
         var x = _controller.Transform.Position.X;
-        // One frame of the velocity along the rig's right vector, scaled by sensitivity times frame time.
-        Assert.Equal(-10f * 1f * Dt, x, 4);
+        Assert.True(previous < 0f && x < 0f, "dragging right moves the rig left");
         for (var i = 0; i < 5; i++)
         {
             _host.Step();
             Assert.Equal(previous * 0.9f, _drag.CurrentVelocity.X, 3);
-            Assert.True(_controller.Transform.Position.X < x, "dragging right moves the rig left");
+            Assert.True(_controller.Transform.Position.X < x, "the rig coasts on after the release");
             previous = _drag.CurrentVelocity.X;
             x = _controller.Transform.Position.X;
         }
+    }
+
+    /// <summary>
+    /// The ground point under the finger at the press stays under the finger while it moves steadily, within a tenth
+    /// of the distance the finger has carried it, in both window shapes and in every direction.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280, 9f, 0f)]
+    [InlineData(720, 1280, 0f, -9f)]
+    [InlineData(720, 1280, -6f, 7f)]
+    [InlineData(1280, 720, 9f, 0f)]
+    [InlineData(1280, 720, -5f, -6f)]
+    public void A_drag_keeps_the_ground_under_the_pointer(int width, int height, float stepX, float stepY)
+    {
+        _runtime.Screen.SetSize(width, height);
+        _controller._cameraBounds!.GetComponent<BoxCollider>()!.Size = new Vector3(200f, 10f, 200f);
+        _host.Step();
+        var camera = _controller.Camera!;
+        var pointer = new Vector2(width * 0.5f, height * 0.55f);
+        Assert.True(camera.ScreenPointToGround(pointer, 0f, out var grabbed));
+        var start = pointer;
+        _host.Pointer.Press(pointer);
+        _host.Step();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            pointer += new Vector2(stepX, stepY);
+            _host.Pointer.MoveTo(pointer);
+            _host.Step();
+            Assert.True(camera.ScreenPointToGround(pointer, 0f, out var under));
+            Assert.True(camera.ScreenPointToGround(start, 0f, out var startNow));
+            var carried = Vector3.Distance(startNow, grabbed);
+            Assert.True(Vector3.Distance(under, grabbed) <= 0.1f * carried + 1e-3f,
+                $"frame {frame}: the ground under the pointer is {Vector3.Distance(under, grabbed):0.00} from the grabbed point after {carried:0.00} of travel");
+        }
+        _host.Pointer.Release(pointer);
+        _host.Step();
+        var released = _controller.Transform.Position;
+        _host.StepFrames(5);
+        Assert.True(Vector3.Distance(released, _controller.Transform.Position) > 0.01f, "the view coasts on after the release");
+    }
+
+    /// <summary>A glide ends with its target at the centre of the free band, whatever the band and the window shape.</summary>
+    [Theory]
+    [InlineData(720, 1280, 0f, 120f, 720f, 960f)]
+    [InlineData(720, 1280, 0f, 120f, 620f, 1280f)]
+    [InlineData(1280, 720, 200f, 70f, 1100f, 720f)]
+    [InlineData(1000, 1000, 0f, 0f, 1000f, 1000f)]
+    public void A_glide_ends_with_its_target_in_the_middle_of_the_free_band(int width, int height, float left, float top, float right, float bottom)
+    {
+        _runtime.Screen.SetSize(width, height);
+        _controller._cameraBounds!.GetComponent<BoxCollider>()!.Size = new Vector3(200f, 10f, 200f);
+        var band = UiRect.FromMinMax(new Vector2(left, top), new Vector2(right, bottom));
+        _controller.FreeBand = () => band;
+        _host.StepFrames(30);
+        var target = new Vector3(6f, 0f, 9f);
+        _controller.MoveTo(target);
+        Assert.True(_host.RunUntil(() => _controller.MoveAllowed, 200));
+        _host.Step();
+        var seen = _controller.Camera!.WorldToScreenPoint(target);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), band.Center) < 2f, $"the target shows at ({seen.X:0},{seen.Y:0}), the band's centre is {band.Center}");
     }
 
     [Fact]

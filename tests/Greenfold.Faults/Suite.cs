@@ -1,0 +1,63 @@
+using System.Reflection;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Greenfold.Faults;
+
+/// <summary>
+/// How long the suites run: the short version by default (what CI runs), the long one with
+/// <c>GREENFOLD_FAULTS=long</c>. <c>GREENFOLD_FAULTS_SEED</c> fixes the random choices of a run (the seed in use
+/// is printed with every failure so a failing run can be repeated).
+/// </summary>
+internal static class Suite
+{
+    public static readonly bool Long = string.Equals(Environment.GetEnvironmentVariable("GREENFOLD_FAULTS"), "long", StringComparison.OrdinalIgnoreCase);
+
+    public static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("GREENFOLD_FAULTS_SEED"), out var s) ? s : Environment.TickCount & 0x7fffffff;
+
+    /// <summary>The count of a suite: <paramref name="shortCount"/> in CI, <paramref name="longCount"/> in the long run.</summary>
+    public static int Count(int shortCount, int longCount) => Long ? longCount : shortCount;
+
+    public static Random Random(int salt) => new(Seed ^ salt);
+
+    public static string Executable { get; } = typeof(Suite).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "GreenfoldExecutable").Value!;
+
+    /// <summary>The folder the executable runs from (its assets beside it).</summary>
+    public static string ExecutableFolder => Path.GetDirectoryName(Executable)!;
+
+    /// <summary>Writes a line to the test output of the run (shown by <c>dotnet test --logger "console;verbosity=detailed"</c>).</summary>
+    public static void Report(ITestOutputHelper output, string line)
+    {
+        output.WriteLine(line);
+        Console.Error.WriteLine("[faults] " + line);
+    }
+}
+
+/// <summary>A temporary folder removed with everything in it (read-only parts made writable first).</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder(string? name = null)
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "greenfold-faults-" + (name ?? "") + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!OperatingSystem.IsWindows())
+                foreach (var dir in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories).Prepend(Path))
+                    System.IO.File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
