@@ -25,7 +25,8 @@ public static class BalanceRun
 {
     private static readonly GameResourceType[] Products = { GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread };
 
-    public sealed record Sample(double Seconds, long Money, long Gems, long[] Stock, bool StandingStill);
+    /// <summary>One second of the game: the counters, the barn's stock, the money earned at the market so far and the orders served.</summary>
+    public sealed record Sample(double Seconds, long Money, long Gems, long[] Stock, bool StandingStill, long Earned, int Served);
 
     public static int Run(string[] args)
     {
@@ -35,6 +36,7 @@ public static class BalanceRun
         string? plot = null;
         string? csv = null;
         var maxStandStill = double.NaN;
+        var tutorial = true;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -45,14 +47,15 @@ public static class BalanceRun
                 case "--plot": plot = args[++i]; break;
                 case "--csv": csv = args[++i]; break;
                 case "--max-stand-still": maxStandStill = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-tutorial": tutorial = false; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT --no-tutorial");
                     return 2;
             }
         }
 
         var clock = Stopwatch.StartNew();
-        var (samples, bot) = Play(minutes, seed, frameTime);
+        var (samples, bot) = Play(minutes, seed, frameTime, tutorial);
         Report(samples, bot, minutes);
         if (csv != null) WriteCsv(csv, samples);
         if (plot != null)
@@ -66,7 +69,7 @@ public static class BalanceRun
     }
 
     /// <summary>Plays a fresh farm for <paramref name="minutes"/> with the bot and returns one sample a second.</summary>
-    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime)
+    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime, bool tutorial = true)
     {
         using var runtime = new EngineRuntime(new EngineOptions
         {
@@ -75,7 +78,7 @@ public static class BalanceRun
             RandomSeed = seed,
         });
         runtime.MakeCurrent();
-        GreenfoldGame.Install(runtime, new GameInstallOptions());
+        GreenfoldGame.Install(runtime, new GameInstallOptions { Tutorial = tutorial });
         var host = new HeadlessHost(runtime, frameTime);
         GreenfoldGame.Start(runtime);
         var bot = AutoPlayer.Install(runtime);
@@ -87,6 +90,8 @@ public static class BalanceRun
         var frames = 0;
         WorldRootViewModel? world = null;
         GameplayState? state = null;
+        long earned = 0;
+        var served = 0;
         while (runtime.Time.UnscaledTimeAsDouble < end && !runtime.QuitRequested)
         {
             host.Step();
@@ -97,6 +102,14 @@ public static class BalanceRun
                 {
                     world = container.Resolve<WorldRootViewModel>();
                     state = current;
+                    foreach (var point in world.MarketViewModel.MarketPoints)
+                    {
+                        point.OnServiceCompleted.Subscribe(money =>
+                        {
+                            earned += money;
+                            served++;
+                        });
+                    }
                 }
                 catch (InvalidOperationException)
                 {
@@ -110,7 +123,7 @@ public static class BalanceRun
             samples.Add(new Sample(runtime.Time.UnscaledTimeAsDouble,
                 Amount(state!, GameResourceType.Money), Amount(state!, GameResourceType.Gems),
                 Products.Select(p => (long)Amount(state!, p)).ToArray(),
-                stillFrames * 2 > frames));
+                stillFrames * 2 > frames, earned, served));
             stillFrames = 0;
             frames = 0;
         }
@@ -153,17 +166,22 @@ public static class BalanceRun
             Console.WriteLine($"  minutes {m,3}-{m + 10,-3} standing still {StandStillShare(samples, m * 60, (m + 10) * 60):P1}");
         Console.WriteLine("milestones:");
         foreach (var (what, minute) in bot.Milestones) Console.WriteLine($"  {minute,6:0.0} min  {what}");
-        Console.WriteLine("every five minutes: money gems | wheat milk flour bread");
+        Console.WriteLine("every five minutes: money gems | wheat milk flour bread | served, market income in the last 5 min (per minute)");
+        Sample? last = null;
         foreach (var s in samples.Where(s => Math.Abs(s.Seconds % 300) < 0.5 || Math.Abs(s.Seconds % 300 - 300) < 0.5))
-            Console.WriteLine($"  {s.Seconds / 60,4:0} min  {s.Money,7} {s.Gems,4} | {string.Join(" ", s.Stock.Select(v => v.ToString(CultureInfo.InvariantCulture).PadLeft(5)))}");
+        {
+            var income = (s.Earned - (last?.Earned ?? 0)) / 5.0;
+            Console.WriteLine($"  {s.Seconds / 60,4:0} min  {s.Money,7} {s.Gems,4} | {string.Join(" ", s.Stock.Select(v => v.ToString(CultureInfo.InvariantCulture).PadLeft(5)))} | {s.Served,4} served, {income,6:0}/min");
+            last = s;
+        }
         Console.WriteLine("bot actions: " + string.Join(", ", bot.Counts.OrderByDescending(c => c.Value).Select(c => $"{c.Key} {c.Value}")));
     }
 
     private static void WriteCsv(string path, List<Sample> samples)
     {
-        var text = new StringBuilder("seconds,money,gems,wheat,milk,flour,bread,standing_still\n");
+        var text = new StringBuilder("seconds,money,gems,wheat,milk,flour,bread,standing_still,earned,served\n");
         foreach (var s in samples)
-            text.Append(CultureInfo.InvariantCulture, $"{s.Seconds:0.###},{s.Money},{s.Gems},{string.Join(',', s.Stock)},{(s.StandingStill ? 1 : 0)}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{s.Seconds:0.###},{s.Money},{s.Gems},{string.Join(',', s.Stock)},{(s.StandingStill ? 1 : 0)},{s.Earned},{s.Served}\n");
         File.WriteAllText(path, text.ToString());
     }
 }

@@ -145,12 +145,21 @@ public sealed partial class AutoPlayer
         var hand = Hand(view);
         if (hand is not { OnScreen: true }) return false;
         var screenArea = view.ScreenSize.X * view.ScreenSize.Y;
-        // The finger is above and left of the hand icon's middle.
-        var tip = hand.Rect.Center + new Vector2(-0.15f * hand.Rect.Width, -0.3f * hand.Rect.Height);
+        // The fingertip is the hand's anchor: a sixth of the icon left and a third up from its middle.
+        var tip = hand.Bounds.Center + new Vector2(-hand.Bounds.Width / 6f, -hand.Bounds.Height / 3f);
         // The finger on a button that does not react yet (an unlock still too dear): wait for it.
         var under = view.OnScreen.Where(i => i.Layer == ScreenItemLayer.Ui && i.Rect.Contains(tip) && i.Rect.Width * i.Rect.Height <= screenArea * 0.2f)
             .OrderBy(i => i.Rect.Width * i.Rect.Height).FirstOrDefault();
         if (under is { Enabled: false, Covered: false }) return false;
+        // The finger's target lies under something (the farmer's own bubble): tap that aside first.
+        if (under is { Covered: true, CoveredBy: { } cover } && view.Tappable.FirstOrDefault(i => i.Id == cover && i.Rect.Width * i.Rect.Height <= screenArea * 0.3f) is { } aside)
+        {
+            if (Now - _lastHandTap.time < HandRetapSeconds) return false;
+            _lastHandTap = (aside.TapPoint!.Value, Now);
+            Record("unreachable", $"{under.Id} is covered by {cover}");
+            Tap(aside, "tutorial", "put aside what covers the farmer's target");
+            return true;
+        }
         ScreenItem? best = null;
         var bestScore = float.PositiveInfinity;
         foreach (var item in view.Tappable)
