@@ -46,6 +46,12 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
+        SceneReferences.Require(this,
+            (nameof(_worldRootBinder), _worldRootBinder), (nameof(_storagePointBinderContainer), _storagePointBinderContainer),
+            (nameof(_entityBinderContainer), _entityBinderContainer), (nameof(_uiRootBinder), _uiRootBinder),
+            (nameof(_uiBinderContainer), _uiBinderContainer), (nameof(_popupBindersContainer), _popupBindersContainer),
+            (nameof(_focusContainer), _focusContainer), (nameof(_uiParticleContainer), _uiParticleContainer),
+            (nameof(_gameResourceVFXContainer), _gameResourceVFXContainer));
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);

@@ -7,7 +7,7 @@ namespace Greenfold.Game.Services.CharacterStates;
 
 /// <summary>
 /// The stables' carrier brings the wheat of one batch from the barn and fills the usable stables one after
-/// another. Wheat left over when no usable stable has room goes back into the barn, so nothing is lost and the
+/// another, each with its share of the batch. Wheat left over when no usable stable has room goes back into the barn, so nothing is lost and the
 /// carrier is free again.
 /// </summary>
 public sealed class ws_DeliveryWheatToStables : InputDeliveryState
@@ -55,7 +55,7 @@ public sealed class ws_DeliveryWheatToStables : InputDeliveryState
     {
         foreach (var stable in _stables.AvailableStableList)
         {
-            if (!stable.GameResourceStorage.IsFull()) return stable;
+            if (!stable.IsFilled.Value) return stable;
         }
         return null;
     }

@@ -68,8 +68,8 @@ public sealed class FarmRestart : MoltaFW.IDisposable
     }
 
     /// <summary>
-    /// Copies the stored farm to a new key beside it (never over an existing one) and removes the save, so the next
-    /// start builds a new farm. Returns the key it is kept under, or null when there was no farm.
+    /// Moves the stored farm to a new key beside it (never over an existing one), its previous generation with it, so
+    /// the next start finds no farm and builds a new one. Returns the key it is kept under, or null when there was no farm.
     /// </summary>
     public static string? KeepFarmAside(IPreferences preferences)
     {
@@ -78,6 +78,13 @@ public sealed class FarmRestart : MoltaFW.IDisposable
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var asideKey = key + KeptFarmInfix + stamp;
         for (var n = 2; preferences.HasKey(asideKey); n++) asideKey = key + KeptFarmInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        if (preferences is FilePreferences files)
+        {
+            // Both generations go, or the game would take the older one for a farm whose newest file was lost.
+            File.Move(files.PathOf(key), files.PathOf(asideKey));
+            if (File.Exists(files.BackupPathOf(key))) File.Move(files.BackupPathOf(key), files.BackupPathOf(asideKey));
+            return asideKey;
+        }
         preferences.SetString(asideKey, preferences.GetString(key));
         preferences.DeleteKey(key);
         return asideKey;

@@ -1,5 +1,6 @@
 using Greenfold.Engine.Core;
 using Greenfold.Game.Interfaces;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
 using Greenfold.Game.Services.GameResourceVFX;
@@ -61,6 +62,8 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     public void Construct(WorldUiBinderContainer worldUiBinderContainer, PopupBindersContainer popupBindersContainer,
         GameResourceService gameResourceService, UiBinderContainer uiBinderContainer, GameResourceVFXContainer? gameResourceVFXContainer)
     {
+        SceneReferences.Require(this, (nameof(HudButtonPanelBinder), HudButtonPanelBinder), (nameof(GameplayGoalsPanelBinder), GameplayGoalsPanelBinder),
+            (nameof(ResourcePanelBinder), ResourcePanelBinder));
         _worldUiBinderContainer = worldUiBinderContainer;
         _popupBindersContainer = popupBindersContainer;
         _gameResourceService = gameResourceService;

@@ -114,6 +114,10 @@ public sealed class GoldenCarrierViewModel : MoltaFW.IDisposable
             _runner.StopCoroutine(_routine);
             _routine = null;
         }
+        // A delivery still on its way to a storage ends with the hire: it would otherwise load goods far from where the
+        // carrier stands by then. A loaded carrier's hire only ends once it has handed everything to the barn.
+        if (Carrier.CurrentState is ws_DeliveryToBarn { IsCompleted.Value: false } delivery && Carrier.GameResourceStorage.IsEmpty())
+            delivery.Complete();
         Stand();
         TimeLeft.Value = 0f;
         IsActive.Value = false;

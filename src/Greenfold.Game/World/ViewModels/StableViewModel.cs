@@ -8,6 +8,8 @@ namespace Greenfold.Game.World.ViewModels;
 /// <summary>One stable of the stables: a cow with its own wheat storage, filled by the stables' carrier.</summary>
 public sealed class StableViewModel
 {
+    private int _batchShare;
+
     public StableViewModel(
         GameResourceEntityService gameResourceEntityService,
         Vector3 moveDestination,
@@ -24,7 +26,21 @@ public sealed class StableViewModel
             new GameResourceStorage(GameplayStateFactory.CreateGameResourceStorageData(storageCapacity)), gameResourceEntityService);
         IsFilled = new Reactive<bool>(GameResourceStorage.IsFull());
         // The storage is the stable's own.
-        GameResourceStorage.OnContentChanged.Subscribe(_ => IsFilled.Value = GameResourceStorage.IsFull());
+        GameResourceStorage.OnContentChanged.Subscribe(_ => UpdateIsFilled());
+    }
+
+    /// <summary>
+    /// Wheat entities this stable takes of a batch, set by the stables when they share a batch over their usable stables;
+    /// 0 until then, when only a full storage counts as filled.
+    /// </summary>
+    public int BatchShare
+    {
+        get => _batchShare;
+        set
+        {
+            _batchShare = value;
+            UpdateIsFilled();
+        }
     }
 
     /// <summary>The stable takes part in batches.</summary>
@@ -33,7 +49,7 @@ public sealed class StableViewModel
     /// <summary>The cow is producing in the running batch.</summary>
     public Reactive<bool> IsProduces { get; } = new(false);
 
-    /// <summary>Its wheat storage is full.</summary>
+    /// <summary>Its wheat storage is full, or holds its share of the batch.</summary>
     public Reactive<bool> IsFilled { get; }
 
     public Reactive<bool> IsRadialTimerShowing { get; } = new(false);
@@ -52,4 +68,7 @@ public sealed class StableViewModel
 
     /// <summary>Where its milk appears.</summary>
     public Vector3 MilkSpawnPoint { get; }
+
+    private void UpdateIsFilled() =>
+        IsFilled.Value = GameResourceStorage.IsFull() || (_batchShare > 0 && GameResourceStorage.GetAllResourceEntitiesCount() >= _batchShare);
 }

@@ -25,6 +25,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
     public const float CompletedPause = 1.5f;
 
     private readonly StablesConfig _stablesConfig;
+    private readonly int _wheatPerEntity;
     private readonly LocationPositionsProvider _locationPositionsProvider;
     private readonly CharacterStateFactory _characterStateFactory;
     private readonly BarnViewModel _barn;
@@ -55,6 +56,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
     {
         Stables = stables;
         _stablesConfig = stablesConfig;
+        _wheatPerEntity = Math.Max(1, requiredResourceConfig.MaxCountInEntity);
         _locationPositionsProvider = locationPositionsProvider;
         _characterStateFactory = characterStateFactory;
         _barn = barn;
@@ -152,6 +154,9 @@ public sealed class StablesViewModel : ProductionNodeViewModel
         AvailableStableList = available;
         RequiredGameResource.Amount.Value = available.Count * ProductionWheatCost;
         ProductGameResource.Amount.Value = available.Count * ProductionMilkCount;
+        // The batch arrives as entities of up to a few units each; every usable stable takes an even share of them.
+        var entities = (RequiredGameResource.Amount.Value + _wheatPerEntity - 1) / _wheatPerEntity;
+        for (var i = 0; i < available.Count; i++) available[i].BatchShare = entities / available.Count + (i < entities % available.Count ? 1 : 0);
     }
 
     public void UpdateWheatInStorages()

@@ -63,6 +63,36 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void On_disk_both_generations_of_the_old_farm_are_moved_aside_so_the_next_start_does_not_take_the_older_one_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("greenfold-newfarm-").FullName;
+        try
+        {
+            var files = new FilePreferences(folder);
+            var fixture = new GameFixture(preferences: files);
+            fixture.Resources.AddGameResource(GameResourceType.Money, 300);
+            fixture.Resources.AddGameResource(GameResourceType.Money, 400);
+            fixture.State.FlushSaves();
+            var newest = files.GetString(GameplayStateFactory.StateKey);
+            var older = files.GetBackup(GameplayStateFactory.StateKey);
+            Assert.False(string.IsNullOrEmpty(older));
+
+            var kept = FarmRestart.KeepFarmAside(files)!;
+            Assert.Equal((newest, older), (files.GetString(kept), files.GetBackup(kept)));
+            Assert.False(File.Exists(files.BackupPathOf(GameplayStateFactory.StateKey)));
+            using var log = Greenfold.Engine.Diagnostics.Log.Capture();
+            var fresh = new GameplayStateFactory(files, fixture.Assets).LoadAppStateData();
+            Assert.Equal(new GameplayStateFactory(new MemoryPreferences(), fixture.Assets).CreateStateData().GameResourceDataList.Sum(r => r.Amount),
+                fresh.GameResourceDataList.Sum(r => r.Amount));
+            Assert.Empty(log.Entries);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Replaying_the_tutorial_rewinds_it_to_its_first_step_and_keeps_the_farm()
     {
         var preferences = new MemoryPreferences();

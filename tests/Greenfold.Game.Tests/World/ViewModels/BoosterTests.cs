@@ -100,4 +100,33 @@ public class BoosterTests
         carrier.IsActiveOnScene.Value = false;
         Assert.False(golden.IsHireButtonVisible.Value);
     }
+
+    [Fact]
+    public void A_hire_ending_while_the_golden_carrier_walks_empty_handed_ends_its_delivery_and_sends_it_back_to_its_spot()
+    {
+        using var run = new GameplaySceneRun();
+        var golden = run.World.GoldenCarrier;
+        var carrier = golden.Carrier;
+        var field = run.World.WheatField;
+        var entities = run.Resolve<GameResourceEntityService>();
+        for (var i = 0; i < 3; i++) entities.CreateGameResourceEntity(GameResourceType.Wheat, field.GameResourceStorage.GameResourceStorage, Vector3.Zero);
+
+        Assert.True(golden.RequestActivate());
+        run.RunUntil(() => carrier.CurrentState is ws_DeliveryToBarn && carrier.IsMoving.Value, 10f, "the golden carrier setting off");
+        var delivery = (ws_DeliveryToBarn)carrier.CurrentState!;
+        run.Step(3);
+        Assert.True(carrier.GameResourceStorage.IsEmpty() && carrier.IsMoving.Value);
+        golden.TimeLeft.Value = 0.01f;
+        run.RunUntil(() => !golden.IsActive.Value, 5f, "the hire ending");
+
+        Assert.True(delivery.IsCompleted.Value);
+        Assert.IsType<ws_StandAtPoint>(carrier.CurrentState);
+        run.RunUntil(() => !carrier.IsMoving.Value, 30f, "the golden carrier back at its spot");
+        run.Step(100);
+        Assert.True(Vector2.Distance(new Vector2(golden.IdleStatePosition.X, golden.IdleStatePosition.Z),
+            new Vector2(carrier.Position.Value.X, carrier.Position.Value.Z)) < 2f, $"the carrier stands at {carrier.Position.Value}");
+        Assert.True(carrier.GameResourceStorage.IsEmpty());
+        Assert.Equal(3, field.GameResourceStorage.GetAllResourceEntitiesCount());
+        Assert.True(golden.IsHireButtonVisible.Value);
+    }
 }

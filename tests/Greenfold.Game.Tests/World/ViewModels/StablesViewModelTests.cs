@@ -46,6 +46,28 @@ public class StablesViewModelTests
         world.StepUntil(() => stables.StablesState.Value == StablesState.WaitingOrder, FrameLimit, "next order");
     }
 
+    /// <summary>Five wheat per stable in entities of two units: each batch is shared out entity by entity over the usable stables.</summary>
+    [Theory]
+    [InlineData(1, new[] { 3, 2 })]
+    [InlineData(2, new[] { 3, 3, 2 })]
+    [InlineData(5, new[] { 3, 3, 3, 2, 2, 2 })]
+    public void A_batch_of_two_unit_entities_is_shared_evenly_over_the_usable_stables(int stars, int[] entitiesPerStable)
+    {
+        using var world = new WorldFixture(farm => farm.Location.Stables.StarCount.Value = stars, unitsPerEntity: 2,
+            counters: (GameResourceType.Wheat, 100));
+        var stables = world.Stables;
+        world.Unlock(world.Location.WheatField);
+        world.Unlock(world.Location.Stables);
+
+        stables.StartProduction();
+        world.StepUntil(() => stables.StablesState.Value == StablesState.Production, FrameLimit, "stables filled");
+
+        Assert.Equal(entitiesPerStable, stables.AvailableStableList.Select(stable => stable.GameResourceStorage.GetAllResourceEntitiesCount()));
+        Assert.All(stables.AvailableStableList, stable => Assert.True(stable.IsFilled.Value));
+        Assert.Equal(stables.RequiredGameResource.Amount.Value, stables.WheatInStorages.Value);
+        Assert.True(world.CarrierService.GetCarrierViewModel(world.Location.Stables.Carrier).GameResourceStorage.IsEmpty());
+    }
+
     [Fact]
     public void A_full_product_storage_mid_cycle_waits_and_goes_on_with_the_next_stable_without_a_new_timer()
     {

@@ -1,0 +1,20 @@
+using Greenfold.Engine.Core;
+
+namespace Greenfold.Game.Scenes;
+
+/// <summary>The references a scene component is given when its scene is built, checked before it wires anything.</summary>
+public static class SceneReferences
+{
+    /// <summary>
+    /// Fails naming every reference of <paramref name="owner"/> that was left unset: binding without one would quietly show
+    /// nothing of what it stands for.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">At least one reference is missing.</exception>
+    public static void Require(Component owner, params (string Name, object? Value)[] references)
+    {
+        var missing = references.Where(r => r.Value == null).Select(r => r.Name).ToArray();
+        if (missing.Length == 0) return;
+        throw new InvalidOperationException(
+            $"{owner.GetType().Name} on '{owner.Name}' is missing its scene reference{(missing.Length > 1 ? "s" : "")} {string.Join(", ", missing)}");
+    }
+}
