@@ -37,6 +37,7 @@ public static class BalanceRun
         string? csv = null;
         var maxStandStill = double.NaN;
         var tutorial = true;
+        string? actions = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -48,14 +49,16 @@ public static class BalanceRun
                 case "--csv": csv = args[++i]; break;
                 case "--max-stand-still": maxStandStill = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-tutorial": tutorial = false; break;
+                case "--actions": actions = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT --no-tutorial");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT --no-tutorial --actions FILE");
                     return 2;
             }
         }
 
         var clock = Stopwatch.StartNew();
-        var (samples, bot) = Play(minutes, seed, frameTime, tutorial);
+        using var actionLog = actions == null ? null : new StreamWriter(actions);
+        var (samples, bot) = Play(minutes, seed, frameTime, tutorial, actionLog == null ? null : actionLog.WriteLine);
         Report(samples, bot, minutes);
         if (csv != null) WriteCsv(csv, samples);
         if (plot != null)
@@ -69,7 +72,7 @@ public static class BalanceRun
     }
 
     /// <summary>Plays a fresh farm for <paramref name="minutes"/> with the bot and returns one sample a second.</summary>
-    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime, bool tutorial = true)
+    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime, bool tutorial = true, Action<string>? onAction = null)
     {
         using var runtime = new EngineRuntime(new EngineOptions
         {
@@ -82,6 +85,7 @@ public static class BalanceRun
         var host = new HeadlessHost(runtime, frameTime);
         GreenfoldGame.Start(runtime);
         var bot = AutoPlayer.Install(runtime);
+        bot.OnAction = onAction;
 
         var samples = new List<Sample>();
         var end = minutes * 60.0;
@@ -117,7 +121,7 @@ public static class BalanceRun
                 }
             }
             frames++;
-            if (StandsStill(world)) stillFrames++;
+            if (StandsStill(world, WantedWhileStill)) stillFrames++;
             if (runtime.Time.UnscaledTimeAsDouble < nextSample) continue;
             nextSample += 1.0;
             samples.Add(new Sample(runtime.Time.UnscaledTimeAsDouble,
@@ -136,9 +140,13 @@ public static class BalanceRun
     /// At least one customer stands at the head of an open counter, nobody there is being served, and the barn lacks
     /// what every such head wants.
     /// </summary>
-    public static bool StandsStill(WorldRootViewModel world)
+    public static bool StandsStill(WorldRootViewModel world) => StandsStill(world, null);
+
+    /// <summary>As <see cref="StandsStill(WorldRootViewModel)"/>; counts into <paramref name="wanted"/> what the waiting heads want.</summary>
+    public static bool StandsStill(WorldRootViewModel world, Dictionary<GameResourceType, int>? wanted)
     {
         var heads = 0;
+        var want = 0UL;
         foreach (var point in world.MarketViewModel.MarketPoints)
         {
             if (!point.IsUnlocked.Value || point.CurrentCustomer is not { } customer || customer.IsMoving.Value) continue;
@@ -146,9 +154,21 @@ public static class BalanceRun
             if (order.IsCompleted.Value) continue;
             if (order.InServe.Value || order.IsResourceAmountEnough.Value) return false;
             heads++;
+            want |= 1UL << (int)order.RequiredGameResource.GameResourceType;
         }
-        return heads > 0;
+        if (heads == 0) return false;
+        if (wanted != null)
+        {
+            foreach (var p in Products)
+            {
+                if ((want & (1UL << (int)p)) != 0) wanted[p] = wanted.GetValueOrDefault(p) + 1;
+            }
+        }
+        return true;
     }
+
+    /// <summary>Frames of stand-still by product wanted at a waiting head, over the last run.</summary>
+    public static Dictionary<GameResourceType, int> WantedWhileStill { get; } = new();
 
     private static int Amount(GameplayState state, GameResourceType type) => state.FindGameResource(type)?.Amount.Value ?? 0;
 
@@ -164,6 +184,7 @@ public static class BalanceRun
         Console.WriteLine($"market standing still {StandStillShare(samples, 0, double.MaxValue):P1} of {samples.Count} s");
         for (var m = 0; m < minutes; m += 10)
             Console.WriteLine($"  minutes {m,3}-{m + 10,-3} standing still {StandStillShare(samples, m * 60, (m + 10) * 60):P1}");
+        Console.WriteLine("  frames standing still with a head wanting: " + string.Join(", ", WantedWhileStill.OrderBy(w => w.Key).Select(w => $"{w.Key} {w.Value}")));
         Console.WriteLine("milestones:");
         foreach (var (what, minute) in bot.Milestones) Console.WriteLine($"  {minute,6:0.0} min  {what}");
         Console.WriteLine("every five minutes: money gems | wheat milk flour bread | served, market income in the last 5 min (per minute)");

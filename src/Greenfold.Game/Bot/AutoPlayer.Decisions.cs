@@ -294,12 +294,18 @@ public sealed partial class AutoPlayer
             var known = _upgradeCost.TryGetValue(building, out var cost) ? cost : 0;
             if (known > 0 && !Affordable(known, money)) continue;
             if (known >= bestCost) continue;
-            var item = view.Tappable.FirstOrDefault(i => i.Layer == ScreenItemLayer.World && i.Owner == building);
+            var item = view.Items.FirstOrDefault(i => i.Layer == ScreenItemLayer.World && i.Owner == building);
             if (item == null) continue;
             best = item;
             bestCost = known;
         }
         if (best == null) return false;
+        if (!view.Tappable.Contains(best))
+        {
+            // Out of sight or under a panel: bring it into view first (the next look taps it).
+            if (best.VisibleShare >= 0.7f || Now < _nextDrag) return false;
+            return DragTowards(view, best, "to look at its upgrades");
+        }
         _nextInspect[best.Owner!] = Now + RevisitSeconds;
         Tap(best, "inspect", "look at the upgrades");
         return true;
@@ -374,6 +380,11 @@ public sealed partial class AutoPlayer
             break;
         }
         if (wanted == null) return false;
+        return DragTowards(view, wanted, null);
+    }
+
+    private bool DragTowards(ScreenView view, ScreenItem wanted, string? why)
+    {
         var centre = view.ScreenSize * 0.5f;
         var start = FreePoint(view);
         if (start == null) return false;
@@ -383,7 +394,7 @@ public sealed partial class AutoPlayer
         if (length > limit) move *= limit / length;
         _nextDrag = Now + DragPauseSeconds;
         var end = Vector2.Clamp(start.Value + move, new Vector2(4f), view.ScreenSize - new Vector2(4f));
-        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0})");
+        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0}){(why != null ? " " + why : "")}");
         return true;
     }
 
