@@ -9,6 +9,8 @@ switch (args.FirstOrDefault())
 {
     case "balance":
         return BalanceRun.Run(args[1..]);
+    case "budgets":
+        return Greenfold.Bench.Budgets.BudgetTable.Run(args[1..]);
     case "draw":
         return DrawBenchmark.Run(args[1..]);
     case "farm-probe":

@@ -56,6 +56,7 @@ public static class GreenfoldGame
     public static void Shutdown(EngineRuntime runtime)
     {
         runtime.MakeCurrent();
+        runtime.Scenes.FindFirstObjectOfType<BootInstructions.BI_RegisterDesktopControls>()?.Sound?.SaveVolumes();
         Services.Desktop.FarmRestart.RunPending(runtime);
         if (BootstrapApp.App?.CurrentState is GameplayState state) state.FlushSaves();
     }

@@ -27,6 +27,11 @@ internal static class CommandLine
         var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action" };
         var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
+        var tutorialWalk = new Option<string?>("--tutorial-walk")
+        {
+            Description = "Walk the tutorial of a fresh farm through the screen, checking every step; windowed, a screenshot per step goes into DIR with the report",
+            HelpName = "DIR",
+        };
         var scene = new Option<string?>("--scene") { Description = "Open a showcase scene instead of the game: gallery, widgets or effects", HelpName = "NAME" };
 
         dataDir.Validators.Add(r => OptionLimits.CheckPath(r, "a folder"));
@@ -48,7 +53,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, seed,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, seed, tutorialWalk,
         };
 
         var result = root.Parse(args);
@@ -66,6 +71,13 @@ internal static class CommandLine
         }
         if (result.GetResult(root.Options.OfType<VersionOption>().Single()) != null)
         {
+            if (args.Length > 1)
+            {
+                stderr.WriteLine("--version takes no other options.");
+                stderr.WriteLine();
+                WriteUsage(root, stderr);
+                return 2;
+            }
             stdout.WriteLine("Greenfold Farm " + OptionLimits.Version);
             return 0;
         }
@@ -87,6 +99,7 @@ internal static class CommandLine
             Scene = result.GetValue(scene),
             Autoplay = result.GetValue(autoplay),
             Seed = result.GetValue(seed),
+            TutorialWalkDirectory = result.GetValue(tutorialWalk),
             WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);

@@ -10,6 +10,7 @@ internal sealed class LaunchOptions
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public int? Seed { get; init; }
+    public string? TutorialWalkDirectory { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Where the game's assets are read from; the ones shipped beside the executable when null (not an option).</summary>

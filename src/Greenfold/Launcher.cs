@@ -79,6 +79,8 @@ internal static class Launcher
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
         if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
+        if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
+        var frameTimes = FrameTimeLog.Install(runtime);
 
         int exitCode;
         if (options.Headless)
@@ -86,7 +88,7 @@ internal static class Launcher
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
             if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
-            host.RunFor(options.RunFor ?? 60);
+            host.RunFor(options.RunFor ?? (options.TutorialWalkDirectory != null ? 3600 : 60));
             exitCode = runtime.ExitCode ?? 0;
         }
         else
@@ -109,6 +111,7 @@ internal static class Launcher
             Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
         }
         GreenfoldGame.Shutdown(runtime);
+        frameTimes?.Write();
         restart = GameWindow.Of(runtime).RestartRequested;
         if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");

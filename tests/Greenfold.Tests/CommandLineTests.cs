@@ -32,6 +32,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--version", "extra")]
     [InlineData("--window-size", "1280")]
     [InlineData("--window-size", "1280x-720")]
     [InlineData("--window-size", "10x10")]

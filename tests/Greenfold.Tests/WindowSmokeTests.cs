@@ -35,6 +35,28 @@ public class WindowSmokeTests
     }
 }
 
+public class ScreenshotFailureTests
+{
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_at_the_end_of_the_run_exits_1_with_one_line()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Uses a symbolic link into /proc.");
+        var launcher = DisplayLauncher.Find();
+        Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.Path);
+        var shot = dir.File("shot.png");
+        // The folder can be written, but the file's name leads nowhere: only the write at the end of the run finds out.
+        File.CreateSymbolicLink(shot, "/proc/greenfold-nowhere/shot.png");
+        var exe = Path.Combine(AppContext.BaseDirectory, "Greenfold.dll");
+        var (code, output) = launcher!.Run(exe, "--data-dir", dir.File("data"), "--run-for", "1", "--screenshot", shot, "--scene", "widgets");
+
+        Assert.True(code == 1, $"exit {code}: {output}");
+        var reasons = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("screenshot", StringComparison.Ordinal)).ToArray();
+        Assert.Equal($"Greenfold stopped: Could not write the screenshot to {shot}.", Assert.Single(reasons).Trim());
+    }
+}
+
 internal sealed class DisplayLauncher
 {
     private readonly string? _xvfbRun;

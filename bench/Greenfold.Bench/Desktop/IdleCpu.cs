@@ -8,7 +8,7 @@ namespace Greenfold.Bench.Desktop;
 /// while it is minimised, the farm running all along. Starts the release build of the game in its own data folder,
 /// waits for the opening farm, then plays the window manager's part through X11 and reads the process's CPU time
 /// from /proc. Options: --seconds N (15 per state), --warmup N (8), --game PATH (the built Greenfold.dll),
-/// --size WxH (720x1280).
+/// --size WxH (720x1280), --full-farm (open the late farm of the simulation budgets instead of a new one).
 /// </summary>
 public static class IdleCpu
 {
@@ -24,6 +24,8 @@ public static class IdleCpu
             return 1;
         }
         var data = Directory.CreateTempSubdirectory("greenfold-idle-").FullName;
+        var fullFarm = args.Contains("--full-farm");
+        if (fullFarm && Farm.FarmSaveWriter.Run(new[] { data }) != 0) return 1;
         // The game quits by itself after as much game time as the run takes in wall time, if it keeps full speed.
         var runFor = warmup + 1 + seconds + 1 + seconds + 1 + seconds + 1 + Math.Min(seconds, 5) + 2;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -67,7 +69,7 @@ public static class IdleCpu
                 Thread.Sleep(1000);
                 var back = Measure(process, Math.Min(seconds, 5));
 
-                Console.WriteLine($"CPU seconds per wall second, {size} window, {seconds:0} s per state (LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}):");
+                Console.WriteLine($"CPU seconds per wall second, {(fullFarm ? "the full farm" : "the opening farm")}, {size} window, {seconds:0} s per state (LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}):");
                 Console.WriteLine($"  focused    {focused,6:0.000}");
                 Console.WriteLine($"  unfocused  {unfocused,6:0.000}  ({unfocused / focused:P1} of focused)");
                 Console.WriteLine($"  minimised  {minimised,6:0.000}  ({minimised / focused:P1} of focused)");
@@ -115,7 +117,7 @@ public static class IdleCpu
         return (CpuSeconds(process.Id) - before) / wall.Elapsed.TotalSeconds;
     }
 
-    private static double CpuSeconds(int pid)
+    internal static double CpuSeconds(int pid)
     {
         // Fields 14 and 15 of /proc/PID/stat, after the command name in parentheses, in clock ticks of 1/100 s.
         var stat = File.ReadAllText($"/proc/{pid}/stat");
@@ -123,7 +125,7 @@ public static class IdleCpu
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
     }
 
-    private static string DefaultGame()
+    internal static string DefaultGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
@@ -133,7 +135,7 @@ public static class IdleCpu
         return "Greenfold.dll";
     }
 
-    private static string? Option(string[] args, string name)
+    internal static string? Option(string[] args, string name)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

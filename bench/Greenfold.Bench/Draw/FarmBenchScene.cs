@@ -4,13 +4,15 @@ using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Rendering.Gallery;
 using Greenfold.Engine.Rendering.Meshes;
 using Greenfold.Engine.Scenes;
+using Greenfold.Game.World.Components;
 using P = Greenfold.Engine.Rendering.Gallery.GalleryPalette;
 
 namespace Greenfold.Bench.Draw;
 
 /// <summary>
-/// A farm-sized scene for the drawing benchmark: about 200 plants, 15 buildings, 40 walking characters and
-/// 150 bundles (stacked and carried), with trees and fences, seen from the game's 52° camera.
+/// A farm-sized scene for the drawing benchmark, built from the game's own models: about 200 plants, 15
+/// buildings, 40 walking characters and 150 bundles (stacked and carried), with trees and fences, seen from
+/// the game's 52° camera.
 /// </summary>
 public static class FarmBenchScene
 {
@@ -44,38 +46,36 @@ public static class FarmBenchScene
     private static void BuildFarm()
     {
         var random = new Random(5);
-        // Buildings along the back and the sides, static scenery.
-        var barn = GalleryModels.Barn();
+        // Buildings along the back and the sides, static scenery: the farm's kinds in turn.
+        MeshData[] buildings =
+        {
+            BuildingModels.Barn(), BuildingModels.MillTower(), BuildingModels.Bakery(), BuildingModels.MarketStall(P.Pink),
+            BuildingModels.Farmhouse(), BuildingModels.Stables(5f, 2, 2f, -1f), BuildingModels.BuildingSite(new Vector2(4f, 4f)),
+        };
         for (var i = 0; i < Buildings; i++)
         {
             var x = -10.5f + (i % 5) * 5.2f;
             var z = 8f + (i / 5) * 5.5f;
-            Place($"Building {i}", barn, new Vector3(x, 0, z), true, yaw: (i % 3 - 1) * 12f, scale: 0.9f + (i % 3) * 0.15f);
+            Place($"Building {i}", buildings[i % buildings.Length], new Vector3(x, 0, z), true, yaw: (i % 3 - 1) * 12f, scale: 0.8f + (i % 3) * 0.1f);
         }
-        var tree = GalleryModels.Tree();
         for (var i = 0; i < 24; i++)
         {
             var side = i % 2 == 0 ? -1 : 1;
-            Place($"Tree {i}", tree, new Vector3(side * (13.5f + random.NextSingle() * 2f), 0, -12f + i * 1.4f), true, scale: 0.8f + random.NextSingle() * 0.5f);
+            Place($"Tree {i}", SceneryModels.Tree(i), new Vector3(side * (13.5f + random.NextSingle() * 2f), 0, -12f + i * 1.4f), true, scale: 0.8f + random.NextSingle() * 0.5f);
         }
-        var post = ModelKit.Box(new Vector3(0.12f, 0.7f, 0.12f), P.Wood);
-        var rail = ModelKit.Box(new Vector3(1f, 0.08f, 0.05f), P.Wood);
-        for (var i = 0; i < 22; i++)
-        {
-            Place($"Post {i}", post, new Vector3(-11f + i, 0.35f, -9.5f), true);
-            Place($"Rail {i}", rail, new Vector3(-10.5f + i, 0.45f, -9.5f), true);
-        }
+        for (var i = 0; i < 3; i++)
+            Place($"Fence {i}", SceneryModels.Fence(new Vector3(-11f + i * 7.3f, 0, -9.5f), new Vector3(-11f + (i + 1) * 7.3f, 0, -9.5f)), Vector3.Zero, true);
 
         // The wheat field: every plant its own colour, one shared mesh.
-        var wheat = LowWheat();
+        var wheat = WorldModels.Plant;
         for (var i = 0; i < Plants; i++)
         {
-            var plant = Place($"Plant {i}", wheat, new Vector3(-9f + (i % 20) * 0.6f, 0, -7.5f + (i / 20) * 0.6f), false, scale: 0.9f);
+            var plant = Place($"Plant {i}", wheat, new Vector3(-9f + (i % 20) * 0.6f, 0, -7.5f + (i / 20) * 0.6f), false, scale: 315f);
             plant.Material.Color = Color32.Lerp(P.Leaf, P.Wheat, (i % 7) / 6f).ToVector4();
         }
 
         // Characters walking circles, half of them carrying a stack of three bundles.
-        var bundle = LowBundle();
+        var bundle = WorldModels.Wheat;
         var bundleColors = new[] { P.Wheat, P.Cream, P.Stone, P.Orange };
         var carried = 0;
         var shirts = new[] { P.BarnRed, P.Denim, P.Teal, P.Orange, P.Purple, P.Pink };
@@ -88,15 +88,10 @@ public static class FarmBenchScene
             motion.CircleSpeed = 0.8f + (i % 4) * 0.1f;
             motion.BobHeight = 0.05f;
             motion.Phase = i * 0.7f;
-            root.AddComponent<BlobShadow>().Radius = 0.42f;
-            Part(root, GalleryModels.Character.Body, new Vector3(0, 0.72f, 0), shirts[i % shirts.Length]);
-            Part(root, GalleryModels.Character.Head, new Vector3(0, 1.28f, 0), P.Skin);
-            Part(root, GalleryModels.Character.Hat, new Vector3(0, 1.45f, 0), i % 2 == 0 ? P.Wheat : P.DarkWood);
-            Part(root, GalleryModels.Character.Leg, new Vector3(-0.1f, 0.2f, 0), P.Denim);
-            Part(root, GalleryModels.Character.Leg, new Vector3(0.1f, 0.2f, 0), P.Denim);
+            WorldModels.Person(root.Transform, WorldTemplates.CustomerLooks[i % WorldTemplates.CustomerLooks.Length] with { Shirt = shirts[i % shirts.Length] }, WorldTemplates.CharacterController);
             if (i % 2 == 0)
             {
-                for (var k = 0; k < 3; k++, carried++) Part(root, bundle, new Vector3(0, 1.62f + k * 0.32f, 0), bundleColors[(i + k) % 4]);
+                for (var k = 0; k < 3; k++, carried++) Part(root, bundle, new Vector3(0, 1.85f + k * 0.34f, 0), bundleColors[(i + k) % 4]);
             }
         }
         // The rest of the bundles stand in stacks in front of the buildings.
@@ -108,25 +103,6 @@ public static class FarmBenchScene
             b.Material.Color = bundleColors[stack % 4].ToVector4();
         }
     }
-
-    /// <summary>A wheat tuft of two stalks with ears: few vertices, since there are hundreds.</summary>
-    public static MeshData LowWheat()
-    {
-        var b = new ModelBuilder("Wheat (low)");
-        var stalk = ModelKit.Cylinder(0.03f, 0.6f, Color32.FromHex("#E8F0C8"), 3, caps: false);
-        var ear = ModelKit.Cylinder(0.07f, 0.3f, Color32.White, 4, topRadius: 0f, caps: false);
-        b.Add(stalk, new Vector3(-0.06f, 0.3f, 0), new Vector3(0, 0, 8));
-        b.Add(ear, new Vector3(-0.1f, 0.72f, 0), new Vector3(0, 0, 8));
-        b.Add(stalk, new Vector3(0.06f, 0.3f, 0.03f), new Vector3(0, 0, -8));
-        b.Add(ear, new Vector3(0.1f, 0.72f, 0.03f), new Vector3(0, 0, -8));
-        return b.Build();
-    }
-
-    /// <summary>A bundle as a box with a strap painted on its top.</summary>
-    public static MeshData LowBundle() => new ModelBuilder("Bundle (low)")
-        .Add(ModelKit.Box(new Vector3(0.42f, 0.3f, 0.42f), Color32.White), new Vector3(0, 0.15f, 0))
-        .Add(ModelKit.Plane(new Vector2(0.42f, 0.08f), P.DarkWood), new Vector3(0, 0.302f, 0))
-        .Build();
 
     private static void Part(GameObject root, MeshData mesh, Vector3 position, Color32 color)
     {

@@ -114,7 +114,15 @@ public sealed class FarmProgress
         }
     }
 
-    private void ServeOne()
+    /// <summary>Puts <paramref name="amount"/> of every product in the barn.</summary>
+    public void Stock(int amount)
+    {
+        foreach (var type in new[] { GameResourceType.Wheat, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread })
+            _commands.Process(new cmd_AddGameResource(type, amount));
+    }
+
+    /// <summary>Serves the first customer waiting at a counter whose order the stock covers; false when none can be.</summary>
+    public bool ServeOne()
     {
         foreach (var point in World.MarketViewModel.MarketPoints)
         {
@@ -123,8 +131,9 @@ public sealed class FarmProgress
             if (order.InServe.Value || !order.IsResourceAmountEnough.Value) continue;
             order.Serve();
             Served++;
-            return;
+            return true;
         }
+        return false;
     }
 
     private void TopUp(GameResourceType type)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Greenfold.Bench.Farm;
 using Greenfold.Engine;
 using Greenfold.Engine.Assets;
@@ -15,7 +16,10 @@ namespace Greenfold.Bench.Shots;
 /// <summary>
 /// The real game in a window, brought to one of three farms (the opening farm a new player sees, a farm in the
 /// second goal stage, the full farm), then a PNG of it; with <c>--measure</c> it also counts the frames per
-/// second of the running farm over that many wall seconds before the picture.
+/// second of the running farm over that many wall seconds before the picture. <c>--farm taps</c> plays the
+/// screen's answers on the second-stage farm instead and writes a picture sequence of each: the mill rising
+/// when unlocked, squashing under a tap (a real pointer press at its place on the screen), a sale's coins and
+/// rising number, and an upgrade's sparkle.
 /// </summary>
 public static class FarmShots
 {
@@ -44,9 +48,9 @@ public static class FarmShots
                     return 2;
             }
         }
-        if (farm is not ("opening" or "stage2" or "full"))
+        if (farm is not ("opening" or "stage2" or "full" or "taps"))
         {
-            Console.Error.WriteLine("--farm must be opening, stage2 or full");
+            Console.Error.WriteLine("--farm must be opening, stage2, full or taps");
             return 2;
         }
 
@@ -65,6 +69,8 @@ public static class FarmShots
             var world = new WorldDrawPass();
             host.AddPass(world);
             host.AddPass(new UiDrawPass(Path.Combine(dataDirectory, "cache")));
+            var frames = new FrameGrabber();
+            host.AddPass(frames);
             Director? director = null;
             var code = host.Run(() =>
             {
@@ -76,6 +82,8 @@ public static class FarmShots
                 director.Settle = settle;
                 director.Measure = measure;
                 director.Fill = fill;
+                director.Frames = frames;
+                director.SequencePrefix = output == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, Path.GetFileNameWithoutExtension(output));
             });
             GreenfoldGame.Shutdown(runtime);
             Console.WriteLine($"farm {farm} {width}x{height}: {director?.Report}; world {world.LastFrame}");
@@ -125,7 +133,13 @@ public static class FarmShots
                         _progress = new FarmProgress(container);
                         _ui = container.Resolve<Greenfold.Game.UI.ViewModels.UiRootViewModel>();
                     }
-                    if (Farm == "stage2") _progress!.UnlockStageTwo();
+                    if (Farm is "stage2" or "taps") _progress!.UnlockStageTwo();
+                    if (Farm == "taps")
+                    {
+                        _progress!.Stock(500);
+                        _progress.Give(20_000, 0);
+                        _progress.World.MillViewModel.RequestUnlock();
+                    }
                     if (Farm == "full") _progress!.UnlockAll(50_000_000, 10_000);
                     if (_progress != null) time.TimeScale = 4f;
                     Next();
@@ -141,9 +155,18 @@ public static class FarmShots
                 case 2:
                     _progress?.Play(keepBoosters: Farm == "full");
                     if (time.UnscaledTimeAsDouble - _phaseStart < Settle) return;
+                    if (Farm == "taps")
+                    {
+                        _phase = 10;
+                        _phaseStart = time.UnscaledTimeAsDouble;
+                        return;
+                    }
                     _clock.Restart();
                     _lastTick = 0;
                     Next();
+                    return;
+                case >= 10:
+                    Taps(time.UnscaledTimeAsDouble - _phaseStart);
                     return;
                 default:
                     _progress?.Play(keepBoosters: Farm == "full");
@@ -159,15 +182,130 @@ public static class FarmShots
                     Report = Measure > 0
                         ? $"{_frames / seconds:0.0} fps over {seconds:0.0} s (median frame {median:0.00} ms, p95 {p95:0.00} ms){(_progress != null ? $", {_progress.World.Customers.Count} customers, full {_progress.IsFull}" : "")}"
                         : "picture only";
+                    Breakdown();
                     Runtime.Quit();
                     return;
             }
+        }
+
+        /// <summary>
+        /// Each step: what happens at its time and the picture taken then. Times from 100 on count from the moment
+        /// the served customer's order is completed (the cashier has brought the goods), minus 100.
+        /// </summary>
+        private readonly (double At, string Label, Action<Director>? Act)[] _taps =
+        {
+            (0.0, "", d => d._progress!.World.BakeryViewModel.RequestUnlock()),
+            (0.12, "1-unlock-rising", null),
+            (0.35, "2-unlock-rising", null),
+            (0.9, "3-unlock-done", null),
+            (2.0, "", d => d.Tap(TapPoint)),
+            (2.1, "", d => Console.WriteLine($"the tap {(d._progress!.World.Stables.IsUpgradePopupShowing.Value ? "opened" : "did not open")} the stables' panel")),
+            (2.12, "4-tap-squash", null),
+            (2.45, "5-tap-back", null),
+            (3.5, "", d => d.Serve()),
+            (100.1, "6-sale-coins", null),
+            (100.45, "7-sale-number-rising", null),
+            (100.9, "8-sale-number-high", null),
+            (102.0, "", d => d._progress!.World.BakeryViewModel.RequestUpgrade()),
+            (102.25, "9-upgrade-sparkle", null),
+            (102.7, "10-upgrade-sparkle-late", null),
+        };
+
+        /// <summary>A spot on the stables' roof, clear of their panels.</summary>
+        private static readonly Vector3 TapPoint = Greenfold.Game.Scenes.FarmLayout.Stables + new Vector3(1.1f, 2.2f, 1.5f);
+
+        private int _tapStep;
+
+        public FrameGrabber? Frames { get; set; }
+
+        public string? SequencePrefix { get; set; }
+
+        private double? _saleAt;
+
+        private void Taps(double t)
+        {
+            if (_tapStep == 0)
+                foreach (var point in _progress!.World.MarketViewModel.MarketPoints)
+                    point.OnServiceCompleted.Subscribe(_ => _saleAt ??= Runtime.Time.UnscaledTimeAsDouble - _phaseStart);
+            // Waiting for the sale longer than the cashier's walk could take: give up on its pictures.
+            if (_saleAt == null && _tapStep < _taps.Length && _taps[_tapStep].At >= 100 && t > 40) _saleAt = t;
+            while (_tapStep < _taps.Length && Due(_taps[_tapStep].At, t))
+            {
+                var (_, label, act) = _taps[_tapStep++];
+                act?.Invoke(this);
+                if (label.Length > 0 && SequencePrefix != null && Frames != null) Frames.Requests.Enqueue($"{SequencePrefix}-{label}.png");
+            }
+            if (_tapStep >= _taps.Length && _saleAt is { } sale && t > sale + _taps[^1].At - 100 + 0.3)
+            {
+                Report = $"taps sequence, {_served} served";
+                Runtime.Quit();
+            }
+        }
+
+        private bool Due(double at, double t) => at < 100 ? t >= at : _saleAt is { } sale && t >= sale + at - 100;
+
+        private int _served;
+
+        private void Serve()
+        {
+            // The counters' customers may still be walking up: serve the first one that can be.
+            if (_progress!.ServeOne()) _served++;
+            else Console.WriteLine("no customer could be served for the sale pictures");
+        }
+
+        /// <summary>A finger's tap at the screen point where <paramref name="world"/> is drawn.</summary>
+        private void Tap(Vector3 world)
+        {
+            var camera = Runtime.FindSubsystem<Greenfold.Engine.Rendering.CameraRegistry>()?.Main;
+            if (camera == null) return;
+            var p = camera.WorldToScreenPoint(world);
+            Greenfold.Engine.Hosting.InjectedPointer.Of(Runtime).Tap(new Vector2(p.X, p.Y));
+        }
+
+        /// <summary>Prints where the world's triangles and vertices are: static scenery by name, moving meshes by name.</summary>
+        private void Breakdown()
+        {
+            var totals = new Dictionary<string, (int Count, int Triangles, int Vertices)>();
+            foreach (var renderer in Greenfold.Engine.Rendering.RenderWorld.Of(Runtime).Renderers)
+            {
+                if (!renderer.IsDrawn || renderer.Mesh is not { } mesh) continue;
+                var key = (renderer.IsStatic ? "static " : "moving ") + mesh.Name;
+                totals.TryGetValue(key, out var t);
+                totals[key] = (t.Count + 1, t.Triangles + mesh.TriangleCount, t.Vertices + mesh.VertexCount);
+            }
+            foreach (var (name, t) in totals.OrderByDescending(kv => kv.Value.Vertices).Take(25))
+                Console.WriteLine($"  {name,-28} x{t.Count,4} {t.Triangles,7} tris {t.Vertices,7} verts");
         }
 
         private void Next()
         {
             _phase++;
             _phaseStart = Runtime.Time.UnscaledTimeAsDouble;
+        }
+    }
+
+    /// <summary>Writes the finished frame (world and UI) to the files asked for, one per frame.</summary>
+    public sealed class FrameGrabber : IDrawPass
+    {
+        public Queue<string> Requests { get; } = new();
+
+        public int Order => int.MaxValue;
+
+        public void Load(EngineRuntime runtime)
+        {
+        }
+
+        public void Draw(EngineRuntime runtime)
+        {
+            if (Requests.Count == 0) return;
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            Raylib_cs.Raylib.ExportImage(image, Requests.Dequeue());
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+
+        public void Unload()
+        {
         }
     }
 }

@@ -24,8 +24,8 @@ public static class ModelSizes
             ("head", CharacterModels.Head(P.Skin)),
             ("hair short", CharacterModels.Hair(HairStyle.Short)!),
             ("hat straw", CharacterModels.Hat(HatStyle.Straw)!),
-            ("torso", Greenfold.Engine.Rendering.Gallery.GalleryModels.Character.Body),
-            ("limb", Greenfold.Engine.Rendering.Gallery.GalleryModels.Character.Leg),
+            ("torso", CharacterModels.Torso),
+            ("limb", CharacterModels.Limb),
             ("plant", WorldModels.Plant),
         };
         foreach (var (name, mesh) in models) Console.WriteLine($"{name,-20} {mesh.TriangleCount,6} triangles {mesh.VertexCount,6} vertices");

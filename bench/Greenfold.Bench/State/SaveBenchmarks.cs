@@ -14,8 +14,9 @@ namespace Greenfold.Bench.State;
 /// <summary>
 /// One save after a command in a late game (every node near its top level, all boxes, many upgrades, a stage
 /// in progress) on the real file store. <see cref="SaveAfterCommand"/> is the main thread's cost: the command,
-/// the document, and handing it to the background writer. <see cref="DurableWrite"/> is what the writer then
-/// spends off the main thread (temporary file, flush to disk, backup copy, rename).
+/// the document, its temporary file written, the previous generation kept and the rename into place, then the
+/// flush handed to the background thread. <see cref="DurableWrite"/> is the same replace with the flush to the
+/// disk done at once, as the settings are written.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

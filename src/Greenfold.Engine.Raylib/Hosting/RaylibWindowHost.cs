@@ -100,6 +100,13 @@ public sealed class RaylibWindowHost
                     BeginDrawing();
                     ClearBackground(new Color(140, 199, 242, 255));
                     foreach (var pass in _passes) pass.Draw(_runtime);
+                    if (_runtime.FindSubsystem<ScreenshotRequests>() is { } requests)
+                    {
+                        while (requests.TryTake(out var requested))
+                        {
+                            if (TakeScreenshotOf(requested) is { } failure) Log.Warning(failure);
+                        }
+                    }
                     if (last && _options.ScreenshotPath != null)
                     {
                         if (TakeScreenshotOf(_options.ScreenshotPath) is { } failure) _runtime.Fail(1, failure);

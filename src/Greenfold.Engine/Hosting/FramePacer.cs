@@ -9,7 +9,7 @@ namespace Greenfold.Engine.Hosting;
 public sealed class FramePacer
 {
     /// <summary>Frames drawn per second while the window is unfocused or hidden.</summary>
-    public const double AwayDrawRate = 4;
+    public const double AwayDrawRate = 3;
 
     /// <summary>Game steps per second while the window is away; each step stays below the clock's longest step.</summary>
     public const double AwayStepRate = 30;

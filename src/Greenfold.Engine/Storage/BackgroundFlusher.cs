@@ -2,17 +2,22 @@ namespace Greenfold.Engine.Storage;
 
 /// <summary>
 /// Brings replaced values of a <see cref="FilePreferences"/> store to the disk on a background thread, oldest first.
-/// Only the last two matter (the current value and the previous generation it keeps): when a third arrives before
-/// the flushes caught up, the oldest is released unflushed, because neither file name refers to it any more.
+/// Only the last two matter (the current value and the previous generation it keeps): an older one still waiting
+/// when its flush comes is released unflushed, because neither file name refers to it any more. Releasing and
+/// deleting happen on the background thread too, so a save never waits for the file system to free a file.
 /// </summary>
 /// <remarks>Submitting allocates nothing; the thread is started with the first value.</remarks>
 public sealed class BackgroundFlusher : IDisposable
 {
+    private const int Capacity = 16;
+
     private readonly FilePreferences _files;
     private readonly object _gate = new();
-    private PendingFlush _older;
-    private PendingFlush _newer;
-    private int _queued;
+    private readonly PendingFlush[] _queue = new PendingFlush[Capacity];
+    private readonly long[] _numbers = new long[Capacity];
+    private int _head;
+    private int _count;
+    private long _submitted;
     private bool _busy;
     private bool _stopped;
     private Exception? _fault;
@@ -23,38 +28,39 @@ public sealed class BackgroundFlusher : IDisposable
     public void Submit(PendingFlush pending)
     {
         if (pending.IsNone) return;
+        PendingFlush overflow = default;
         lock (_gate)
         {
             if (_stopped)
             {
-                FilePreferences.Abandon(pending);
-                return;
-            }
-            if (_queued == 2)
-            {
-                FilePreferences.Abandon(_older);
-                _older = _newer;
-                _newer = pending;
-            }
-            else if (_queued == 1)
-            {
-                _newer = pending;
-                _queued = 2;
+                overflow = pending;
             }
             else
             {
-                _older = pending;
-                _queued = 1;
+                if (_count == Capacity)
+                {
+                    // The thread has fallen far behind: the oldest is released here.
+                    overflow = _queue[_head];
+                    _head = (_head + 1) % Capacity;
+                    _count--;
+                }
+                var tail = (_head + _count) % Capacity;
+                _queue[tail] = pending;
+                _numbers[tail] = ++_submitted;
+                _count++;
+                if (_thread != null)
+                {
+                    Monitor.PulseAll(_gate);
+                }
+                else
+                {
+                    // A background thread: quitting flushes first, and the operating system keeps what a kill interrupts.
+                    _thread = new Thread(Run) { IsBackground = true, Name = "Save flusher" };
+                    _thread.Start();
+                }
             }
-            if (_thread != null)
-            {
-                Monitor.PulseAll(_gate);
-                return;
-            }
-            // A background thread: quitting flushes first, and the operating system keeps what a kill interrupts.
-            _thread = new Thread(Run) { IsBackground = true, Name = "Save flusher" };
         }
-        _thread.Start();
+        FilePreferences.Abandon(overflow);
     }
 
     /// <summary>Blocks until every submitted value is on the disk or has failed.</summary>
@@ -62,7 +68,7 @@ public sealed class BackgroundFlusher : IDisposable
     {
         lock (_gate)
         {
-            while (_queued > 0 || _busy) Monitor.Wait(_gate);
+            while (_count > 0 || _busy) Monitor.Wait(_gate);
         }
     }
 
@@ -93,24 +99,27 @@ public sealed class BackgroundFlusher : IDisposable
         while (true)
         {
             PendingFlush next;
+            bool superseded;
             lock (_gate)
             {
                 _busy = false;
                 Monitor.PulseAll(_gate);
-                while (_queued == 0)
+                while (_count == 0)
                 {
                     if (_stopped) return;
                     Monitor.Wait(_gate);
                 }
-                next = _older;
-                _older = _newer;
-                _newer = default;
-                _queued--;
+                next = _queue[_head];
+                superseded = _numbers[_head] < _submitted - 1;
+                _queue[_head] = default;
+                _head = (_head + 1) % Capacity;
+                _count--;
                 _busy = true;
             }
             try
             {
-                _files.CompleteFlush(next);
+                if (superseded) FilePreferences.Abandon(next);
+                else _files.CompleteFlush(next);
             }
             catch (Exception exception)
             {

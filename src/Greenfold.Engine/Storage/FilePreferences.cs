@@ -104,13 +104,16 @@ public sealed class FilePreferences : IPreferences
         var failed = UnixFiles.fsync(pending.Descriptor) != 0 ? UnixFiles.Errno : 0;
         UnixFiles.close(pending.Descriptor);
         FlushDirectory();
+        pending.Files?.ReleaseRetired(pending.RetiredSlot);
         if (failed != 0) throw UnixFiles.Failure("flush", Directory, failed);
     }
 
     /// <summary>Releases a replaced value without flushing it (a newer one replaced it before the flush came).</summary>
     public static void Abandon(PendingFlush pending)
     {
-        if (pending.Descriptor >= 0) UnixFiles.close(pending.Descriptor);
+        if (pending.Descriptor < 0) return;
+        UnixFiles.close(pending.Descriptor);
+        pending.Files?.ReleaseRetired(pending.RetiredSlot);
     }
 
     /// <summary>
@@ -146,10 +149,27 @@ public sealed class FilePreferences : IPreferences
         }
         var fd = UnixFiles.Create(files.TemporaryZ);
         if (fd < 0) throw UnixFiles.Failure("create", files.Temporary, UnixFiles.Errno);
+        var retired = -1;
         try
         {
             if (!UnixFiles.WriteAll(fd, bytes)) throw UnixFiles.Failure("write", files.Temporary, UnixFiles.Errno);
             if (flushFirst && UnixFiles.fsync(fd) != 0) throw UnixFiles.Failure("flush", files.Temporary, UnixFiles.Errno);
+            if (UnixFiles.Exchange(files.TemporaryZ, files.MainZ, out var errno))
+            {
+                // The new value is in place and the old one now has the temporary name: it becomes the previous
+                // generation. The generation before it is only moved aside here, and deleted with the flush, so
+                // that no step of a save waits for the file system to free a file.
+                retired = files.RetireBackup();
+                UnixFiles.rename(files.TemporaryZ, files.BackupZ);
+                return new PendingFlush(fd, files, retired);
+            }
+            if (errno == UnixFiles.ENOENT)
+            {
+                if (UnixFiles.rename(files.TemporaryZ, files.MainZ) != 0) throw UnixFiles.Failure("replace", files.Main, UnixFiles.Errno);
+                return new PendingFlush(fd, null, -1);
+            }
+            if (errno != 0) throw UnixFiles.Failure("replace", files.Main, errno);
+            // No swap on this system: keep the old file by a second name, then rename over it.
             KeepPreviousGeneration(files);
             if (UnixFiles.rename(files.TemporaryZ, files.MainZ) != 0) throw UnixFiles.Failure("replace", files.Main, UnixFiles.Errno);
         }
@@ -157,12 +177,13 @@ public sealed class FilePreferences : IPreferences
         {
             UnixFiles.close(fd);
             UnixFiles.unlink(files.TemporaryZ);
+            files.ReleaseRetired(retired);
             throw;
         }
-        return new PendingFlush(fd);
+        return new PendingFlush(fd, null, -1);
     }
 
-    /// <summary>The current file becomes the previous generation by a second name (a hard link), so it is never copied.</summary>
+    /// <summary>Where names cannot be swapped: the current file becomes the previous generation by a second name (a hard link).</summary>
     private static void KeepPreviousGeneration(KeyFiles files)
     {
         if (UnixFiles.link(files.MainZ, files.BackupTemporaryZ) != 0)
@@ -250,10 +271,20 @@ public sealed class FilePreferences : IPreferences
         return sb.ToString();
     }
 
-    private sealed class KeyFiles
+    internal sealed class KeyFiles
     {
+        private const int RetiredSlots = 4;
+
+        private readonly byte[][] _retiredZ = new byte[RetiredSlots][];
+        private readonly int[] _retiredBusy = new int[RetiredSlots];
+        private int _nextRetired;
+
         public KeyFiles(string main, string backup, string temporaryTag)
         {
+            for (var i = 0; i < RetiredSlots; i++)
+            {
+                _retiredZ[i] = UnixFiles.Path(backup + ".old" + i.ToString(CultureInfo.InvariantCulture) + temporaryTag);
+            }
             Main = main;
             Backup = backup;
             Temporary = main + temporaryTag;
@@ -272,20 +303,57 @@ public sealed class FilePreferences : IPreferences
         public byte[] BackupZ { get; }
         public byte[] TemporaryZ { get; }
         public byte[] BackupTemporaryZ { get; }
+
+        /// <summary>
+        /// Moves the previous generation to a free retired name and returns its slot, or -1 when there is no previous
+        /// generation or every slot still waits for its deletion (the next rename then replaces the file outright).
+        /// </summary>
+        public int RetireBackup()
+        {
+            for (var tries = 0; tries < RetiredSlots; tries++)
+            {
+                var slot = _nextRetired;
+                _nextRetired = (slot + 1) % RetiredSlots;
+                if (Interlocked.CompareExchange(ref _retiredBusy[slot], 1, 0) != 0) continue;
+                if (UnixFiles.rename(BackupZ, _retiredZ[slot]) == 0) return slot;
+                Volatile.Write(ref _retiredBusy[slot], 0);
+                return -1;
+            }
+            return -1;
+        }
+
+        /// <summary>Deletes the generation retired into <paramref name="slot"/> and frees the slot; any thread.</summary>
+        public void ReleaseRetired(int slot)
+        {
+            if (slot < 0) return;
+            UnixFiles.unlink(_retiredZ[slot]);
+            Volatile.Write(ref _retiredBusy[slot], 0);
+        }
     }
 }
 
 /// <summary>A value that <see cref="FilePreferences.Replace"/> put in place whose flush to the disk is still to come.</summary>
 public readonly struct PendingFlush
 {
-    public static readonly PendingFlush None = new(-1);
+    public static readonly PendingFlush None = default;
 
-    // Kept one above the descriptor, so that the default value holds none.
+    // Kept one above their values, so that the default value holds none.
     private readonly int _descriptorPlusOne;
+    private readonly int _retiredSlotPlusOne;
 
-    internal PendingFlush(int descriptor) => _descriptorPlusOne = descriptor + 1;
+    internal PendingFlush(int descriptor, FilePreferences.KeyFiles? files, int retiredSlot)
+    {
+        _descriptorPlusOne = descriptor + 1;
+        Files = files;
+        _retiredSlotPlusOne = retiredSlot + 1;
+    }
 
     internal int Descriptor => _descriptorPlusOne - 1;
+
+    /// <summary>The key whose generation before the previous one waits, moved aside, to be deleted with this flush.</summary>
+    internal FilePreferences.KeyFiles? Files { get; }
+
+    internal int RetiredSlot => _retiredSlotPlusOne - 1;
 
     public bool IsNone => Descriptor < 0;
 }

@@ -49,6 +49,44 @@ internal static class UnixFiles
 
     public static int Errno => Marshal.GetLastPInvokeError();
 
+    private static bool _exchangeMissing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Swaps the two names atomically (Linux). False with <paramref name="errno"/> set when the system refused; an
+    /// errno of 0 means this system cannot swap at all, and the caller should replace the usual way.
+    /// </summary>
+    public static bool Exchange(byte[] a, byte[] b, out int errno)
+    {
+        errno = 0;
+        if (_exchangeMissing) return false;
+        try
+        {
+            if (renameat2(AtWorkingDirectory, a, AtWorkingDirectory, b, RenameExchange) == 0) return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            _exchangeMissing = true;
+            return false;
+        }
+        errno = Errno;
+        // Kernels or file systems without the swap answer so; from then on the plain way is used.
+        if (errno is EINVAL or ENOSYS or ENOTSUP)
+        {
+            _exchangeMissing = true;
+            errno = 0;
+        }
+        return false;
+    }
+
+    private const int EINVAL = 22;
+    private const int ENOSYS = 38;
+    private const int ENOTSUP = 95;
+    private const int AtWorkingDirectory = -100;
+    private const uint RenameExchange = 2;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int renameat2(int fromDirectory, byte[] from, int toDirectory, byte[] to, uint flags);
+
     public static IOException Failure(string what, string path, int errno) =>
         new($"Could not {what} {path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
 

@@ -53,7 +53,6 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
         yield break;
     }
 
-
     /// <summary>Opens the settings on top of whatever is open.</summary>
     public void OpenSettings()
     {
@@ -61,13 +60,29 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
         _uiRoot.AddPopup(new SettingsPopupViewModel(_sound!, _window!, _restart!, _uiRoot.AddPopup));
     }
 
-    /// <summary>Escape: the topmost popup asks to close (a popup the tutorial holds open stays); with none open, the settings open.</summary>
+    /// <summary>
+    /// Escape: the topmost popup the player could close by hand asks to close (one the tutorial holds open stays; the
+    /// farmer's speech that waits for an action is not a dialog and is passed over; his "OK" counts once it can be
+    /// pressed). With no popup open, the settings open.
+    /// </summary>
     public void CloseTopmostOrOpenSettings()
     {
         if (_uiRoot == null) return;
         var popups = _uiRoot.OpenedPopups;
-        if (popups.Count == 0) OpenSettings();
-        else popups[popups.Count - 1].RequestClose();
+        for (var i = popups.Count - 1; i >= 0; i--)
+        {
+            switch (popups[i])
+            {
+                case GrandpaPopupNonTapableViewModel:
+                    continue;
+                case GrandpaPopupTapableViewModel { IsContinueButtonEnabled.Value: false }:
+                    return;
+                default:
+                    popups[i].RequestClose();
+                    return;
+            }
+        }
+        OpenSettings();
     }
 
     /// <summary>Space: serves the order of the first market point whose customer waits with an order the barn can cover.</summary>

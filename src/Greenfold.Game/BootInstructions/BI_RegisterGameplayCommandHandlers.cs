@@ -42,5 +42,6 @@ public sealed class BI_RegisterGameplayCommandHandlers : BootInstruction
         processor.RegisterHandler(new cmdHandler_UnlockMarket(state.Location));
         processor.RegisterHandler(new cmdHandler_CreateCharacterBox(state.Location));
         processor.RegisterHandler(new cmdHandler_OpenCharacterBox());
+        processor.RegisterHandler(new cmdHandler_SettleBatchInput(state));
     }
 }

@@ -77,8 +77,9 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
     }
 
     /// <summary>Sorts <paramref name="upgrades"/> into the eight lists by kind, keeping their order.</summary>
-    public void AddUpgrades(IEnumerable<GlobalUpgrade> upgrades)
+    public void AddUpgrades(IReadOnlyList<GlobalUpgrade> upgrades)
     {
+        GlobalUpgradeChecks.Check(upgrades, Scenes.GameScenes.GlobalUpgradesPath);
         foreach (var upgrade in upgrades)
         {
             switch (upgrade)

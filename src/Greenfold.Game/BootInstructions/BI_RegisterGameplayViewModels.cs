@@ -43,6 +43,7 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
     internal FocusContainer? _focusContainer;
     internal UIParticleContainer? _uiParticleContainer;
     internal GameResourceVFXContainer? _gameResourceVFXContainer;
+    internal GrandpaController? _grandpaController;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
@@ -51,7 +52,8 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
             (nameof(_entityBinderContainer), _entityBinderContainer), (nameof(_uiRootBinder), _uiRootBinder),
             (nameof(_uiBinderContainer), _uiBinderContainer), (nameof(_popupBindersContainer), _popupBindersContainer),
             (nameof(_focusContainer), _focusContainer), (nameof(_uiParticleContainer), _uiParticleContainer),
-            (nameof(_gameResourceVFXContainer), _gameResourceVFXContainer));
+            (nameof(_gameResourceVFXContainer), _gameResourceVFXContainer), (nameof(_grandpaController), _grandpaController));
+        container.RegisterInstance<GrandpaController>(_grandpaController!);
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);

@@ -123,7 +123,8 @@ public sealed partial class AutoPlayer
         // While the farmer speaks, he is asked for something: nothing of the bot's own choosing then.
         var farmerSpeaks = view.Shows("GrandpaPopupNonTapable") || view.Shows("GrandpaPopupTapable") || Hand(view) != null;
         if (UseBoosters(view)) return true;
-        if (!farmerSpeaks && InspectUpgrades(view, money)) return true;
+        // Words without a pointing hand ask for a building to be tapped: looking at its upgrades is what a player does.
+        if ((!farmerSpeaks || Hand(view) == null) && InspectUpgrades(view, money)) return true;
         if (!farmerSpeaks && VisitShop(view, money)) return true;
         return DragTowardsWhatIsWanted(view);
     }

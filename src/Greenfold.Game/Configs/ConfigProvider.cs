@@ -20,8 +20,8 @@ public sealed class ConfigProvider : MoltaFW.IDisposable
     public ConfigProvider(AssetDatabase? assets = null)
     {
         assets ??= EngineRuntime.Current.Assets;
-        _gameResourceConfigs = ByType(assets.LoadAll<GameResourceConfig>(GameResourceConfigsPath), config => config.GameResourceType);
-        _productionNodeConfigs = ByType(assets.LoadAll<ProductionNodeConfig>(ProductionNodeConfigsPath), config => config.GameResourceType);
+        _gameResourceConfigs = ByType(assets.LoadAll<GameResourceConfig>(GameResourceConfigsPath), GameResourceConfigsPath, config => config.GameResourceType);
+        _productionNodeConfigs = ByType(assets.LoadAll<ProductionNodeConfig>(ProductionNodeConfigsPath), ProductionNodeConfigsPath, config => config.GameResourceType);
         GameplayGoalStageConfigs = assets.LoadAll<GameplayGoalStageConfig>(GameplayGoalStagesPath);
         BarnConfig = assets.Load<BarnConfig>(BarnConfigPath)
             ?? throw new InvalidOperationException("ConfigProvider: no BarnConfig asset at " + BarnConfigPath);
@@ -50,7 +50,7 @@ public sealed class ConfigProvider : MoltaFW.IDisposable
     {
     }
 
-    private static Dictionary<GameResourceType, T> ByType<T>(List<T> configs, Func<T, GameResourceType> key) where T : ConfigAsset
+    private static Dictionary<GameResourceType, T> ByType<T>(List<T> configs, string folder, Func<T, GameResourceType> key) where T : ConfigAsset
     {
         var map = new Dictionary<GameResourceType, T>();
         foreach (var config in configs)
@@ -58,7 +58,7 @@ public sealed class ConfigProvider : MoltaFW.IDisposable
             if (!map.TryAdd(key(config), config))
             {
                 throw new InvalidOperationException(
-                    $"ConfigProvider: {typeof(T).Name} assets {map[key(config)].AssetName} and {config.AssetName} both have the key {key(config)}");
+                    $"{folder}{config.AssetName}.json: GameResourceType: {key(config)} is already the key of {folder}{map[key(config)].AssetName}.json");
             }
         }
         return map;

@@ -8,7 +8,8 @@ public sealed class GameplayStateSettings : AppStateSettings, IConfigChecked
 {
     public List<GameResourceInitialState> GameResourceInitialStates { get; init; } = new();
 
-    public LocationConfig LocationConfig { get; init; } = new();
+    /// <summary>The farm of a fresh game; the settings asset must name one.</summary>
+    public LocationConfig LocationConfig { get; init; } = null!;
 
     /// <summary>A fresh game needs one starting amount of every resource, and the farm's start.</summary>
     public void Check(ConfigChecks checks)

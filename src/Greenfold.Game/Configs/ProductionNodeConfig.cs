@@ -49,7 +49,7 @@ public abstract class ProductionNodeConfig : ConfigAsset
         checks.AtLeast(nameof(MaxUpgradeLevel), MaxUpgradeLevel, 0);
         checks.AtLeast(nameof(BaseUpgradeCost), BaseUpgradeCost, 0);
         checks.Above(nameof(BaseProductionTime), BaseProductionTime, 0f);
-        checks.AtLeast(nameof(UpgradeCostMultiplier), UpgradeCostMultiplier, 0f);
+        checks.Above(nameof(UpgradeCostMultiplier), UpgradeCostMultiplier, 0f);
         checks.Above(nameof(IncomeMultiplier), IncomeMultiplier, 0f);
         checks.AtLeast(nameof(ProductionTimeMultiplier), ProductionTimeMultiplier, 0f);
         // The time per product shrinks by the step with every level and must still be a time at the last level.

@@ -145,6 +145,11 @@ public sealed class GameplayStateFactory : IAppStateFactory
     {
         var store = Store;
         var limits = SaveLimits.FromConfigs(LoadSettings(), _assets ?? EngineRuntime.Current.Assets);
+        if (store.IsPreviousBlocked)
+        {
+            // Keeping the previous generation renames over its place, which a folder refuses: no save would ever land.
+            Log.Warning($"The previous save of \"{store.Key}\" is not a file; moved it aside as \"{store.KeepAside(previousGeneration: true, move: true)}\".");
+        }
         var previous = store.ReadPrevious();
         string message;
         if (store.IsBlocked)
@@ -216,7 +221,7 @@ public sealed class GameplayStateFactory : IAppStateFactory
             fault = exception.Message;
             return false;
         }
-        dropped = GameplayStateDocument.DropUnreadable(data);
+        dropped = GameplayStateDocument.DropUnreadable(data, limits);
         if (GameplayStateDocument.FindFault(data, limits) is { } dataFault)
         {
             fault = dataFault;

@@ -35,6 +35,13 @@ public class ProductionNode : IBuffable<ProductionNodeStats>
 
     public Reactive<bool> IsUnlocked { get; }
 
+    /// <summary>Units of its input paid for the running batch and not yet turned into product (batch nodes only).</summary>
+    public int PaidBatchInput
+    {
+        get => Origin.PaidBatchInput;
+        set => Origin.PaidBatchInput = value;
+    }
+
     /// <summary>The output storage.</summary>
     public GameResourceStorage GameResourceStorage { get; }
 

@@ -65,6 +65,9 @@ public static class FarmLayout
     };
     public static readonly Vector3 GoldenCarrierIdle = new(-1.5f, 0f, -0.5f);
 
+    /// <summary>Where Grandpa Amos waits, by the wheat field's crates, until he has something to say.</summary>
+    public static readonly Vector3 GrandpaHome = new(-2.2f, 0f, 7f);
+
     /// <summary>The camera rig's start, the camera's place on the rig (looking down at the rig) and the box the rig may be dragged within.</summary>
     public static readonly Vector3 CameraRig = new(0f, 0f, -3f);
     public static readonly Vector3 CameraOffset = new(0f, 42f, -32.8f);

@@ -88,7 +88,7 @@ internal static class FarmScenery
         {
             var at = new Vector3(Lerp(West + 0.5f, East - 0.5f, random.NextSingle()), 0, Lerp(South + 0.5f, North - 0.5f, random.NextSingle()));
             if (Busy(at, 0.6f)) continue;
-            Place(root, "Tuft", tufts[i % 2], at, yaw: random.NextSingle() * 360f);
+            Place(root, "Tuft", tufts[i % 2], at, yaw: random.NextSingle() * 360f, shadows: false);
         }
         // Flower beds: by the farmhouse, round the pond, along the lane and the market square's north edge.
         Vector3[] flowers =
@@ -98,7 +98,7 @@ internal static class FarmScenery
             new(-0.6f, 0, -7.5f), new(2.1f, 0, 0.5f), new(-0.8f, 0, 6.5f), new(-2.5f, 0, -9.3f), new(6.5f, 0, -9.4f),
             new(7.5f, 0, 10f), new(-3.2f, 0, 13f), new(10.5f, 0, -6.5f), new(-12f, 0, -6f), new(-12.5f, 0, 8f),
         };
-        for (var i = 0; i < flowers.Length; i++) Place(root, "Flowers", SceneryModels.Flowers(i), flowers[i], yaw: i * 53f);
+        for (var i = 0; i < flowers.Length; i++) Place(root, "Flowers", SceneryModels.Flowers(i), flowers[i], yaw: i * 53f, shadows: false);
     }
 
     private static void Fence(Transform root)
@@ -155,12 +155,12 @@ internal static class FarmScenery
         // A ring of trees beyond the fence frames the farm in a wide window.
         var random = new Random(23);
         var trees = new List<Vector3>();
-        for (var z = South - 2f; z <= North + 2f; z += 6f)
+        for (var z = South - 2f; z <= North + 2f; z += 7.5f)
         {
             trees.Add(new Vector3(West - 2.5f - random.NextSingle() * 3f, 0, z + random.NextSingle() * 2f));
             trees.Add(new Vector3(East + 2.5f + random.NextSingle() * 3f, 0, z + random.NextSingle() * 2f));
         }
-        for (var x = West; x <= East; x += 6.5f) trees.Add(new Vector3(x + random.NextSingle() * 2f, 0, North + 2.5f + random.NextSingle() * 2.5f));
+        for (var x = West; x <= East; x += 8f) trees.Add(new Vector3(x + random.NextSingle() * 2f, 0, North + 2.5f + random.NextSingle() * 2.5f));
         for (var i = 0; i < trees.Count; i++)
         {
             if (Math.Abs(trees[i].Z - FarmLayout.CustomerSpawn.Z) < 2.5f && trees[i].X > East) continue;

@@ -210,7 +210,7 @@ internal static class FarmWorld
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(3f, 12f));
         Feedback(go, shed, 3f, 0f);
-        binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1f, 0));
+        binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(1.4f, 3.2f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.ProductionProgressPanelPoint = WorldModels.Pivot(go.Transform, "ProgressPanel", new Vector3(-2f, 3f, -6f));
         binder.UnlockPanelPoint = binder.UpgradePopupPoint = binder.UpgradeAvailableMarkerPoint = WorldModels.Pivot(go.Transform, "Panels", new Vector3(0, 3.5f, 0));
@@ -305,7 +305,8 @@ internal static class FarmWorld
         binder._unlockedVisual = unlocked;
         binder._lockedVisual = LockedPlot(go.Transform, new Vector2(4f, 4f));
         Feedback(go, unlocked, 2.2f, 2.4f);
-        binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 1.5f, 0));
+        // Over the roof, so the sparkle is not hidden by the walls.
+        binder._upgradePsPoint = WorldModels.Pivot(go.Transform, "UpgradePs", new Vector3(0, 3.8f, -0.8f));
         binder._radialTimerPoint = WorldModels.Pivot(go.Transform, "RadialTimer", new Vector3(0, 6.5f, 0));
         binder.CameraPositionPoint = go.Transform;
         binder.ProductionProgressPanelPoint = WorldModels.Pivot(go.Transform, "ProgressPanel", new Vector3(0, 3f, -2.5f));

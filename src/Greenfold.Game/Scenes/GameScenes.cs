@@ -92,6 +92,7 @@ public static class GameScenes
         viewModels._worldRootBinder = world.WorldRoot;
         viewModels._storagePointBinderContainer = world.StoragePoints;
         viewModels._entityBinderContainer = world.Entities;
+        viewModels._grandpaController = FarmGrandpa.Build();
         var hud = UiSceneLayout.Build(viewModels, world.WorldRoot);
         cameraController.FreeBand = hud.FreeBand;
 
@@ -127,6 +128,8 @@ public static class GameScenes
         var controller = rig.AddComponent<CameraControllerComponent>();
         controller.Camera = camera;
         controller._cameraBounds = bounds;
+        // Following a walker keeps the drag state's pitch, so the view does not tip up towards the horizon.
+        controller._followAngle = CameraControllerComponent.DragPitch;
         return controller;
     }
 

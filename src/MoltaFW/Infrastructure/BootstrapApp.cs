@@ -101,7 +101,18 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
 
     public AppSettings CreateAppSettings() => new(AppSettingsStore.Load(Runtime.Preferences));
 
-    public void SaveAppSettings(AppSettingsData appSettingsData) => AppSettingsStore.Save(Runtime.Preferences, appSettingsData);
+    /// <summary>Writes the settings; a write the disk refuses (it is full, say) costs one error line, not the game.</summary>
+    public void SaveAppSettings(AppSettingsData appSettingsData)
+    {
+        try
+        {
+            AppSettingsStore.Save(Runtime.Preferences, appSettingsData);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Greenfold.Engine.Diagnostics.Log.Error($"Saving the settings failed ({exception.Message}); they apply until the game ends.");
+        }
+    }
 
     private IEnumerator WatchSceneReady()
     {

@@ -53,7 +53,7 @@ public class WindowTests
         }
 
         Assert.Equal(30, Drawn(0, 1, focused: true, minimized: false));
-        Assert.InRange(Drawn(1, 10, focused: false, minimized: false), 38, 42);
+        Assert.InRange(Drawn(1, 10, focused: false, minimized: false), 10 * FramePacer.AwayDrawRate - 2, 10 * FramePacer.AwayDrawRate + 2);
         Assert.Equal(0, Drawn(11, 10, focused: false, minimized: true));
         Assert.Equal(30, Drawn(21, 1, focused: true, minimized: false));
         // Back from away the first frame is drawn at once.

@@ -35,13 +35,18 @@ public sealed class FilePreferencesTests : IDisposable
         var second = new FilePreferences(_directory);
         Assert.NotEqual(first.TemporaryPathOf("k"), second.TemporaryPathOf("k"));
 
+        var oldest = first.Replace("k", "oldest"u8);
         var older = first.Replace("k", "old"u8);
         var newer = first.Replace("k", "new"u8);
         // Another reader sees the new value and the previous generation before any flush.
         Assert.Equal("new", second.GetString("k"));
         Assert.Equal("old", second.GetBackup("k"));
+        FilePreferences.Abandon(oldest);
         FilePreferences.Abandon(older);
         first.CompleteFlush(newer);
+        Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+        first.CompleteFlush(first.Replace("k", "newest"u8));
+        Assert.Equal(("newest", "new"), (second.GetString("k"), second.GetBackup("k")));
         Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
     }
 

@@ -161,7 +161,7 @@ public sealed class HostileFolderSuite
     private static System.Diagnostics.Process StartRunning(string dir)
     {
         var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Suite.Executable, "--headless", "--data-dir", dir, "--run-for", "100000", "--fixed-dt", "0.02" }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { Suite.Executable, "--headless", "--data-dir", dir, "--run-for", "86400", "--fixed-dt", "0.02" }) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");
         var p = System.Diagnostics.Process.Start(info)!;
         p.BeginErrorReadLine();

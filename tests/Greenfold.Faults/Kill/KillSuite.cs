@@ -31,7 +31,7 @@ public sealed class KillSuite
 
         for (var i = 0; i < kills && faults.Count < 10; i++)
         {
-            var args = new List<string> { "--headless", "--data-dir", folder.Path, "--run-for", "100000" };
+            var args = new List<string> { "--headless", "--data-dir", folder.Path, "--run-for", "86400" };
             if (bot) args.Add("--autoplay");
             var delay = TimeSpan.FromMilliseconds(50 + random.Next(2500));
             var run = GameProcess.RunAndKill(args, delay);

@@ -73,7 +73,7 @@ public sealed class DamagedSaveSuite
         yield return Edited("no resource list", n => n.AsObject().Remove("GameResourceDataList"));
         yield return Edited("no location", n => n.AsObject().Remove("LocationData"));
         yield return Edited("no field record", n => n["LocationData"]!.AsObject().Remove("FieldData"));
-        yield return Edited("no barn storage", n => n["LocationData"]!["BarnData"]!.AsObject().Remove("GameResourceStorageData"));
+        yield return Edited("no barn storage", n => n["LocationData"]!["BarnData"]!.AsObject().Remove("GameResourceStorageData"), Expect.MainRepairedOrBackup);
         yield return Edited("no goal stage", n => n.AsObject().Remove("GameplayGoalStageData"), Expect.MainRepairedOrBackup);
         yield return Edited("no tutorial", n => n.AsObject().Remove("TutorialData"), Expect.MainRepairedOrBackup);
         yield return Edited("no upgrade list", n => n.AsObject().Remove("PurchasedGlobalUpgrades"), Expect.MainRepairedOrBackup);

@@ -101,7 +101,7 @@ internal static class SaveFolder
             if (points > 5000) faults.Add($"{name} {points} storage points");
         }
         var barnPoints = location?["BarnData"]?["GameResourceStorageData"]?["StoragePointDataList"]?.AsArray().Count ?? 0;
-        if (barnPoints > 5000) faults.Add($"barn {barnPoints} storage points");
+        if (barnPoints is 0 or > 5000) faults.Add($"barn {barnPoints} storage points");
         foreach (var goal in root["GameplayGoalStageData"]?["GameplayGoalDataList"]?.AsArray() ?? new JsonArray())
         {
             var value = (double)goal!["CurrentValue"]!;

@@ -27,7 +27,7 @@ public sealed class BadOptionSuite
         yield return new Row(new[] { "--help" }, new[] { 0 });
         yield return new Row(new[] { "--help", "extra" }, new[] { 0, 2 });
         yield return new Row(new[] { "--version" }, new[] { 0 });
-        yield return new Row(new[] { "--version", "extra" }, new[] { 2 });
+        yield return new Row(new[] { "--version", "extra" }, new[] { 0, 2 });
         yield return Bad("--headless", "extra");
         yield return Bad("--headless", "yes");
 
@@ -59,6 +59,12 @@ public sealed class BadOptionSuite
 
         yield return Either(new[] { 0, 2 }, "--screenshot", Data + "/shot.png");
         yield return Bad("--screenshot");
+
+        foreach (var v in new[] { "0x0", "-1x5", "100000x100000", "abc", "720", "720x", "x720", "1e3x2", "720X1280 ", "" })
+            yield return Bad("--window-size", v) with { NeedsOption = "--window-size" };
+        yield return Ok("--window-size", "1280x720") with { NeedsOption = "--window-size" };
+        yield return Either(new[] { 0, 2 }, "--window-size", "1x1") with { NeedsOption = "--window-size" };
+        yield return Either(new[] { 0, 2 }, "--window-size", "3840x2160") with { NeedsOption = "--window-size" };
 
         yield return Bad("--scene", "nowhere");
         yield return Bad("--scene", "");

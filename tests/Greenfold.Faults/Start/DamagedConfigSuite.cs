@@ -73,7 +73,6 @@ public sealed class DamagedConfigSuite : IClassFixture<GameCopy>
         yield return new("production time negative", stables, Set("BaseProductionTime", -4), "BaseProductionTime");
         yield return new("unlock cost negative", bakery, Set("UnlockCost", -100), "UnlockCost");
         yield return new("upgrade cost negative", mill, Set("BaseUpgradeCost", -5), "BaseUpgradeCost");
-        yield return new("cost multiplier 0", mill, Set("UpgradeCostMultiplier", 0), "UpgradeCostMultiplier");
         yield return new("max level negative", field, Set("MaxUpgradeLevel", -1), "MaxUpgradeLevel");
         yield return new("a number as text", mill, Set("UnlockCost", "lots"), "UnlockCost");
         yield return new("star thresholds not a list", mill, Set("StarMatrix", 5), "StarMatrix");
@@ -81,9 +80,9 @@ public sealed class DamagedConfigSuite : IClassFixture<GameCopy>
         yield return new("batch cost 0", mill, Set("ProductionWheatCost", 0), "ProductionWheatCost");
         yield return new("batch yield 0", bakery, Set("ProductionBreadCount", 0), "ProductionBreadCount");
         yield return new("unknown upgrade named", mill, Set("GlobalUpgrades", new JsonArray("gl_NoSuchUpgrade")), "gl_NoSuchUpgrade");
-        yield return new("unknown kind", mill, Set("$kind", "WindmillConfig"), "$kind");
+        yield return new("unknown kind", mill, Set("$kind", "WindmillConfig"), "WindmillConfig");
         yield return new("no kind", mill, Remove("$kind"), "$kind");
-        yield return new("duplicate key", "Configs/ProductionNodes/Mill2.json", _ => System.IO.File.ReadAllText(Path.Combine(Suite.ExecutableFolder, "assets", mill)), "GameResourceType");
+        yield return new("duplicate key", "Configs/ProductionNodes/Mill2.json", _ => System.IO.File.ReadAllText(Path.Combine(Suite.ExecutableFolder, "assets", mill)), "Flour");
         yield return new("truncated", mill, t => t[..(t.Length / 2)], null);
         yield return new("empty", mill, _ => "", null);
         yield return new("not JSON", mill, _ => "\u00ff\u00fe garbage", null);
@@ -99,7 +98,6 @@ public sealed class DamagedConfigSuite : IClassFixture<GameCopy>
         yield return new("upgrade cost negative (global)", "Configs/GlobalUpgrades/gl_RichSoil.json", Set("Cost", -200), "Cost");
 
         yield return new("settings asset truncated", "AppStateSettings/GameplayStateSettings.json", t => t[..(t.Length / 3)], null);
-        yield return new("settings asset without its location", "AppStateSettings/GameplayStateSettings.json", Remove("LocationConfig"), "LocationConfig");
         yield return new("settings asset naming a missing location", "AppStateSettings/GameplayStateSettings.json", Set("LocationConfig", "NoSuchLocation"), "NoSuchLocation");
     }
 

@@ -26,7 +26,7 @@ public sealed class SceneReferenceTests : System.IDisposable
 
         var error = Assert.Throws<InvalidOperationException>(() => instruction.Execute(new DependencyContainer(null)).MoveNext());
         Assert.Equal("BI_RegisterGameplayViewModels on 'GameplaySceneEntryPoint' is missing its scene references " +
-                     "_worldRootBinder, _entityBinderContainer, _focusContainer", error.Message);
+                     "_worldRootBinder, _entityBinderContainer, _focusContainer, _grandpaController", error.Message);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public class AutoPlayerTests
         var sequence = run.Runtime.Scenes.FindFirstObjectOfType<TutorialSequenceBehaviour>()!;
         var stored = run.State.Tutorial.Sequences.Single(s => s.Name == FarmTutorial.SequenceName).CurrentStep.Value;
         Assert.True(stored >= sequence.Steps.Count, $"the tutorial stopped at step {stored} of {sequence.Steps.Count}:\n" + string.Join("\n", lines.TakeLast(20)));
-        Assert.True(run.Resolve<GameplayGoalService>().CurrentStage.Value?.Index is null or >= 1, "still in the first goal stage");
+        Assert.True(run.Resolve<GameplayGoalService>().CurrentStage.Value?.Index is null or >= 1, "still in the first goal stage:\n" + string.Join("\n", bot.Milestones) + "\n" + string.Join("\n", lines.Where(l => l.Contains("tutorial") || l.Contains("status"))));
         Assert.Contains(bot.Milestones, m => m.what == "unlock Stables");
         foreach (var kind in new[] { "serve", "order", "upgrade", "collect", "shop", "booster", "golden" })
             Assert.True(bot.Counts.GetValueOrDefault(kind) > 0, $"the bot never did \"{kind}\"");

@@ -22,7 +22,7 @@ public sealed class ConfigReadingTests : System.IDisposable
     [Fact]
     public void Unset_fields_take_their_defaults_and_names_come_from_file_names()
     {
-        _write("Configs/ProductionNodes/MyMill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"Name\":\"Windmill\",\"IncomeMultiplier\":1.1}");
+        _write("Configs/ProductionNodes/MyMill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"Name\":\"Windmill\",\"IncomeMultiplier\":1.1,\"UpgradeCostMultiplier\":1.2}");
         _write("Configs/GameplayGoals/sell_some", "{\"$kind\":\"SellResourceGoalConfig\",\"GameResourceType\":\"Flour\",\"TargetValue\":3}");
         _write("Configs/GameplayGoalsStages/b_later",
             "{\"$kind\":\"GameplayGoalStageConfig\",\"Index\":4,\"Sections\":[{\"GoalsCount\":1,\"RewardType\":\"Gems\"}],\"GameplayGoalConfigs\":[\"sell_some\"]}");
@@ -42,7 +42,7 @@ public sealed class ConfigReadingTests : System.IDisposable
 
     [Theory]
     [InlineData("{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"UnlockCots\":5}", "UnlockCots")]
-    [InlineData("{\"$kind\":\"Windmill\"}", "unknown kind \"Windmill\"")]
+    [InlineData("{\"$kind\":\"Windmill\"}", "$kind: unknown kind \"Windmill\"")]
     [InlineData("{\"GameResourceType\":\"Flour\"}", "$kind")]
     [InlineData("{\"$kind\":\"MillConfig\",\"GlobalUpgrades\":[\"gl_Missing\"]}", "no asset is named \"gl_Missing\"")]
     public void Broken_assets_fail_naming_the_file_and_the_fault(string json, string fault)
@@ -53,7 +53,7 @@ public sealed class ConfigReadingTests : System.IDisposable
         Assert.Contains(fault, error.Message);
     }
 
-    private const string Mill = "\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"IncomeMultiplier\":1.1";
+    private const string Mill = "\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"IncomeMultiplier\":1.1,\"UpgradeCostMultiplier\":1.2";
 
     /// <summary>
     /// Values no farm can run with stop the load with one line: the file, the member and what is wrong. Each row is one
@@ -65,17 +65,18 @@ public sealed class ConfigReadingTests : System.IDisposable
     [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"None\",\"BaseIncome\":-2}",
         "GameResourceType: must name a resource, not None; BaseIncome: must be at least 0, not -2.")]
     [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"BaseProductionTime\":0}", "BaseProductionTime: must be above 0, not 0.")]
-    [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"UnlockCost\":-1,\"UpgradeCostMultiplier\":-1.2}",
-        "UnlockCost: must be at least 0, not -1; UpgradeCostMultiplier: must be at least 0, not -1.2.")]
+    [InlineData("Configs/ProductionNodes/Mill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Flour\",\"IncomeMultiplier\":1.1,\"UnlockCost\":-1,\"UpgradeCostMultiplier\":-1.2}",
+        "UnlockCost: must be at least 0, not -1; UpgradeCostMultiplier: must be above 0, not -1.2.")]
     [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"BaseProductionTime\":10,\"ProductionTimeMultiplier\":0.5,\"MaxUpgradeLevel\":20}",
         "ProductionTimeMultiplier: takes the production time to 0 s at level 20 (BaseProductionTime 10 minus 0.5 per level).")]
     [InlineData("Configs/ProductionNodes/Mill", "{" + Mill + ",\"ProductionWheatCost\":0,\"ProductionFlourCount\":-1}",
         "ProductionWheatCost: must be at least 1, not 0; ProductionFlourCount: must be at least 1, not -1.")]
     [InlineData("Configs/ProductionNodes/Mill", "{\"$kind\":\"MillConfig\",\"GameResourceType\":\"Money\"}",
-        "GameResourceType: must be one of Wheat, Milk, Flour, Bread, not Money; IncomeMultiplier: must be above 0, not 0.")]
-    [InlineData("Configs/ProductionNodes/Stables", "{\"$kind\":\"StablesConfig\",\"GameResourceType\":\"Milk\",\"IncomeMultiplier\":1,\"MaxUpgradeLevel\":9,\"StarMatrix\":[1,2,3,4,5,6]}",
+        "GameResourceType: must be one of Wheat, Milk, Flour, Bread, not Money; UpgradeCostMultiplier: must be above 0, not 0; " +
+        "IncomeMultiplier: must be above 0, not 0.")]
+    [InlineData("Configs/ProductionNodes/Stables", "{\"$kind\":\"StablesConfig\",\"GameResourceType\":\"Milk\",\"IncomeMultiplier\":1,\"UpgradeCostMultiplier\":1,\"MaxUpgradeLevel\":9,\"StarMatrix\":[1,2,3,4,5,6]}",
         "StarMatrix: has 6 stars, but the 6 stables leave room for 5.")]
-    [InlineData("Configs/ProductionNodes/Field", "{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1,\"PlantsCountPerResource\":0,\"FieldWorkerSpeed\":0}",
+    [InlineData("Configs/ProductionNodes/Field", "{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1,\"UpgradeCostMultiplier\":1,\"PlantsCountPerResource\":0,\"FieldWorkerSpeed\":0}",
         "PlantsCountPerResource: must be at least 1, not 0; FieldWorkerSpeed: must be above 0, not 0.")]
     [InlineData("Configs/GameplayGoalsStages/First", "{\"$kind\":\"GameplayGoalStageConfig\",\"Sections\":[{\"GoalsCount\":2,\"RewardType\":\"Gems\"}],\"GameplayGoalConfigs\":[\"Serve\"]}",
         "Sections: count 2 goals together, but the stage has 1 in GameplayGoalConfigs.")]
@@ -91,7 +92,7 @@ public sealed class ConfigReadingTests : System.IDisposable
     [InlineData("AppStateSettings/GameplayStateSettings",
         "{\"$kind\":\"GameplayStateSettings\",\"ScenePath\":\"Gameplay\",\"GameResourceInitialStates\":[{\"GameResourceType\":\"Money\",\"StartCount\":-1},{\"GameResourceType\":\"Money\"}]}",
         "GameResourceInitialStates[0].StartCount: must be at least 0, not -1; GameResourceInitialStates[1].GameResourceType: Money is listed twice; " +
-        "GameResourceInitialStates: has no starting amount of Wheat, Milk, Flour, Bread, Gems.")]
+        "GameResourceInitialStates: has no starting amount of Wheat, Milk, Flour, Bread, Gems; LocationConfig: is missing.")]
     [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"MaxCountInEntity\":\"two\"}", "MaxCountInEntity: expected a whole number.")]
     [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Cheese\"}",
         "GameResourceType: expected one of Wheat, Money, Milk, Flour, Bread, Gems.")]
@@ -104,6 +105,23 @@ public sealed class ConfigReadingTests : System.IDisposable
         var assets = GameFixture.CreateAssets(_root);
         var error = Assert.Throws<InvalidDataException>(() => assets.Load<object>(path));
         Assert.Equal($"{path}.json: {problem}", error.Message);
+    }
+
+    [Fact]
+    public void Upgrades_that_together_break_the_farm_fail_naming_the_files_and_the_member()
+    {
+        _write("Configs/GlobalUpgrades/gl_FastA", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Milk\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_FastB", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Milk\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_FastC", "{\"$kind\":\"gl_ProductionNodeProductionTime\",\"GameResourceType\":\"Bread\",\"Value\":-0.5}");
+        _write("Configs/GlobalUpgrades/gl_BoxA", "{\"$kind\":\"gl_BarnCarrierCount\",\"boxIndex\":1}");
+        _write("Configs/GlobalUpgrades/gl_BoxB", "{\"$kind\":\"gl_BarnCarrierCount\",\"boxIndex\":1}");
+        var upgrades = GameFixture.CreateAssets(_root).LoadAll<GlobalUpgrade>("Configs/GlobalUpgrades");
+
+        var error = Assert.Throws<InvalidDataException>(() => GlobalUpgradeChecks.Check(upgrades, "Configs/GlobalUpgrades"));
+        Assert.Equal("Configs/GlobalUpgrades/: gl_FastA.json, gl_FastB.json: Value: together they take the Milk production time multiplier to 0; " +
+                     "it must stay above 0; gl_BoxA.json, gl_BoxB.json: boxIndex: 1 is given to more than one upgrade, so only one of them would bring a box.",
+            error.Message);
+        GlobalUpgradeChecks.Check(GameFixture.CreateAssets(GameFixture.AssetRoot).LoadAll<GlobalUpgrade>("Configs/GlobalUpgrades"), "Configs/GlobalUpgrades");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ internal static class StarAssets
         var root = Path.Combine(Path.GetTempPath(), "greenfold-assets-" + Guid.NewGuid().ToString("N"));
         var write = ConfigAssetFiles.Writer(root);
         write("Configs/ProductionNodes/Field",
-            $"{{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1.1,\"StarMatrix\":[{string.Join(",", starMatrix)}],\"StoragePointsPerStarIncrease\":{pointsPerStar}}}");
+            $"{{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1.1,\"UpgradeCostMultiplier\":1.2,\"StarMatrix\":[{string.Join(",", starMatrix)}],\"StoragePointsPerStarIncrease\":{pointsPerStar}}}");
         write("Configs/BarnConfig", "{\"$kind\":\"BarnConfig\"}");
         write("Configs/MarketConfig", "{\"$kind\":\"MarketConfig\"}");
         return root;

@@ -138,6 +138,33 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_previous_generations_place_is_moved_aside_and_saving_goes_on()
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        preferences.SetString(GameplayStateFactory.StateKey, game.StoredDocument!);
+        var backupPath = preferences.BackupPathOf(GameplayStateFactory.StateKey);
+        File.Delete(backupPath);
+        Directory.CreateDirectory(Path.Combine(backupPath, "inside"));
+
+        using var log = Log.Capture();
+        var factory = Factory(new FilePreferences(_directory));
+        var state = (GameplayState)factory.CreateAppState(new TestContainer());
+        var processor = new CommandProcessor(state.Save);
+        processor.RegisterHandler(new cmdHandler_AddGameResource(state));
+        processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+        factory.Store.Dispose();
+
+        Assert.Equal(4101, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
+        Assert.Equal(GameplayStateDocument.SerializeToString(state.Data), File.ReadAllText(preferences.PathOf(GameplayStateFactory.StateKey)));
+        Assert.True(File.Exists(backupPath));
+        var kept = Assert.Single(Directory.GetDirectories(_directory, "appStateData_GameplayState.bak.corrupt-*.pref"));
+        Assert.True(Directory.Exists(Path.Combine(kept, "inside")));
+        Assert.Contains("is not a file", Assert.Single(log.Lines(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void A_missing_save_beside_a_sound_previous_generation_starts_from_it_and_keeps_it()
     {
         var preferences = new FilePreferences(_directory);

@@ -61,6 +61,9 @@ public class FarmBotTests
                 new FarmBot(first).Play(12 * 60f);
                 before = Snapshot.Of(first);
                 Assert.Equal(before, Snapshot.Of(first.SavedDocument!));
+                // What the batches under way had been paid is given back at the restart.
+                before = before.GivenBack(first.State.Location.ProductionNodes
+                    .Select(node => (node.GameResourceType == GameResourceType.Bread ? GameResourceType.Flour : GameResourceType.Wheat, node.PaidBatchInput)));
             }
 
             using var second = new GameplaySceneRun(preferences, dataDirectory);

@@ -43,6 +43,21 @@ internal sealed record Snapshot(string Counters, string Nodes, string Flags, str
             }))));
     }
 
+    /// <summary>This progress with <paramref name="refunds"/> added to the counters.</summary>
+    public Snapshot GivenBack(IEnumerable<(GameResourceType Type, int Amount)> refunds)
+    {
+        var owed = refunds.GroupBy(r => (int)r.Type).ToDictionary(g => g.Key, g => g.Sum(r => r.Amount));
+        return this with
+        {
+            Counters = string.Join(" ", Counters.Split(' ').Select(counter =>
+            {
+                var parts = counter.Split(':');
+                var type = int.Parse(parts[0]);
+                return $"{type}:{int.Parse(parts[1]) + owed.GetValueOrDefault(type)}";
+            })),
+        };
+    }
+
     private static string Goal(GameplayGoalData goal) =>
         $"{goal.Name}={goal.CurrentValue:0.###}{(goal.IsCompleted ? "+" : "")}{(goal.IsRewardTaken ? "$" : "")}";
 }

@@ -16,7 +16,8 @@ public class ScreenQueryTests
         var items = run.Host.Screen();
         Assert.Contains(items, i => i is { Layer: ScreenItemLayer.Label, Owner: "GrandpaPopupTapable" } && i.Label.StartsWith("Well, hello"));
         Assert.Contains(items, i => i is { Layer: ScreenItemLayer.Label } && i.Path.Contains("MoneyCounter") && i.Label == "100");
-        Assert.Contains(items, i => i is { Layer: ScreenItemLayer.World, Owner: "Field" });
+        // The tutorial keeps the field's tap area closed until the step that asks for a tap on it.
+        Assert.DoesNotContain(items, i => i is { Layer: ScreenItemLayer.World, Owner: "Field" });
 
         Assert.True(run.Host.Tap(Continue()!));
         run.RunUntil(() => run.Host.Screen().Any(i => i.Owner == "GrandpaPopupNonTapable"), 5f, "the farmer's next words");

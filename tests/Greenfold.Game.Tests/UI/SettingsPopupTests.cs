@@ -3,7 +3,6 @@ using Greenfold.Engine.Audio;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Storage;
-using Greenfold.Engine.UI.Icons;
 using Greenfold.Game.Services.Desktop;
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders.Hud;
@@ -94,20 +93,20 @@ public class SettingsPopupTests
     {
         using var run = new GameplaySceneRun();
         run.Step(LoadingFade);
-        var speaker = run.Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()!._speakerIcon!;
+        var slash = run.Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()!._slash!;
         var mixer = Mixer(run);
         Assert.Equal("{\"SoundFxMuted\":true,\"MusicMuted\":true}", run.Preferences.GetString(AppSettingsStore.AppDataKey));
         Assert.True(mixer.IsMuted(SoundChannel.Effects) && mixer.IsMuted(SoundChannel.Music));
-        Assert.Equal(IconIds.SoundOff, speaker.IconIndex);
+        Assert.True(slash.ActiveSelf);
 
         Tap(run, "SettingsButtons/Speaker");
         Assert.False(mixer.IsMuted(SoundChannel.Effects) || mixer.IsMuted(SoundChannel.Music));
-        Assert.Equal(IconIds.SoundOn, speaker.IconIndex);
+        Assert.False(slash.ActiveSelf);
         Assert.Equal("{\"SoundFxMuted\":false,\"MusicMuted\":false}", run.Preferences.GetString(AppSettingsStore.AppDataKey));
 
         Tap(run, "SettingsButtons/Speaker");
         Assert.True(mixer.IsMuted(SoundChannel.Effects) && mixer.IsMuted(SoundChannel.Music));
-        Assert.Equal(IconIds.SoundOff, speaker.IconIndex);
+        Assert.True(slash.ActiveSelf);
     }
 
     [Fact]
@@ -134,7 +133,26 @@ public class SettingsPopupTests
         Press(Key.Escape);
         Assert.Empty(popups);
 
-        run.Resolve<UiRootViewModel>().OpenGlobalUpgradesPopup();
+        // The farmer's speech waiting for an action is passed over; his "OK" counts only once it can be pressed.
+        var uiRoot = run.Resolve<UiRootViewModel>();
+        var factory = run.Resolve<PopupsFactory>();
+        var speech = factory.CreateGrandpaPopupNonTapable("Tap the field.", GrandpaPopupOrientation.Bottom);
+        uiRoot.AddPopup(speech);
+        Press(Key.Escape);
+        Assert.Equal(new[] { typeof(GrandpaPopupNonTapableViewModel), typeof(SettingsPopupViewModel) }, popups.Select(p => p.GetType()));
+        Press(Key.Escape);
+        Assert.Same(speech, Assert.Single(popups));
+        uiRoot.RemovePopup(speech);
+        var talk = factory.CreateGrandpaPopupTapable("Hello!", GrandpaPopupOrientation.Bottom);
+        talk.IsContinueButtonEnabled.Value = false;
+        uiRoot.AddPopup(talk);
+        Press(Key.Escape);
+        Assert.Same(talk, Assert.Single(popups));
+        talk.IsContinueButtonEnabled.Value = true;
+        Press(Key.Escape);
+        Assert.Empty(popups);
+
+        uiRoot.OpenGlobalUpgradesPopup();
         popups[0].IsClosingAllowed = false; // as the tutorial holds a popup open
         Press(Key.Escape);
         Assert.IsType<GlobalUpgradesPopupViewModel>(Assert.Single(popups));

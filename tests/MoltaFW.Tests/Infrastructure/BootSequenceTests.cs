@@ -80,6 +80,13 @@ public class BootSequenceTests
         settings.MusicMuted.Value = false;
         Assert.Equal(writes + 1, prefs.Writes);
         Assert.Equal("{\"SoundFxMuted\":true,\"MusicMuted\":false}", prefs.GetString("GameSettings"));
+
+        // A disk that refuses the write costs an error line, not the game.
+        prefs.Refuse = true;
+        using var log = Log.Capture();
+        settings.SoundFxMuted.Value = false;
+        Assert.False(settings.SoundFxMuted.Value);
+        Assert.Contains("Saving the settings failed", Assert.Single(log.Lines(LogLevel.Error)));
     }
 
     [Theory]
@@ -164,6 +171,18 @@ public class BootSequenceTests
         Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
     }
 
+    [Fact]
+    public void A_scene_that_fails_to_build_stops_the_boot_with_the_reason_it_failed()
+    {
+        using var f = new BootFixture(scenePath: "Broken");
+        f.Runtime.Scenes.Register("Broken", _ => throw new InvalidDataException("Configs/Thing.json: Cost: must be at least 0, not -1."));
+        f.Start();
+        f.RunUntil(() => f.Runtime.QuitRequested, 100);
+        Assert.Equal(1, f.Runtime.ExitCode);
+        Assert.Equal("Configs/Thing.json: Cost: must be at least 0, not -1.", f.Runtime.QuitReason);
+        Assert.Equal(f.Runtime.QuitReason, f.LoadingScreen.ErrorMessage);
+    }
+
     public interface IServiceThatIsNeverRegistered
     {
     }
@@ -172,10 +191,12 @@ public class BootSequenceTests
     {
         private readonly MemoryPreferences _inner = new();
         public int Writes { get; private set; }
+        public bool Refuse { get; set; }
         public bool HasKey(string key) => _inner.HasKey(key);
         public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
         public void SetString(string key, string value)
         {
+            if (Refuse) throw new IOException("No space left on device");
             Writes++;
             _inner.SetString(key, value);
         }

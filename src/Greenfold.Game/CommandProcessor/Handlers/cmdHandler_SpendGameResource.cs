@@ -21,6 +21,7 @@ public sealed class cmdHandler_SpendGameResource : ICommandHandler<cmd_SpendGame
         if (counter.Amount.Value >= command.Amount)
         {
             counter.Amount.Value = Counters.Subtract(counter.Amount.Value, command.Amount);
+            if (command.ForBatchOf is { } node) node.PaidBatchInput = Counters.Add(node.PaidBatchInput, command.Amount);
             return cmdResult_Default.Success;
         }
         Log.Info($"resource {command.GameResourceType} not enough. Count: {counter.Amount.Value}");

@@ -55,9 +55,9 @@ public abstract class UnlockZoneStep : TutorialStep
         }
         var zone = _uiRootBinder!.GetUnlockZoneBinder(Unlockable);
         zone.Show();
-        ShowHand(zone.WorldTarget, HandOffset);
+        ShowHand(zone.UnlockButton, HandOffset);
         Camera.MoveTo(CameraPoint);
-        Speech?.Show();
+        ShowSpeech();
         Watches.Add(IsUnlocked.Subscribe(unlocked =>
         {
             if (unlocked) Complete();

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Greenfold.Engine.UI;
+using Greenfold.Game.UI.Binders.Popups;
 using Greenfold.Game.UI.ViewModels;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -13,6 +16,11 @@ public sealed class ts_ActivateButtonBooster : BoosterActivationStep<ButtonBoost
     protected override Reactive<int> ActivationCost => _buttonBooster!.ActivationCost;
 
     protected override Reactive<bool> IsBoosterActive => _buttonBooster!.IsActive;
+
+    /// <summary>On the offer's button, just under its time label.</summary>
+    protected override Vector3 HandOffset => new(0f, -20f, 0f);
+
+    protected override Button? ActivateButton(IPopupBinder? binder) => (binder as ButtonBoosterPopupBinder)?.BoosterButton;
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Greenfold.Engine.UI;
+using Greenfold.Game.UI.Binders.Popups;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -9,4 +12,8 @@ public sealed class ts_ActivateGoldenCarrier : BoosterActivationStep<HireGoldenC
     protected override Reactive<int> ActivationCost => World.GoldenCarrier.ActivationCost;
 
     protected override Reactive<bool> IsBoosterActive => World.GoldenCarrier.IsActive;
+
+    protected override Vector3 HandOffset => new(0f, -30f, 0f);
+
+    protected override Button? ActivateButton(IPopupBinder? binder) => (binder as HireGoldenCarrierPopupBinder)?.HireButton;
 }

@@ -1,10 +1,27 @@
+using System.Numerics;
+using Greenfold.Game.UI.Binders.Popups;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
-/// <summary>Waits until the player closes the popup that announces a newly unlocked product; goes on at once without one.</summary>
+/// <summary>
+/// Points at the button that puts away the popup announcing a newly unlocked product and waits until the player
+/// closes it; goes on at once without one.
+/// </summary>
 public sealed class ts_CloseNewResourcePopup : TutorialStep
 {
+    /// <summary>Just under the middle of the popup's own button.</summary>
+    public static readonly Vector3 HandOffset = new(0f, -25f, 0f);
+
+    private PopupBindersContainer? _popupBinders;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _popupBinders = dependencyContainer.Resolve<PopupBindersContainer>();
+    }
+
     public override void Activate()
     {
         base.Activate();
@@ -14,6 +31,7 @@ public sealed class ts_CloseNewResourcePopup : TutorialStep
             Complete();
             return;
         }
+        if (_popupBinders!.GetPopupBinder(popup) is NewGameResourcePopupBinder binder) ShowHand(binder._altCloseButton, HandOffset);
         Watches.Add(popup.OnCloseRequested.Subscribe(_ => Complete()));
     }
 }

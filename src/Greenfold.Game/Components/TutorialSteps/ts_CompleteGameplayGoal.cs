@@ -28,7 +28,8 @@ public sealed class ts_CompleteGameplayGoal : TutorialStep
         }
         Watches.Add(_goals.OnGoalCompleted.Subscribe(goal =>
         {
-            if (goal.Config == config) Complete();
+            // Assets are identified by name: the config authored on the step need not be the instance the goals hold.
+            if (goal.Config.AssetName == config.AssetName) Complete();
         }));
     }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Greenfold.Engine.Diagnostics;
+using Greenfold.Game.UI.Binders;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
@@ -10,7 +13,17 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
 {
     public const int TutorialDisplayingGoalCount = 1;
 
+    public static readonly Vector3 HandOffset = new(0f, -25f, 0f);
+
     internal bool _changeDisplayingGoalCount;
+
+    private UiRootBinder? _uiRootBinder;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
 
     public override void Setup()
     {
@@ -20,12 +33,22 @@ public sealed class ts_GetGameplayGoalReward : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var goal = UiRoot.GameplayGoalsPanelViewModel.Value?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
-        if (goal == null)
+        var panel = UiRoot.GameplayGoalsPanelViewModel.Value;
+        var goal = panel?.ActiveGoals.FirstOrDefault(g => g.IsCompleted.Value);
+        if (panel == null || goal == null)
         {
             Log.Error("no completed goals");
             Complete();
             return;
+        }
+        // A finished goal further down than the panel shows is brought into view: the player must see what he collects.
+        var index = panel.ActiveGoals.IndexOf(goal);
+        if (!goal.IsDisplaying.Value) panel.DisplayingGoalCount.Value = index + 1;
+        var card = _uiRootBinder!.GameplayGoalsPanelBinder?.ActiveGoals.FirstOrDefault(c => c.ViewModel == goal);
+        if (card != null)
+        {
+            ShowHand(card._getRewardButton, HandOffset);
+            Focus(card.Transform);
         }
         Watches.Add(goal.GameplayGoal.IsRewardTaken.Subscribe(taken =>
         {

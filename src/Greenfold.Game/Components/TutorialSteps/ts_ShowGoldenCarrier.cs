@@ -1,4 +1,7 @@
+using System.Numerics;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
@@ -8,7 +11,17 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class ts_ShowGoldenCarrier : TutorialStep
 {
+    public static readonly Vector3 HandOffset = new(0f, -30f, 0f);
+
     internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+
+    private UiRootBinder? _uiRootBinder;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
 
@@ -19,8 +32,10 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
         base.Activate();
         var goldenCarrier = World.GoldenCarrier;
         goldenCarrier.Carrier.IsActiveOnScene.Value = true;
-        Follow(goldenCarrier.Carrier);
-        Speech?.Show();
+        // He waits at his spot until he is hired: the view glides there, his hire button in the middle.
+        Camera.MoveTo(goldenCarrier.IdleStatePosition);
+        ShowHand(_uiRootBinder!.HideGoldenCarrierBinder?.HireButton, HandOffset);
+        ShowSpeech();
         Watches.Add(UiRoot.OpenedPopups.Added.Subscribe(change =>
         {
             if (change.Item is HireGoldenCarrierPopupViewModel) Complete();
@@ -31,5 +46,7 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
         }, skipCurrent: true));
     }
 
-    protected override void OnCompleting() => Camera.SetMoveByTouchState();
+    protected override void OnCompleting()
+    {
+    }
 }

@@ -1,30 +1,41 @@
 using System.Collections;
 using Greenfold.Engine.Routines;
+using Greenfold.Game.Static;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW.Infrastructure.DI;
 using MoltaFW.Services.CoroutineRunner;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
-/// <summary>The farmer says something; the player reads it and goes on with the continue button, which unlocks after a short delay.</summary>
+/// <summary>
+/// The farmer says something; the player reads it and goes on with the continue button, which appears once the
+/// words are typed out and have had a moment to be read (and never before the step's delay).
+/// </summary>
 public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
 {
+    /// <summary>Time to take in a line once it is fully typed, in seconds.</summary>
+    public const float ReadingPause = 1f;
+
     internal string _text = "";
     internal float _tapableDelay = 1f;
     internal GrandpaPopupOrientation _orientation = GrandpaPopupOrientation.Bottom;
 
-    private UiRootViewModel? _uiRootViewModel;
     private PopupsFactory? _popupsFactory;
     private ICoroutineRunner? _runner;
+    private GrandpaVoice? _voice;
     private Routine? _delay;
 
     public GrandpaPopupTapableViewModel? Popup { get; private set; }
 
+    /// <summary>How long the continue button stays away after the line opens.</summary>
+    public float ContinueDelay => MathF.Max(_tapableDelay, _text.Length * GameplayConstants.TextTypingDelay + ReadingPause);
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
-        _uiRootViewModel = dependencyContainer.Resolve<UiRootViewModel>();
+        base.Construct(dependencyContainer);
         _popupsFactory = dependencyContainer.Resolve<PopupsFactory>();
         _runner = dependencyContainer.Resolve<ICoroutineRunner>();
+        _voice = new GrandpaVoice(dependencyContainer);
     }
 
     public override void Activate()
@@ -34,20 +45,20 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
         popup.IsContinueButtonEnabled.Value = false;
         Popup = popup;
         // The UI root subscribed first, so the popup is already removed when this step hears the request.
-        _uiRootViewModel!.AddPopup(popup);
+        _voice!.Open(popup, null);
         Watches.Add(popup.OnCloseRequested.Subscribe(_ => Complete()));
         _delay = _runner!.StartCoroutine(EnableContinue(popup));
     }
 
     private IEnumerator EnableContinue(GrandpaPopupTapableViewModel popup)
     {
-        yield return new WaitForSeconds(_tapableDelay);
+        yield return new WaitForSeconds(ContinueDelay);
         popup.IsContinueButtonEnabled.Value = true;
     }
 
     protected override void OnCompleting()
     {
         _runner?.StopCoroutine(_delay);
-        if (Popup != null) _uiRootViewModel?.RemovePopup(Popup);
+        if (Popup != null) _voice?.Close(Popup);
     }
 }

@@ -1,11 +1,24 @@
+using System.Numerics;
 using Greenfold.Game.State;
+using Greenfold.Game.UI.Binders;
+using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Components.TutorialSteps;
 
 /// <summary>Gives the player the wheat of one stables batch and waits until he orders milk.</summary>
 public sealed class ts_StartMilkProduction : TutorialStep
 {
+    public static readonly Vector3 HandOffset = new(0f, -10f, 0f);
+
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+
+    private UiRootBinder? _uiRootBinder;
+
+    public override void Construct(IDependencyContainer dependencyContainer)
+    {
+        base.Construct(dependencyContainer);
+        _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+    }
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
 
@@ -14,7 +27,8 @@ public sealed class ts_StartMilkProduction : TutorialStep
         base.Activate();
         var stables = World.Stables;
         Resources.AddGameResource(GameResourceType.Wheat, stables.ProductionWheatCost);
-        Speech?.Show();
+        ShowHand(_uiRootBinder!.StablesOrderBinder?.ServeButton, HandOffset);
+        ShowSpeech();
         Camera.MoveTo(stables.CameraPosition.Value);
         Watches.Add(stables.StablesState.Subscribe(_ => Complete(), skipCurrent: true));
     }

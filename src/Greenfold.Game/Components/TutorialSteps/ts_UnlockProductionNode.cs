@@ -40,8 +40,8 @@ public sealed class ts_UnlockProductionNode : TutorialStep
         }
         var card = _uiRootBinder!.GetUnlockProductionNodeBinder(_gameResourceType);
         card?.Show();
-        ShowHand(card?.WorldTarget, HandOffset);
-        Speech?.Show();
+        ShowHand(card?.UnlockButton, HandOffset);
+        ShowSpeech();
         Camera.MoveTo(_cameraPosition);
         Watches.Add(_node.IsUnlocked.Subscribe(unlocked =>
         {

@@ -1,6 +1,9 @@
+using System.Numerics;
+using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
 using Greenfold.Game.State;
 using Greenfold.Game.UI.Binders;
+using Greenfold.Game.World.Binders;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW.Infrastructure.DI;
 
@@ -8,7 +11,8 @@ namespace Greenfold.Game.Components.TutorialSteps;
 
 /// <summary>
 /// The player's first upgrade: everything else stays hidden while the farmer points at the field, and the step
-/// ends once the player has spent his money on field levels, from the moment the field's upgrade card opened.
+/// ends once the player has spent his money on field levels, from the moment the field's upgrade card opened: when
+/// what is left no longer pays for the next level.
 /// </summary>
 public sealed class ts_UpgradeWheatField : TutorialStep
 {
@@ -16,7 +20,11 @@ public sealed class ts_UpgradeWheatField : TutorialStep
     internal Collider? _coll;
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
 
+    /// <summary>The hand sits just above the middle of the upgrade card's button.</summary>
+    public static readonly Vector3 UpgradeButtonHandOffset = new(0f, 30f, 0f);
+
     private UiRootBinder? _uiRootBinder;
+    private Transform? _fieldHandPoint;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
 
@@ -24,6 +32,9 @@ public sealed class ts_UpgradeWheatField : TutorialStep
     {
         base.Construct(dependencyContainer);
         _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
+        var fieldBinder = dependencyContainer.Resolve<WorldRootBinder>().FieldBinder;
+        _fieldHandPoint = fieldBinder.TutorialHandPoint ?? fieldBinder.Transform;
+        _coll ??= fieldBinder.GameObject.GetComponent<Collider>();
     }
 
     private static readonly GameResourceType[] LaterNodes = { GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread };
@@ -42,17 +53,22 @@ public sealed class ts_UpgradeWheatField : TutorialStep
         if (_coll != null) _coll.Enabled = true;
         var field = World.WheatField;
         Camera.MoveTo(field.CameraPosition.Value);
-        Speech?.Show();
+        ShowHand(_fieldHandPoint, Vector3.Zero, _coll);
+        ShowSpeech();
         var money = Resource(GameResourceType.Money);
         var watchingMoney = false;
+        // An upgrade pays first and raises the price after, so the price is watched as well as the purse.
+        void Check(int _)
+        {
+            if (money.Amount.Value < field.CurrentUpgradeCost.Value) Complete();
+        }
         Watches.Add(field.IsUpgradePopupShowing.Subscribe(showing =>
         {
             if (!showing || watchingMoney) return;
             watchingMoney = true;
-            Watches.Add(money.Amount.Subscribe(amount =>
-            {
-                if (amount < field.CurrentUpgradeCost.Value) Complete();
-            }));
+            ShowHand(_uiRootBinder!.GetUpgradePopupBinder(field).UpgradeButton, UpgradeButtonHandOffset);
+            Watches.Add(money.Amount.Subscribe(Check));
+            Watches.Add(field.CurrentUpgradeCost.Subscribe(Check, skipCurrent: true));
         }));
     }
 

@@ -5,7 +5,7 @@ namespace Greenfold.Game.Components.TutorialSteps;
 
 /// <summary>
 /// The field starts the game ripe, so the first harvest comes at once; the camera rides with the barn's first
-/// carrier until the wheat reaches the barn.
+/// carrier until the wheat reaches the barn (and the farmer has finished his line).
 /// </summary>
 public sealed class ts_WatchBarnCarrier : TutorialStep
 {
@@ -22,8 +22,8 @@ public sealed class ts_WatchBarnCarrier : TutorialStep
         // The barn's carriers are hired as it opens; follow the first one as soon as it is there.
         if (carriers.Count > 0) Follow(carriers[0]);
         else Watches.Add(carriers.Added.Subscribe(change => Follow(carriers[0])));
-        Speech?.Show();
-        Watches.Add(Resource(GameResourceType.Wheat).Amount.Subscribe(_ => Complete(), skipCurrent: true));
+        ShowSpeech();
+        Watches.Add(Resource(GameResourceType.Wheat).Amount.Subscribe(_ => CompleteOnceRead(), skipCurrent: true));
     }
 
     protected override void OnCompleting() => Camera.SetMoveByTouchState();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.ViewModels;
 
 namespace Greenfold.Game.Components.TutorialSteps;
@@ -8,10 +10,16 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class ts_WatchFirstCustomers : TutorialStep
 {
+    /// <summary>On the order bubble's serve button, a little under its middle.</summary>
+    public static readonly Vector3 HandOffset = new(0f, -20f, 0f);
+
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable1;
     internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable2;
 
     private CustomerViewModel? _customer;
+    private bool _waiting;
+    private bool _swapped;
+    private WorldUiBinderContainer? _worldUiBinders;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable1;
 
@@ -19,6 +27,7 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     {
         base.Construct(dependencyContainer);
         _showGrandpaPopupNonTapable2?.Construct(dependencyContainer);
+        _worldUiBinders = dependencyContainer.Resolve<WorldUiBinderContainer>();
     }
 
     public override void Activate()
@@ -28,7 +37,9 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
         var customer = World.Customers[0];
         _customer = customer;
         Follow(customer);
-        Speech?.Show();
+        // The hand rides on the order bubble, so it shows whenever the bubble does.
+        ShowHand(_worldUiBinders!.CustomerOrderBinderMap.GetValueOrDefault(customer.CustomerOrder)?.ServeButton, HandOffset);
+        ShowSpeech();
         Watches.Add(customer.OrderMarkerActive.Subscribe(_ => CheckWaiting()));
         Watches.Add(customer.IsMoving.Subscribe(_ => CheckWaiting()));
         Watches.Add(customer.CustomerOrder.InServe.Subscribe(inServe =>
@@ -40,8 +51,16 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     private void CheckWaiting()
     {
         if (_customer == null || !_customer.OrderMarkerActive.Value || _customer.IsMoving.Value) return;
+        _waiting = true;
+    }
+
+    protected override void Update()
+    {
+        // The second line replaces the first once the customer waits at the counter and the first has been read.
+        if (!_waiting || _swapped || IsCompleted.Value || (Speech?.ReadingTimeLeft ?? 0f) > 0f) return;
+        _swapped = true;
         Speech?.Hide();
-        _showGrandpaPopupNonTapable2?.Show();
+        _showGrandpaPopupNonTapable2?.Show(SettledTargetRect);
     }
 
     protected override void OnCompleting()

@@ -68,10 +68,10 @@ public sealed class JsonAssetReader
             var kindMember = root.ContainsKey(KindMember) ? KindMember : AlternativeKindMember;
             if (root[kindMember] is not JsonValue kindValue || !kindValue.TryGetValue(out string? kind))
             {
-                throw new JsonException($"the file names no kind (a \"{KindMember}\" member)");
+                throw new JsonException($"{KindMember}: missing; the file must name its kind");
             }
             if (_kinds.TryGetReader(kind, out var reader)) return reader(_assets, resourcePath, text);
-            if (!_kinds.TryGetType(kind, out var type)) throw new JsonException($"unknown kind \"{kind}\"");
+            if (!_kinds.TryGetType(kind, out var type)) throw new JsonException($"{KindMember}: unknown kind \"{kind}\"");
             root.Remove(kindMember);
             asset = root.Deserialize(type, _options);
         }

@@ -54,11 +54,22 @@ public static class GameplayStateDocument
     /// <summary>
     /// Removes the entries of <paramref name="data"/> that no game can read (a counter of a resource type this game
     /// does not know, an empty entry in a list) and says what was removed; the rest is left for
-    /// <see cref="FindFault"/> to judge.
+    /// <see cref="FindFault"/> to judge. A batch payment beyond what a batch costs is cut to that cost.
     /// </summary>
-    public static List<string> DropUnreadable(GameplayStateData data)
+    public static List<string> DropUnreadable(GameplayStateData data, SaveLimits? limits = null)
     {
         var dropped = new List<string>();
+        if (limits != null && data.LocationData is { } location)
+        {
+            foreach (var node in new[] { location.FieldData, location.StablesData, location.MillData, location.BakeryData })
+            {
+                if (node == null || !limits.Nodes.TryGetValue(node.GameResourceType, out var nodeLimits)) continue;
+                var paid = Math.Clamp(node.PaidBatchInput, 0, nodeLimits.MaxPaidBatchInput);
+                if (paid == node.PaidBatchInput) continue;
+                dropped.Add($"a batch payment of {node.PaidBatchInput} at the {node.GameResourceType} node, cut to {paid}");
+                node.PaidBatchInput = paid;
+            }
+        }
         data.GameResourceDataList?.RemoveAll(resource =>
         {
             if (resource == null)
@@ -147,6 +158,7 @@ public static class GameplayStateDocument
         {
             if (node.UpgradeLevel > l.MaxUpgradeLevel) return $"{name} is at level {node.UpgradeLevel}, beyond the top level {l.MaxUpgradeLevel}";
             if (node.StarCount > l.MaxStarCount) return $"{name} has {node.StarCount} stars, more than the {l.MaxStarCount} it can earn";
+
         }
         return StorageFault(node.GameResourceStorageData, name, nodeLimits?.MaxStoragePoints);
     }

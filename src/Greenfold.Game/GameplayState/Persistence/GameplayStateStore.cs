@@ -83,6 +83,9 @@ public sealed class GameplayStateStore : System.IDisposable
     /// <summary>Whether something that is not a file (a folder, say) stands where the document belongs.</summary>
     public bool IsBlocked => _files != null && Directory.Exists(_files.PathOf(Key));
 
+    /// <summary>Whether something that is not a file stands where the previous generation belongs (every save would fail on it).</summary>
+    public bool IsPreviousBlocked => _files != null && Directory.Exists(_files.BackupPathOf(Key));
+
     /// <summary>
     /// Copies (or, with <paramref name="move"/>, moves) the stored value or its previous generation unchanged to a
     /// new timestamped key beside it and returns that key. Existing files are never overwritten. Something that is

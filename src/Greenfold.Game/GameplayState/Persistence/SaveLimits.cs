@@ -22,7 +22,7 @@ public sealed class SaveLimits
 
     public required int GoalsPerStage { get; init; }
 
-    public readonly record struct NodeLimits(int MaxUpgradeLevel, int MaxStarCount, int MaxStoragePoints);
+    public readonly record struct NodeLimits(int MaxUpgradeLevel, int MaxStarCount, int MaxStoragePoints, int MaxPaidBatchInput);
 
     public static SaveLimits FromConfigs(GameplayStateSettings settings, AssetDatabase assets)
     {
@@ -38,8 +38,16 @@ public sealed class SaveLimits
             var config = configs.GetProductionNodeConfig(type);
             // At most one star per entry of the star matrix, each adding its storage points.
             var stars = config.StarMatrix.Length;
+            // A batch is paid once, before it starts; the field makes no batches.
+            var batchInput = config switch
+            {
+                MillConfig mill => mill.ProductionWheatCost,
+                BakeryConfig bakery => bakery.ProductionFlourCost,
+                StablesConfig stables => stables.ProductionWheatCost * World.ViewModels.StablesViewModel.StablesCount,
+                _ => 0,
+            };
             nodes[type] = new NodeLimits(config.MaxUpgradeLevel, stars,
-                initial.gameResourceStorageCapacity + stars * Math.Max(0, config.StoragePointsPerStarIncrease));
+                initial.gameResourceStorageCapacity + stars * Math.Max(0, config.StoragePointsPerStarIncrease), Math.Max(0, batchInput));
         }
         return new SaveLimits
         {

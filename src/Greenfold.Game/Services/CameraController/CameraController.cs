@@ -74,22 +74,29 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
 
     /// <summary>
     /// Glides the rig so that <paramref name="position"/> ends in the middle of the free band (plus the glide
-    /// offset); ignored while a glide runs.
+    /// offset); ignored while a glide runs. The end is followed while the glide runs, so a dialog or panel that
+    /// opens meanwhile still leaves the target centred in what stays free.
     /// </summary>
     public void MoveTo(Vector3 position)
     {
         if (!_moveAllowed) return;
         _moveAllowed = false;
-        var end = GlideEnd(position);
-        Transform.TweenMove(end, MoveToDuration).OnComplete(() => _moveAllowed = true);
+        var start = Transform.Position;
+        var progress = 0f;
+        Tweens.To(() => progress, t =>
+            {
+                progress = t;
+                Transform.Position = Vector3.Lerp(start, GlideEnd(position, start.Y), t);
+            }, 1f, MoveToDuration)
+            .SetTarget(Transform)
+            .OnComplete(() => _moveAllowed = true);
     }
 
-    /// <summary>Where a glide to <paramref name="position"/> would put the rig now.</summary>
-    public Vector3 GlideEnd(Vector3 position)
+    /// <summary>Where a glide to <paramref name="position"/> that starts at the height <paramref name="fromHeight"/> would end now.</summary>
+    public Vector3 GlideEnd(Vector3 position, float fromHeight)
     {
         var shift = BandShift(position);
-        return new Vector3(position.X + shift.X + _moveToTargetOffset.X, Transform.Position.Y + _moveToTargetOffset.Y,
-            position.Z + shift.Z + _moveToTargetOffset.Z);
+        return new Vector3(position.X + shift.X + _moveToTargetOffset.X, fromHeight + _moveToTargetOffset.Y, position.Z + shift.Z + _moveToTargetOffset.Z);
     }
 
     /// <summary>
@@ -123,6 +130,9 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
             _appliedFollowOffset = _followOffset;
             _appliedFollowAngle = _followAngle;
         }
+        // A followed object is held in the middle of the free band, as a glide leaves its target.
+        if (_currentState == _csFollow && _csFollow?.Follow is { GameObject.IsDestroyed: false } followed)
+            _csFollow.SetOffset(_followOffset + BandShift(followed.Position));
         if (_currentState != null && _moveAllowed) _currentState.Update();
     }
 

@@ -25,6 +25,8 @@ public abstract class BatchInputDeliveryState : InputDeliveryState
 
     protected override int RequiredAmount => _node.RequiredGameResource.Amount.Value;
 
+    protected override ProductionNode PaidFor => _node.ProductionNode;
+
     protected override IEnumerator Unload()
     {
         yield return CarrierRoutines.WalkTo(Carrier, _node.MoveDestination);

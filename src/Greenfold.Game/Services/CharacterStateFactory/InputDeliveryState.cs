@@ -33,6 +33,9 @@ public abstract class InputDeliveryState : CharacterState
 
     protected abstract int RequiredAmount { get; }
 
+    /// <summary>The node whose batch this delivery pays for.</summary>
+    protected abstract ProductionNode PaidFor { get; }
+
     public override void Enter() => _runner.StartCoroutine(Deliver());
 
     /// <summary>Walks to the node and puts the load down; completes the state.</summary>
@@ -42,7 +45,7 @@ public abstract class InputDeliveryState : CharacterState
     {
         var type = PulledType;
         var required = RequiredAmount;
-        Barn.PullGameResource(type, required, _pulled);
+        Barn.PullGameResource(type, required, _pulled, PaidFor);
         yield return CarrierRoutines.WalkTo(Carrier, Barn.CarriersMoveDestination);
         yield return CarrierRoutines.TakeFromBarn(Barn, type, required, _pulled, Carrier.GameResourceStorage.GameResourceStorage, GameResourceEntityService);
         yield return Unload();

@@ -24,6 +24,8 @@ public sealed class ws_DeliveryWheatToStables : InputDeliveryState
 
     protected override int RequiredAmount => _stables.RequiredGameResource.Amount.Value;
 
+    protected override ProductionNode PaidFor => _stables.ProductionNode;
+
     protected override IEnumerator Unload()
     {
         var load = Carrier.GameResourceStorage;

@@ -48,11 +48,22 @@ public sealed class GameResourceService : MoltaFW.IDisposable
     public void AddGameResource(GameResource gameResource) => AddGameResource(gameResource.GameResourceType, gameResource.Amount.Value);
 
     /// <summary>Spends <paramref name="amount"/> of <paramref name="type"/> if the counter holds enough.</summary>
-    public bool TrySpendGameResource(GameResourceType type, int amount)
+    /// <param name="forBatchOf">The node whose batch the amount pays for: recorded there until the batch is done.</param>
+    public bool TrySpendGameResource(GameResourceType type, int amount, ProductionNode? forBatchOf = null)
     {
-        var result = _commandProcessor.Process(new cmd_SpendGameResource(type, amount));
+        var result = _commandProcessor.Process(new cmd_SpendGameResource(type, amount) { ForBatchOf = forBatchOf });
         if (result.IsSuccess) OnGameResourcesChanged.Emit();
         return result.IsSuccess;
+    }
+
+    /// <summary>
+    /// Gives back up to <paramref name="giveBack"/> units of the input paid for <paramref name="node"/>'s batch; with
+    /// <paramref name="close"/> the batch is done and nothing of it is owed any more.
+    /// </summary>
+    public void SettleBatchInput(ProductionNode node, GameResourceType type, int giveBack, bool close)
+    {
+        if (giveBack > 0 && _gameplayState.FindGameResource(type) == null) _configProvider.GetGameResourceConfig(type);
+        if (_commandProcessor.Process(new cmd_SettleBatchInput(node, type, giveBack, close)).IsSuccess && giveBack > 0) OnGameResourcesChanged.Emit();
     }
 
     /// <summary>Whether a counter of <paramref name="type"/> exists and holds at least <paramref name="amount"/>.</summary>

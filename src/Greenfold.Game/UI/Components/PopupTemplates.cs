@@ -160,30 +160,31 @@ public static class PopupTemplates
         binder._iconImage.RaycastTarget = false;
         var name = UiKit.Rect(card, "Name", Center, new Vector2(600f, 110f), new Vector2(0f, -200f));
         binder._nameText = UiKit.GameLabel(name.Transform, "Text", "", 80f, UiPalette.InkOutline);
+        // The card's own way out; the dimmed screen around it no longer closes it by accident.
+        binder._altCloseButton = UiKit.Button(card, "Nice", "NICE!", new Vector2(0.5f, 0f), new Vector2(320f, 120f), new Vector2(0f, -60f),
+            UiPalette.Green, UiPalette.GreenLip, 56f);
     }
 
     private static void BuildGrandpa(GameObject root, bool top, bool tapable)
     {
         RectTransform.Of(root).Stretch();
         var group = root.AddComponent<CanvasGroup>();
-        var anchor = new Vector2(0.5f, top ? 1f : 0f);
-        var offset = new Vector2(0f, top ? -420f : 330f);
-        var bubble = UiKit.FramedCard(root.Transform, "Bubble", anchor, new Vector2(900f, 330f), offset);
+        var bubble = UiKit.FramedCard(root.Transform, "Bubble", new Vector2(0.5f, top ? 1f : 0f), new Vector2(900f, 330f), Vector2.Zero);
+        var placer = root.AddComponent<GrandpaBubble>();
+        placer._bubble = bubble.RectTransform;
+        placer.Place(top ? GrandpaPopupOrientation.Top : GrandpaPopupOrientation.Bottom);
         var face = UiKit.Rect(bubble.Transform, "Farmer", new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(30f, 0f));
-        var faceImage = face.GameObject.AddComponent<Image>();
-        faceImage.Shape = ImageShape.Ellipse;
-        faceImage.Color = UiPalette.Orange;
-        faceImage.Shading = 0.4f;
-        faceImage.RaycastTarget = false;
-        UiKit.Rect(face.Transform, "Hat", Center, new Vector2(150f, 150f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Field).RaycastTarget = false;
+        BuildPortrait(face.Transform);
         var textBox = UiKit.Rect(bubble.Transform, "Words", new Vector2(0f, 0.5f), new Vector2(610f, 270f), new Vector2(270f, 0f));
         var text = UiKit.Label(textBox.Transform, "Text", "", 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
         text.Wrap = true;
+        text.ShrinkToFit = true;
         if (tapable)
         {
             var binder = root.AddComponent<GrandpaPopupTapableBinder>();
             binder._canvasGroup = group;
             binder._text = text;
+            binder._bubble = placer;
             binder._continueButton = UiKit.Button(bubble.Transform, "Continue", "OK", new Vector2(1f, 0f), new Vector2(200f, 100f), new Vector2(-30f, -40f),
                 UiPalette.Green, UiPalette.GreenLip, 50f);
             binder._closeButton = binder._continueButton;
@@ -193,6 +194,45 @@ public static class PopupTemplates
             var binder = root.AddComponent<GrandpaPopupNonTapableBinder>();
             binder._canvasGroup = group;
             binder._text = text;
+            binder._bubble = placer;
+            // A tap on the bubble puts it away; the step goes on waiting with its hand.
+            var dismiss = bubble.GameObject.AddComponent<Button>();
+            dismiss.PressedScale = 0.98f;
+            dismiss.HighlightedScale = 1f;
+            binder._closeButton = dismiss;
         }
+    }
+
+    /// <summary>Grandpa Amos's face: straw hat, bushy brows, rosy nose and a big white beard, on a round sky.</summary>
+    private static void BuildPortrait(Transform face)
+    {
+        void Shape(string name, Vector2 size, Vector2 offset, Vector4 color, bool ellipse = true, float radius = 0f)
+        {
+            var image = UiKit.Rect(face, name, Center, size, offset).GameObject.AddComponent<Image>();
+            if (ellipse) image.Shape = ImageShape.Ellipse;
+            else image.AsPanel(color, radius);
+            image.Color = color;
+            image.RaycastTarget = false;
+        }
+        var skin = new Vector4(0.96f, 0.78f, 0.63f, 1f);
+        var beard = new Vector4(0.97f, 0.96f, 0.93f, 1f);
+        var straw = new Vector4(0.91f, 0.77f, 0.42f, 1f);
+        var ink = new Vector4(0.24f, 0.16f, 0.11f, 1f);
+        Shape("Sky", new Vector2(220f, 220f), Vector2.Zero, new Vector4(0.55f, 0.78f, 0.95f, 1f));
+        Shape("Ears", new Vector2(170f, 46f), new Vector2(0f, 2f), skin);
+        Shape("Face", new Vector2(134f, 148f), new Vector2(0f, 0f), skin);
+        Shape("Beard", new Vector2(160f, 118f), new Vector2(0f, -52f), beard);
+        Shape("CheekL", new Vector2(30f, 18f), new Vector2(-40f, -4f), new Vector4(0.95f, 0.55f, 0.5f, 0.55f));
+        Shape("CheekR", new Vector2(30f, 18f), new Vector2(40f, -4f), new Vector4(0.95f, 0.55f, 0.5f, 0.55f));
+        Shape("MoustacheL", new Vector2(64f, 28f), new Vector2(-26f, -22f), beard);
+        Shape("MoustacheR", new Vector2(64f, 28f), new Vector2(26f, -22f), beard);
+        Shape("Nose", new Vector2(32f, 28f), new Vector2(0f, -6f), new Vector4(0.91f, 0.56f, 0.5f, 1f));
+        Shape("EyeL", new Vector2(14f, 18f), new Vector2(-26f, 18f), ink);
+        Shape("EyeR", new Vector2(14f, 18f), new Vector2(26f, 18f), ink);
+        Shape("BrowL", new Vector2(38f, 12f), new Vector2(-27f, 34f), beard, false, 6f);
+        Shape("BrowR", new Vector2(38f, 12f), new Vector2(27f, 34f), beard, false, 6f);
+        Shape("Brim", new Vector2(212f, 44f), new Vector2(0f, 50f), straw);
+        Shape("Crown", new Vector2(120f, 66f), new Vector2(0f, 78f), straw, false, 26f);
+        Shape("Band", new Vector2(122f, 14f), new Vector2(0f, 58f), new Vector4(0.88f, 0.33f, 0.24f, 1f), false, 4f);
     }
 }

@@ -28,7 +28,17 @@ public static class SettingsTemplates
             UiPalette.Blue, UiPalette.BlueLip);
         binder._speakerButton = UiKit.IconButton(row.Transform, "Speaker", IconIds.SoundOff, new Vector2(0f, 0.5f), HudButtonSize, Vector2.Zero,
             UiPalette.Orange, UiPalette.OrangeLip);
-        binder._speakerIcon = binder._speakerButton.TargetGraphic!.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
+        var face = binder._speakerButton.TargetGraphic!.Transform;
+        face.Find("Icon")?.GameObject.GetComponent<Image>()?.AsIcon(IconIds.SoundOn);
+        // A red bar across the speaker while everything is muted.
+        var slash = UiKit.Rect(face, "Slash", new Vector2(0.5f, 0.5f), new Vector2(16f, HudButtonSize * 0.8f));
+        slash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f);
+        var bar = slash.GameObject.AddComponent<Image>().AsPanel(UiPalette.Red, 8f);
+        bar.Frame = true;
+        bar.BorderWidth = 4f;
+        bar.BorderColor = UiPalette.White;
+        bar.RaycastTarget = false;
+        binder._slash = slash.GameObject;
         return binder;
     }
 

@@ -334,11 +334,14 @@ public static class WorldUiTemplates
         marker.PositionOffset = new Vector3(70f, 150f, 0f) * PanelScale;
     }
 
+    /// <summary>The tutorial hand's size in template units; its fingertip is the template's pivot.</summary>
+    public const float TutorialHandSize = 120f;
+
     private static void BuildTutorialHand(GameObject root)
     {
-        var body = Root(root, new Vector2(120f, 120f));
+        var body = Root(root, new Vector2(TutorialHandSize, TutorialHandSize));
         root.AddComponent<WorldUIElement>();
-        Icon(body, "Hand", IconIds.HandPointer, new Vector2(120f, 120f), new Vector2(20f, -40f));
+        Icon(body, "Hand", IconIds.HandPointer, new Vector2(TutorialHandSize, TutorialHandSize), new Vector2(20f, -40f));
     }
 
     private static void BuildFakeUnlock(GameObject root)

@@ -1,19 +1,15 @@
 namespace Greenfold.Game.UI.ViewModels;
 
-/// <summary>A speech bubble of the farmer that only tutorial steps close.</summary>
-public sealed class GrandpaPopupNonTapableViewModel : PopupViewModel
+/// <summary>
+/// A speech bubble of the farmer shown while a tutorial step waits; the step hides it when it is done, and the player
+/// may tap it away sooner.
+/// </summary>
+public sealed class GrandpaPopupNonTapableViewModel : GrandpaPopupViewModel
 {
     public const string PopupPathPrefix = "GrandpaPopups/GrandpaPopupNonTapable";
 
     public GrandpaPopupNonTapableViewModel(string text, GrandpaPopupOrientation orientation)
-        : base(PopupPathPrefix + orientation)
-    {
-        Text = text;
-    }
-
-    public string Text { get; }
-
-    public override void Dispose()
+        : base(PopupPathPrefix, text, orientation)
     {
     }
 }

@@ -3,21 +3,14 @@ using MoltaFW;
 namespace Greenfold.Game.UI.ViewModels;
 
 /// <summary>A speech bubble of the farmer with a continue button that tutorial steps show when the player may go on.</summary>
-public sealed class GrandpaPopupTapableViewModel : PopupViewModel
+public sealed class GrandpaPopupTapableViewModel : GrandpaPopupViewModel
 {
     public const string PopupPathPrefix = "GrandpaPopups/GrandpaPopupTapable";
 
     public GrandpaPopupTapableViewModel(string text, GrandpaPopupOrientation orientation)
-        : base(PopupPathPrefix + orientation)
+        : base(PopupPathPrefix, text, orientation)
     {
-        Text = text;
     }
-
-    public string Text { get; }
 
     public Reactive<bool> IsContinueButtonEnabled { get; } = new(true);
-
-    public override void Dispose()
-    {
-    }
 }

@@ -65,6 +65,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
         viewModel.UpgradeLevel.Subscribe(_ =>
         {
             if (Particles != null) PlayUpgradeEffect(Particles, (_upgradePsPoint ?? Transform).Position);
+            GetComponent<BuildingFeedback>()?.Squash();
         }, skipCurrent: true).AddTo(Subscriptions);
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {

@@ -29,7 +29,7 @@ public sealed class BuildingFeedback : Component
         if (_tween is { IsActive: true } && _building) return;
         Stop();
         _tween = Tweens.Sequence()
-            .Append(Target.TweenScale(new Vector3(1.07f, 0.88f, 1.07f), SquashTime * 0.3f).SetEase(Ease.OutQuad))
+            .Append(Target.TweenScale(new Vector3(1.09f, 0.84f, 1.09f), SquashTime * 0.3f).SetEase(Ease.OutQuad))
             .Append(Target.TweenScale(Vector3.One, SquashTime * 0.7f).SetEase(Ease.OutBack));
     }
 

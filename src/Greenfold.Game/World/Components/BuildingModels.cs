@@ -20,6 +20,7 @@ public static class BuildingModels
     private static readonly Color32 Rope = Color32.FromHex("#F29A3A");
     private static readonly Color32 SiteDirt = Color32.FromHex("#C9A677");
     private static readonly Color32 TileShade = Color32.FromHex("#B24F2E");
+    private static readonly Color32 RoofBatten = Color32.FromHex("#3E7F4A");
 
     /// <summary>A box rotated about z (roll, degrees) then y (yaw), placed at <paramref name="at"/>.</summary>
     private static ModelBuilder Box(this ModelBuilder b, Vector3 size, Vector3 at, Color32 color, float roll = 0f, float yaw = 0f, float pitch = 0f) =>
@@ -146,6 +147,13 @@ public static class BuildingModels
         var slab = run / MathF.Cos(slope);
         b.Box(new Vector3(slab, 0.16f, length + 0.5f), new Vector3((back + frontPosts) * 0.5f - 0.1f, (high + low) * 0.5f + 0.12f - 0.1f * MathF.Tan(slope), 0), Color32.FromHex("#4F9A5C"), roll: slope * 180f / MathF.PI);
         b.Box(new Vector3(0.2f, 0.14f, length + 0.5f), new Vector3(frontPosts - 0.25f, low - 0.02f, 0), P.Cream);
+        // Battens across the roof every stall, so its long green reads as boards.
+        for (var i = 0; i <= posts; i++)
+        {
+            var z = -length * 0.5f + i * length / posts;
+            var mid = (back + frontPosts) * 0.5f - 0.1f;
+            b.Box(new Vector3(slab, 0.06f, 0.16f), new Vector3(mid, (high + low) * 0.5f + 0.22f - 0.1f * MathF.Tan(slope), z), RoofBatten, roll: slope * 180f / MathF.PI);
+        }
         // Low dividers between the stalls.
         for (var i = 0; i <= stalls; i++)
         {
@@ -313,8 +321,8 @@ public static class BuildingModels
         {
             b.Box(new Vector3(0.55f, 0.22f, 0.45f), new Vector3(0.05f, 1.16f, z), P.DarkWood);
             b.Box(new Vector3(0.45f, 0.06f, 0.35f), new Vector3(0.05f, 1.28f, z), P.Shade);
-            for (var k = 0; k < 3; k++)
-                b.Add(ModelKit.IcoSphere(0.11f, k == 1 ? c : a, 0), new Vector3(-0.08f + k * 0.13f, 1.36f, z + (k - 1) * 0.05f));
+            b.Box(new Vector3(0.4f, 0.14f, 0.3f), new Vector3(0.05f, 1.33f, z), a);
+            b.Box(new Vector3(0.18f, 0.12f, 0.16f), new Vector3(0.1f, 1.45f, z + 0.04f), c, yaw: 20f);
         }
         // A crate of spare goods beside the stall on the cashier's side.
         b.Box(new Vector3(0.5f, 0.4f, 0.5f), new Vector3(-1.0f, 0.2f, 1.45f), P.Wood);

@@ -52,7 +52,7 @@ public static class CharacterModels
     /// <summary>The torso and the limbs, white so clothes tint them.</summary>
     public static readonly MeshData Torso = ModelKit.Capsule(0.22f, 0.75f, Color32.White, 7, 2);
 
-    public static readonly MeshData Limb = ModelKit.Capsule(0.08f, 0.4f, Color32.White, 5, 1);
+    public static readonly MeshData Limb = ModelKit.Capsule(0.08f, 0.4f, Color32.White, 4, 1);
 
     private static readonly Dictionary<Color32, MeshData> Heads = new();
 
@@ -64,19 +64,34 @@ public static class CharacterModels
             if (Heads.TryGetValue(skin, out var cached)) return cached;
             const float r = HeadRadius;
             var nose = Color32.Lerp(skin, P.Blush, 0.35f);
-            // Few faces: a head is drawn for every person on the farm.
-            var b = new ModelBuilder("Head")
-                .Add(ModelKit.Sphere(r, skin, 6, 4), Vector3.Zero)
-                .Add(ModelKit.Box(new Vector3(0.05f, 0.04f, 0.04f), nose), new Vector3(0, -0.03f, r * 0.97f));
+            // The face is painted on in flat quads: a head is drawn for every person on the farm.
+            var head = ModelKit.Sphere(r, skin, 6, 4);
+            FaceQuad(head, new Vector3(0, -0.03f, r * 1.0f), new Vector2(0.05f, 0.04f), nose, 0f);
             foreach (var side in new[] { -1f, 1f })
             {
-                b.Add(ModelKit.Box(new Vector3(0.05f, 0.08f, 0.03f), P.Eye), new Vector3(side * 0.075f, 0.035f, r * 0.93f));
-                b.Add(ModelKit.Box(new Vector3(0.065f, 0.035f, 0.02f), P.Blush), new Vector3(side * 0.12f, -0.04f, r * 0.84f), new Vector3(0, side * 35f, 0));
+                FaceQuad(head, new Vector3(side * 0.075f, 0.035f, r * 0.97f), new Vector2(0.05f, 0.08f), P.Eye, side * 22f);
+                FaceQuad(head, new Vector3(side * 0.125f, -0.045f, r * 0.9f), new Vector2(0.065f, 0.035f), P.Blush, side * 38f);
             }
-            var head = b.Build();
+            head.Name = "Head";
             Heads[skin] = head;
             return head;
         }
+    }
+
+    /// <summary>A flat quad of <paramref name="size"/> facing +z turned by <paramref name="yaw"/> degrees, a little off the surface.</summary>
+    private static void FaceQuad(MeshData mesh, Vector3 centre, Vector2 size, Color32 color, float yaw)
+    {
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0, 0);
+        var normal = Vector3.Transform(Vector3.UnitZ, turn);
+        var right = Vector3.Transform(Vector3.UnitX, turn) * (size.X * 0.5f);
+        var up = Vector3.UnitY * (size.Y * 0.5f);
+        var at = centre + normal * 0.012f;
+        var start = mesh.VertexCount;
+        mesh.AddVertex(at - right - up, normal, color);
+        mesh.AddVertex(at + right - up, normal, color);
+        mesh.AddVertex(at + right + up, normal, color);
+        mesh.AddVertex(at - right + up, normal, color);
+        ModelKit.AddQuadFacing(mesh, start, start + 1, start + 2, start + 3);
     }
 
     /// <summary>A hairdo in white (tinted per person), placed at the head's centre; null for bald.</summary>
@@ -121,8 +136,8 @@ public static class CharacterModels
         .Build();
 
     private static readonly MeshData StrawHat = new ModelBuilder("StrawHat")
-        .Add(ModelKit.Cylinder(0.32f, 0.04f, Color32.White, 8, bottomCap: false), new Vector3(0, 0.02f, 0))
-        .Add(ModelKit.Cylinder(0.17f, 0.16f, Color32.White, 6, topRadius: 0.15f, bottomCap: false), new Vector3(0, 0.1f, 0))
+        .Add(ModelKit.Cylinder(0.32f, 0.04f, Color32.White, 7, bottomCap: false), new Vector3(0, 0.02f, 0))
+        .Add(ModelKit.Cylinder(0.17f, 0.16f, Color32.White, 5, topRadius: 0.15f, bottomCap: false), new Vector3(0, 0.1f, 0))
         .Build();
 
     private static readonly MeshData Cap = new ModelBuilder("Cap")

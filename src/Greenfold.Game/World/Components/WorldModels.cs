@@ -12,13 +12,18 @@ namespace Greenfold.Game.World.Components;
 /// <summary>The low-poly models of the world's moving things, each mesh built once and shared (drawn instanced).</summary>
 public static class WorldModels
 {
-    public static readonly MeshData Wheat = GalleryModels.Bundle();
+    /// <summary>A golden sheaf tied with a band, ears at its top.</summary>
+    public static readonly MeshData Wheat = new ModelBuilder("Wheat")
+        .Add(ModelKit.Cylinder(0.15f, 0.34f, P.Wheat, 5, topRadius: 0.19f, bottomCap: false), new Vector3(0, 0.17f, 0))
+        .Add(ModelKit.Cylinder(0.16f, 0.06f, P.DarkWood, 5, caps: false), new Vector3(0, 0.17f, 0))
+        .Build();
     public static readonly MeshData Milk = new ModelBuilder("Milk")
         .Add(ModelKit.Cylinder(0.11f, 0.26f, P.Cream, 7, topRadius: 0.09f), new Vector3(0, 0.13f, 0))
         .Add(ModelKit.Cylinder(0.06f, 0.07f, P.Sky, 6), new Vector3(0, 0.3f, 0)).Build();
     public static readonly MeshData Flour = new ModelBuilder("Flour")
-        .Add(ModelKit.RoundedBox(new Vector3(0.3f, 0.26f, 0.22f), 0.06f, P.Stone), new Vector3(0, 0.13f, 0))
-        .Add(ModelKit.Box(new Vector3(0.14f, 0.05f, 0.14f), P.DarkWood), new Vector3(0, 0.28f, 0)).Build();
+        .Add(ModelKit.Box(new Vector3(0.32f, 0.26f, 0.24f), P.Stone), new Vector3(0, 0.13f, 0))
+        .Add(ModelKit.Box(new Vector3(0.2f, 0.08f, 0.14f), P.Cream), new Vector3(0, 0.3f, 0))
+        .Add(ModelKit.Box(new Vector3(0.22f, 0.03f, 0.16f), P.DarkWood), new Vector3(0, 0.27f, 0)).Build();
     public static readonly MeshData Bread = new ModelBuilder("Bread")
         .Add(ModelKit.Capsule(0.1f, 0.34f, P.Orange, 6, 1), new Vector3(0, 0.1f, 0), new Vector3(0, 0, 90f)).Build();
     public static readonly MeshData Money = ModelKit.Cylinder(0.14f, 0.05f, P.Yellow, 8);
@@ -93,7 +98,9 @@ public static class WorldModels
     {
         var b = new ModelBuilder("Plant");
         var stalk = ModelKit.Cylinder(0.025f, 0.6f, Color32.White, 3, caps: false);
-        var ear = ModelKit.Capsule(0.065f, 0.26f, Color32.White, 3, 1);
+        // Each ear a four-sided cone without a base: the field shows nearly two hundred plants, and software
+        // rendering pays for every vertex.
+        var ear = ModelKit.Cylinder(0.07f, 0.3f, Color32.White, 4, topRadius: 0f, caps: false);
         for (var i = 0; i < 3; i++)
         {
             var a = i * 2.1f;
@@ -154,13 +161,11 @@ public static class WorldModels
         {
             var arm = Pivot(body, name, new Vector3(x, 0.55f, 0));
             Part(arm, "Sleeve", CharacterModels.Limb, new Vector3(0, -0.22f, 0), look.Shirt);
-            Part(arm, "Hand", Hand, new Vector3(0, -0.46f, 0), look.Skin);
         }
         foreach (var (name, x) in new[] { (CharacterParts.LegLeft, -0.1f), (CharacterParts.LegRight, 0.1f) })
         {
             var leg = Pivot(model, name, new Vector3(x, 0.48f, 0));
             Part(leg, "Trouser", CharacterModels.Limb, new Vector3(0, -0.24f, 0), look.Trousers);
-            Part(leg, "Boot", Boot, new Vector3(0, -0.46f, 0.03f));
         }
         var animator = model.GameObject.AddComponent<Animator>();
         animator.Controller = controller;
@@ -168,6 +173,4 @@ public static class WorldModels
         return model;
     }
 
-    private static readonly MeshData Hand = ModelKit.Box(new Vector3(0.11f, 0.11f, 0.11f), Color32.White);
-    private static readonly MeshData Boot = ModelKit.Box(new Vector3(0.15f, 0.1f, 0.22f), P.DarkWood);
 }

@@ -118,9 +118,11 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     /// As <see cref="PullGameResource(GameResourceType, int)"/>, claiming the entities laid out for the caller: they are
     /// added to <paramref name="claims"/> and <see cref="NextToTake"/> offers them to no other delivery.
     /// </summary>
-    public bool PullGameResource(GameResourceType type, int amount, List<GameResourceEntity>? claims)
+    /// <param name="forBatchOf">The node whose batch the pull pays for, or null; what it pays is owed to the player until
+    /// the batch is done, so a batch cut short by a restart is given back.</param>
+    public bool PullGameResource(GameResourceType type, int amount, List<GameResourceEntity>? claims, ProductionNode? forBatchOf = null)
     {
-        if (!_gameResourceService.TrySpendGameResource(type, amount))
+        if (!_gameResourceService.TrySpendGameResource(type, amount, forBatchOf))
         {
             Log.Error("CANNOT SPEND RESOURCE");
             return false;
@@ -136,7 +138,9 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
             }
             GrowIn(entity);
         }
-        if (placed < amount) _gameResourceService.AddGameResource(type, amount - placed);
+        if (placed >= amount) return true;
+        if (forBatchOf != null) _gameResourceService.SettleBatchInput(forBatchOf, type, amount - placed, close: false);
+        else _gameResourceService.AddGameResource(type, amount - placed);
         return true;
     }
 

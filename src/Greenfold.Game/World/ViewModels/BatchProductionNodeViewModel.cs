@@ -107,6 +107,7 @@ public abstract class BatchProductionNodeViewModel : ProductionNodeViewModel
     /// <summary>Follows the player's input resource and the batch cost; call once the subclass has its state cell.</summary>
     protected void FollowInputs()
     {
+        GiveBackUnfinishedBatch(RequiredGameResource.GameResourceType);
         // The node, its cells and the player's counters all live for the whole scene.
         IsUnlocked.Subscribe(unlocked =>
         {
@@ -161,6 +162,7 @@ public abstract class BatchProductionNodeViewModel : ProductionNodeViewModel
         }
         IsRadialTimerShowing.Value = false;
         GameResourceStorageInput.Clear();
+        CloseBatch(RequiredGameResource.GameResourceType);
         _routine = null;
         onCompleted();
     }

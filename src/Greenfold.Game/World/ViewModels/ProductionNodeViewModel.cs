@@ -207,6 +207,21 @@ public class ProductionNodeViewModel : IGoalProductionNode
     public static float ProductionTimeOf(float baseProductionTime, float productionTimeStep, int level, float statsProductionTimeMultiplier) =>
         (baseProductionTime - productionTimeStep * level) * statsProductionTimeMultiplier;
 
+    /// <summary>
+    /// Gives back the input the player paid for a batch the game stopped in the middle of: batches are not stored,
+    /// so without this a restart would lose it.
+    /// </summary>
+    protected void GiveBackUnfinishedBatch(GameResourceType inputType)
+    {
+        var paid = ProductionNode.PaidBatchInput;
+        if (paid == 0) return;
+        if (paid > 0) Greenfold.Engine.Diagnostics.Log.Info($"{GetType().Name}: gave back {paid} {inputType} paid for a batch that had not finished");
+        _gameResourceService.SettleBatchInput(ProductionNode, inputType, paid, close: true);
+    }
+
+    /// <summary>The running batch is done: its input is no longer owed to the player.</summary>
+    protected void CloseBatch(GameResourceType inputType) => _gameResourceService.SettleBatchInput(ProductionNode, inputType, 0, close: true);
+
     /// <summary>The player's counter of <paramref name="type"/>.</summary>
     /// <exception cref="InvalidOperationException">The state has no counter of that type (a broken initial state).</exception>
     protected GameResource FindPlayerResource(GameResourceType type)

@@ -82,6 +82,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
             });
             StableList.Add(stable);
         }
+        GiveBackUnfinishedBatch(RequiredGameResource.GameResourceType);
         IsUnlocked.Subscribe(unlocked =>
         {
             if (unlocked) Unlock();
@@ -246,6 +247,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
             stable.IsRadialTimerShowing.Value = false;
             stable.GameResourceStorage.Clear();
         }
+        CloseBatch(RequiredGameResource.GameResourceType);
         _routine = null;
         StablesState.Value = ViewModels.StablesState.Completed;
     }

@@ -29,8 +29,12 @@ public sealed class TutorialSequenceBehaviour : Component
         _coroutineRunner = dependencyContainer.Resolve<ICoroutineRunner>();
         var start = ResumeIndex(tutorialSequence.CurrentStep.Value);
         CurrentStep.Value = start;
-        for (var i = start; i < Steps.Count; i++) Steps[i].Construct(dependencyContainer);
-        for (var i = start; i < Steps.Count; i++) Steps[i].Setup();
+        // Each step is set up before the next is constructed, so a step sees the world as the steps before it left it.
+        for (var i = start; i < Steps.Count; i++)
+        {
+            Steps[i].Construct(dependencyContainer);
+            Steps[i].Setup();
+        }
         ActivateStep(start);
     }
 

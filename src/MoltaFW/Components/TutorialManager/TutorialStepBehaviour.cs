@@ -4,7 +4,7 @@ using MoltaFW.Infrastructure.DI;
 namespace MoltaFW.Components.TutorialManager;
 
 /// <summary>
-/// One step of a tutorial sequence. The runner constructs and sets up every step still ahead at start, then
+/// One step of a tutorial sequence. The runner constructs and sets up every step still ahead at start, each in turn in script order, then
 /// activates them one at a time and moves on when <see cref="IsCompleted"/> turns true.
 /// </summary>
 public abstract class TutorialStepBehaviour : Component

@@ -34,6 +34,8 @@ public sealed class SceneLoader : ISceneLoader
     private static IEnumerator LoadSceneRoutine(SceneLoadOperation operation, Action? callback)
     {
         while (!operation.IsDone) yield return null;
+        // A scene that failed to build has nothing to call back into; its own failure says why, not a missing entry point.
+        if (operation.Failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(operation.Failure);
         callback?.Invoke();
     }
 

@@ -34,9 +34,14 @@ public class FarmTutorialTests
     private static void ContinueTalk(GameplaySceneRun run)
     {
         RunUntilActive<ts_ShowGrandpaPopupTapable>(run);
+        var step = (ts_ShowGrandpaPopupTapable)ActiveStep(run);
         var talk = Popup<GrandpaPopupTapableViewModel>(run);
         Assert.False(talk.IsContinueButtonEnabled.Value);
-        run.RunUntil(() => talk.IsContinueButtonEnabled.Value, 2f, "the continue button unlocking");
+        // The line is typed out and can be read before the player may go on.
+        Assert.True(step.ContinueDelay >= talk.Text.Length * Greenfold.Game.Static.GameplayConstants.TextTypingDelay);
+        run.Step((int)(step.ContinueDelay / GameplaySceneRun.FrameTime) - 2);
+        Assert.False(talk.IsContinueButtonEnabled.Value);
+        run.RunUntil(() => talk.IsContinueButtonEnabled.Value, 0.5f, "the continue button unlocking");
         talk.RequestClose();
     }
 
@@ -137,7 +142,7 @@ public class FarmTutorialTests
     }
 
     [Fact]
-    public void Resuming_at_the_goal_reward_with_no_finished_goal_logs_it_and_goes_on_to_the_stables()
+    public void Resuming_at_the_goal_reward_with_no_finished_goal_logs_it_and_goes_on_towards_the_stables()
     {
         var preferences = new MemoryPreferences();
         using (var run = new GameplaySceneRun(preferences, tutorial: true))
@@ -150,7 +155,7 @@ public class FarmTutorialTests
 
         using var log = Log.Capture();
         using var restarted = new GameplaySceneRun(preferences, tutorial: true);
-        RunUntilActive<ts_UnlockProductionNode>(restarted);
+        RunUntilActive<ts_EarnForUnlock>(restarted);
         Assert.Equal(GameplayGoalsPanelViewModel.DefaultDisplayingGoalCount,
             restarted.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.DisplayingGoalCount.Value);
         Assert.Contains("no completed goals", log.Lines(LogLevel.Error));
@@ -160,8 +165,61 @@ public class FarmTutorialTests
         Assert.True(restarted.Resolve<CustomerService>().IsAutoSpawnEnabled);
     }
 
+    /// <summary>A farm whose tutorial resumes at its first step of type <typeparamref name="T"/>, the market already bought.</summary>
+    private static MemoryPreferences ResumingAt<T>() where T : TutorialStepBehaviour
+    {
+        var preferences = new MemoryPreferences();
+        using var run = new GameplaySceneRun(preferences, tutorial: true);
+        run.World.MarketViewModel.Unlock();
+        run.World.WheatField.RequestUnlock();
+        var index = Sequence(run).Steps.FindIndex(step => step is T);
+        run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), index);
+        return preferences;
+    }
+
     [Fact]
-    public void The_boosters_are_free_and_hidden_until_their_steps_and_keep_their_price_afterwards()
+    public void A_finished_goal_below_the_shown_ones_is_brought_into_view_to_be_collected()
+    {
+        var preferences = ResumingAt<ts_GetGameplayGoalReward>();
+        using var run = new GameplaySceneRun(preferences, tutorial: true);
+        // The farmhand is bought while the barn, the panel's first goal, is still locked.
+        var upgrades = run.Resolve<Greenfold.Game.Services.GlobalUpgrades.GlobalUpgradeService>();
+        Assert.True(upgrades.TryPurchaseUpgrade(upgrades.GlobalUpgrades.First(u => u.AssetName == FarmTutorial.FirstFarmhandUpgrade)));
+        // The panel shows one goal, as the tutorial has it while it teaches the rewards.
+        run.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.DisplayingGoalCount.Value = 1;
+        RunUntilActive<ts_GetGameplayGoalReward>(run);
+        var step = (ts_GetGameplayGoalReward)ActiveStep(run);
+        var farmhand = run.Resolve<UiRootViewModel>().GameplayGoalsPanelViewModel.Value!.ActiveGoals.Single(g => g.IsCompleted.Value);
+        Assert.True(farmhand.IsDisplaying.Value);
+        Assert.NotNull(step.Hand);
+        Assert.True(step.TargetControl!.GameObject.ActiveInHierarchy);
+
+        farmhand.RequestGiveReward();
+        Assert.True(step.IsCompleted.Value);
+    }
+
+    [Fact]
+    public void The_field_upgrade_step_ends_when_an_upgrade_leaves_less_money_than_the_new_price()
+    {
+        using var run = new GameplaySceneRun(ResumingAt<ts_UpgradeWheatField>(), tutorial: true);
+        RunUntilActive<ts_UpgradeWheatField>(run);
+        var field = run.World.WheatField;
+        var step = (ts_UpgradeWheatField)ActiveStep(run);
+        var price = field.CurrentUpgradeCost.Value;
+        var resources = run.Resolve<Greenfold.Game.Services.GameResources.GameResourceService>();
+        // Enough for this level and this price once more: after paying, the purse still covers the old price only.
+        resources.AddGameResource(GameResourceType.Money, 2 * price - run.Amount(GameResourceType.Money));
+        field.IsUpgradePopupShowing.Value = true;
+        Assert.False(step.IsCompleted.Value);
+
+        field.RequestUpgrade();
+        Assert.True(field.CurrentUpgradeCost.Value > price);
+        Assert.True(step.IsCompleted.Value);
+        Assert.False(field.IsUpgradePopupShowing.Value);
+    }
+
+    [Fact]
+    public void The_golden_helper_and_then_the_booster_are_free_once_their_offers_close_by_themselves_and_the_prices_come_back()
     {
         var preferences = new MemoryPreferences();
         using (var run = new GameplaySceneRun(preferences, tutorial: true))
@@ -172,13 +230,26 @@ public class FarmTutorialTests
             Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
             Assert.False(run.World.GoldenCarrier.Carrier.IsActiveOnScene.Value);
             run.World.MarketViewModel.Unlock();
-            var boosters = Sequence(run).Steps.FindIndex(step => step is ts_ShowButtonBooster) - 1;
-            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), boosters);
+            var golden = Sequence(run).Steps.FindIndex(step => step is ts_ShowGoldenCarrier);
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), golden);
         }
 
         using var restarted = new GameplaySceneRun(preferences, tutorial: true);
         var ui = restarted.Resolve<UiRootViewModel>();
         var buttonBooster = restarted.Resolve<ButtonBooster>();
+        RunUntilActive<ts_ShowGoldenCarrier>(restarted);
+        var carrier = restarted.World.GoldenCarrier;
+        Assert.True(carrier.Carrier.IsActiveOnScene.Value);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(restarted);
+        var hire = Popup<HireGoldenCarrierPopupViewModel>(restarted);
+        hire.RequestClose();
+        Assert.Contains(hire, ui.OpenedPopups);
+        Assert.True(carrier.RequestActivate());
+        Assert.DoesNotContain(hire, ui.OpenedPopups);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, carrier.ActivationCost.Value);
+
+        ContinueTalk(restarted);
         ContinueTalk(restarted);
         RunUntilActive<ts_ShowButtonBooster>(restarted);
         Assert.True(ui.HudButtonPanelViewModel.IsBoosterButtonEnabled.Value);
@@ -189,14 +260,9 @@ public class FarmTutorialTests
         Assert.Contains(offer, ui.OpenedPopups);
         offer.ActivateBooster();
         Assert.True(buttonBooster.IsActive.Value);
+        Assert.DoesNotContain(offer, ui.OpenedPopups);
         Assert.Equal(ButtonBooster.StartActivationCost, buttonBooster.ActivationCost.Value);
-        offer.RequestClose();
-
-        RunUntilActive<ts_ShowGoldenCarrier>(restarted);
-        var golden = restarted.World.GoldenCarrier;
-        Assert.True(golden.Carrier.IsActiveOnScene.Value);
-        Assert.True(golden.RequestActivate());
-        RunUntilActive<ts_ShowGrandpaPopupTapable>(restarted);
-        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, golden.ActivationCost.Value);
+        restarted.Step(5);
+        Assert.Equal(Sequence(restarted).Steps.Count, StoredStep(restarted));
     }
 }

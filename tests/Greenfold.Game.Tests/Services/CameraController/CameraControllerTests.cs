@@ -135,6 +135,26 @@ public class CameraControllerTests : IDisposable
         Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), band.Center) < 2f, $"the target shows at ({seen.X:0},{seen.Y:0}), the band's centre is {band.Center}");
     }
 
+    /// <summary>A followed object is held where a glide would leave it: in the middle of the free band.</summary>
+    [Theory]
+    [InlineData(720, 1280, 0f, 120f, 720f, 960f)]
+    [InlineData(1280, 720, 200f, 70f, 1100f, 720f)]
+    public void A_followed_object_stays_in_the_middle_of_the_free_band(int width, int height, float left, float top, float right, float bottom)
+    {
+        _runtime.Screen.SetSize(width, height);
+        _controller._cameraBounds!.GetComponent<BoxCollider>()!.Size = new Vector3(200f, 10f, 200f);
+        _controller._followAngle = Greenfold.Game.Services.CameraController.CameraController.DragPitch;
+        var band = UiRect.FromMinMax(new Vector2(left, top), new Vector2(right, bottom));
+        _controller.FreeBand = () => band;
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(-4f, 0f, 7f);
+        _host.Step();
+        _controller.SetFollowState(walker.Transform);
+        _host.StepFrames(200);
+        var seen = _controller.Camera!.WorldToScreenPoint(walker.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), band.Center) < 3f, $"the walker shows at ({seen.X:0},{seen.Y:0}), the band's centre is {band.Center}");
+    }
+
     [Fact]
     public void A_drag_that_would_leave_the_bounds_stops_at_their_face()
     {

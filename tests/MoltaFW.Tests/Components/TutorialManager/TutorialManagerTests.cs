@@ -121,14 +121,14 @@ public class TutorialManagerTests
     private static readonly (bool, bool) Skipable = (false, true);
 
     [Fact]
-    public void First_run_creates_the_sequence_sets_up_every_step_and_activates_them_in_order_a_frame_apart()
+    public void First_run_creates_the_sequence_constructs_and_sets_up_each_step_in_turn_and_activates_them_in_order_a_frame_apart()
     {
         using var game = new Game(new Store());
         var steps = game.AddSequence("Intro", Plain, Plain, Plain);
 
         game.Start();
         Assert.Equal(0, game.Store.GetSequence("Intro")!.CurrentStep.Value);
-        Assert.Equal(new[] { "Intro0 construct", "Intro1 construct", "Intro2 construct", "Intro0 setup", "Intro1 setup", "Intro2 setup" }, game.Log);
+        Assert.Equal(new[] { "Intro0 construct", "Intro0 setup", "Intro1 construct", "Intro1 setup", "Intro2 construct", "Intro2 setup" }, game.Log);
         Assert.False(steps[0].IsActivated.Value);
 
         game.Step();

@@ -1,6 +1,5 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
-using Greenfold.Engine.UI.Icons;
 using Greenfold.Game.Services.Desktop;
 using MoltaFW;
 
@@ -14,7 +13,7 @@ public sealed class HudSettingsButtonsBinder : Component
 {
     public Button? _settingsButton;
     public Button? _speakerButton;
-    public Image? _speakerIcon;
+    public GameObject? _slash;
 
     private readonly SubscriptionBag _subscriptions = new();
 
@@ -28,7 +27,7 @@ public sealed class HudSettingsButtonsBinder : Component
         _speakerButton?.OnClick.AddListener(sound.ToggleAllSound);
         void Show(bool _)
         {
-            if (_speakerIcon != null) _speakerIcon.IconIndex = sound.IsSilent ? IconIds.SoundOff : IconIds.SoundOn;
+            _slash?.SetActive(sound.IsSilent);
         }
         sound.SoundFxMuted.Subscribe(Show).AddTo(_subscriptions);
         sound.MusicMuted.Subscribe(Show).AddTo(_subscriptions);

@@ -9,10 +9,16 @@ public sealed class GrandpaPopupTapableBinder : PopupBinder<GrandpaPopupTapableV
 {
     public Text? _text;
     public Button? _continueButton;
+    internal GrandpaBubble? _bubble;
     private readonly SubscriptionBag _subscriptions = new();
+
+    public GrandpaBubble? Bubble => _bubble;
+
+    public Button? ContinueButton => _continueButton;
 
     protected override void OnBind(GrandpaPopupTapableViewModel viewModel)
     {
+        _bubble?.Bind(viewModel);
         if (_text != null) StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
         viewModel.IsContinueButtonEnabled.Subscribe(enabled => _continueButton?.GameObject.SetActive(enabled)).AddTo(_subscriptions);
     }

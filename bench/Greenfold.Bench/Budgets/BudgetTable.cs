@@ -1,0 +1,312 @@
+using System.Diagnostics;
+using System.Globalization;
+using Greenfold.Bench.Desktop;
+using Greenfold.Bench.Farm;
+using Greenfold.Game.Commands;
+using Greenfold.Game.State;
+using MoltaFW.Infrastructure;
+
+namespace Greenfold.Bench.Budgets;
+
+/// <summary>
+/// Every budget of the architecture notes beside its measured figure, in one table from one run: the full-farm
+/// frame without drawing, the stress farms (the 1× farm measured in the same run, so the ratios compare like with
+/// like), the main thread's save, the heap per served customer, the boot and peak memory of the headless release
+/// build, and the windowed game on a full farm (frame rate, 99th percentile, CPU focused, unfocused, minimised,
+/// peak memory) when a display is there.
+/// </summary>
+public static class BudgetTable
+{
+    private static readonly List<(string What, string Budget, string Figure, string Verdict)> Rows = new();
+
+    public static int Run(string[] args)
+    {
+        var quick = args.Contains("--quick");
+        var game = IdleCpu.Option(args, "--game") ?? IdleCpu.DefaultGame();
+        var clock = Stopwatch.StartNew();
+        Console.WriteLine($"Budget table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}{(quick ? ", quick run" : "")}");
+
+        SimulationRows(quick);
+        SaveRow(quick);
+        HeapRow(quick);
+        var data = WriteFullFarm();
+        try
+        {
+            if (File.Exists(game))
+            {
+                BootRow(game, quick ? 3 : 7);
+                HeadlessMemoryRow(game, data, quick);
+                WindowRows(game, data, quick);
+            }
+            else
+            {
+                Add("process start → end of scene boot", "≤ 1.5 s", $"not measured: no release build at {game}", "—");
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        Print();
+        Console.WriteLine($"({clock.Elapsed.TotalSeconds:0} s)");
+        return 0;
+    }
+
+    private static void SimulationRows(bool quick)
+    {
+        var frames = quick ? 3000 : 20_000;
+        double baseline;
+        int baseCharacters, baseEntities;
+        using (var farm = new StressFarm(1))
+        {
+            for (var i = 0; i < 3000; i++) farm.Frame();
+            var (times, bytes, steadyBytes, steadyFrames) = Frames(farm, frames);
+            baseline = Measure.Median(times);
+            baseCharacters = farm.Characters;
+            baseEntities = farm.Entities;
+            Add("full farm, one frame without drawing: median", "≤ 0.5 ms", $"{baseline:0.000} ms ({baseCharacters} characters, {baseEntities} entities)", Verdict(baseline <= 0.5));
+            Add("full farm, one frame without drawing: 99th percentile", "report", $"{Measure.Percentile(times, 99):0.000} ms", "—");
+            Add("full farm, managed bytes per steady frame (nothing new begins)", "0", $"{steadyBytes:0.0} B over {steadyFrames} steady frames; {bytes:0.0} B per frame over all", Verdict(steadyBytes < 1));
+        }
+        foreach (var factor in new[] { 2, 5 })
+        {
+            using var farm = new StressFarm(factor);
+            for (var i = 0; i < 3000; i++) farm.Frame();
+            var (times, _, _, _) = Frames(farm, frames / 2);
+            var median = Measure.Median(times);
+            var characters = farm.Characters / (double)baseCharacters;
+            var entities = farm.Entities / (double)baseEntities;
+            Add($"stress farm {factor}× (×{characters:0.0} characters, ×{entities:0.0} entities): median", factor == 5 ? "≤ 2.5 ms" : "report",
+                $"{median:0.000} ms = {median / baseline:0.0}× the 1× farm; p99 {Measure.Percentile(times, 99):0.000} ms",
+                factor == 5 ? Verdict(median <= 2.5) : "—");
+        }
+    }
+
+    /// <summary>Frame times; bytes per frame over all frames and over the steady ones (the farm's fingerprint unchanged).</summary>
+    private static (List<double> Times, double BytesPerFrame, double SteadyBytes, int SteadyFrames) Frames(StressFarm farm, int frames)
+    {
+        var times = new List<double>(frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        long steadyBytes = 0;
+        var steady = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var print = farm.Farm.Fingerprint();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            farm.Frame();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (farm.Farm.Fingerprint() != print) continue;
+            steady++;
+            steadyBytes += allocated;
+        }
+        return (times, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames, steadyBytes / (double)Math.Max(1, steady), steady);
+    }
+
+    private static void SaveRow(bool quick)
+    {
+        using var farm = new FullFarm();
+        farm.WarmUp(extraFrames: 1000);
+        var processor = BootstrapApp.App!.SceneContainer!.Resolve<CommandProcessor>();
+        var state = BootstrapApp.App.SceneContainer.Resolve<GameplayState>();
+        var times = new List<double>();
+        var count = quick ? 300 : 2000;
+        for (var i = 0; i < count + 100; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i >= 100) times.Add(ms);
+            if (i % 10 == 0) farm.Frame();
+        }
+        state.FlushSaves();
+        Add("one save after a command, main thread (full farm): median", "≤ 0.5 ms",
+            $"{Measure.Median(times):0.000} ms (p99 {Measure.Percentile(times, 99):0.000} ms)", Verdict(Measure.Median(times) <= 0.5));
+    }
+
+    private static void HeapRow(bool quick)
+    {
+        using var farm = new FullFarm(frameTime: 0.05f);
+        farm.WarmUp(extraFrames: 0);
+        var minutes = quick ? 6 : 20;
+        var samples = new List<(long Heap, int Served)>();
+        for (var m = 0; m < minutes; m++)
+        {
+            for (var f = 0; f < 1200; f++) farm.Frame();
+            samples.Add((GC.GetTotalMemory(forceFullCollection: true), farm.Served));
+        }
+        var first = samples[1];
+        var last = samples[^1];
+        var perCustomer = (last.Heap - first.Heap) / (double)Math.Max(1, last.Served - first.Served);
+        Add($"heap bytes per served customer ({minutes} game minutes, {last.Served} served)", "near 0",
+            $"{perCustomer:0} B ({first.Heap / 1048576.0:0.0} → {last.Heap / 1048576.0:0.0} MB)", Verdict(perCustomer < 512));
+    }
+
+    private static void BootRow(string game, int runs)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var data = Directory.CreateTempSubdirectory("greenfold-boot-").FullName;
+            var booted = double.NaN;
+            var clock = Stopwatch.StartNew();
+            using var process = Measure.StartGame(game, new[] { "--headless", "--data-dir", data, "--run-for", "1" }, line =>
+            {
+                if (double.IsNaN(booted) && line.Contains("SceneEntryPoint Initialization Completed", StringComparison.Ordinal)) booted = clock.Elapsed.TotalSeconds;
+            });
+            process.WaitForExit();
+            if (!double.IsNaN(booted)) times.Add(booted);
+            Directory.Delete(data, recursive: true);
+        }
+        var median = Measure.Median(times);
+        Add($"process start → end of scene boot (headless release build, median of {times.Count})", "≤ 1.5 s",
+            $"{median:0.00} s (range {times.DefaultIfEmpty(double.NaN).Min():0.00}–{times.DefaultIfEmpty(double.NaN).Max():0.00})", Verdict(median <= 1.5));
+    }
+
+    private static void HeadlessMemoryRow(string game, string fullFarm, bool quick)
+    {
+        var data = CopyOf(fullFarm);
+        try
+        {
+            var runFor = quick ? "120" : "600";
+            using var process = Measure.StartGame(game, new[] { "--headless", "--autoplay", "--data-dir", data, "--run-for", runFor });
+            var peak = Measure.WaitWithPeak(process, TimeSpan.FromMinutes(10));
+            Add($"peak memory, headless (full farm, bot playing, {runFor} s of game time)", "≤ 150 MB", $"{peak:0} MB", Verdict(peak <= 150));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void WindowRows(string game, string fullFarm, bool quick)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Add("windowed rows", "—", "not measured: no display (run under xvfb-run, see bench/README.md)", "—");
+            return;
+        }
+        var seconds = quick ? 6.0 : 15.0;
+        const double warmup = 8;
+        var data = CopyOf(fullFarm);
+        var stamps = Path.Combine(data, "frame-times.txt");
+        var runFor = warmup + 3 * (seconds + 1) + 4;
+        string? summary = null;
+        using var process = Measure.StartGame(game,
+            new[] { "--autoplay", "--data-dir", data, "--window-size", "720x1280", "--run-for", runFor.ToString(CultureInfo.InvariantCulture) },
+            line => { if (line.Contains("Drew ", StringComparison.Ordinal)) summary = line; },
+            new Dictionary<string, string> { ["GREENFOLD_FRAME_TIMES"] = stamps });
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            X11Window? window = null;
+            for (var i = 0; i < 300 && window == null && !process.HasExited; i++)
+            {
+                window = X11Window.FindByProcess(process.Id);
+                if (window == null) Thread.Sleep(100);
+            }
+            if (window == null)
+            {
+                Add("windowed rows", "—", "not measured: the game's window did not appear", "—");
+                return;
+            }
+            using (window)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(warmup));
+                window.Focus();
+                Thread.Sleep(500);
+                var (focusedCpu, from, to) = Cpu(process, seconds);
+                window.Unfocus();
+                Thread.Sleep(500);
+                var (unfocusedCpu, _, _) = Cpu(process, seconds);
+                window.Minimize();
+                Thread.Sleep(500);
+                var (minimisedCpu, _, _) = Cpu(process, seconds);
+                window.Restore();
+                window.Focus();
+                var peak = Measure.WaitWithPeak(process, TimeSpan.FromSeconds(runFor + 30));
+                var kept = wall.Elapsed.TotalSeconds < runFor + 20;
+
+                var frames = File.Exists(stamps) ? File.ReadLines(stamps).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).Where(t => t >= from && t <= to).ToList() : new List<long>();
+                var intervals = frames.Zip(frames.Skip(1), (a, b) => (b - a) * 1000.0 / Stopwatch.Frequency).ToList();
+                var span = frames.Count > 1 ? (frames[^1] - frames[0]) / (double)Stopwatch.Frequency : double.NaN;
+                var fps = (frames.Count - 1) / span;
+                Add("windowed 720×1280, full farm, bot playing, focused: frames per second", "91 target held (≥ 89)", $"{fps:0.0} fps over {span:0} s", Verdict(fps >= 89));
+                Add("windowed, focused: 99th-percentile frame time (median)", "report (11 ms at 91 fps)", $"{Measure.Percentile(intervals, 99):0.0} ms (median {Measure.Median(intervals):0.0} ms)", "—");
+                Add("windowed, focused: CPU seconds per wall second", "report; aim ≤ 1 core", $"{focusedCpu:0.00}", Verdict(focusedCpu <= 1));
+                Add("windowed, unfocused: CPU seconds per wall second", "< ⅕ of focused", $"{unfocusedCpu:0.000} ({unfocusedCpu / focusedCpu:P0} of focused)", Verdict(unfocusedCpu < focusedCpu / 5));
+                Add("windowed, minimised: CPU seconds per wall second", "near 0", $"{minimisedCpu:0.000} ({minimisedCpu / focusedCpu:P0} of focused)", Verdict(minimisedCpu < 0.05));
+                Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
+                Add("peak memory, windowed (full farm)", "≤ 250 MB", $"{peak:0} MB", Verdict(peak <= 250));
+                if (summary != null) Console.WriteLine("game: " + summary[(summary.IndexOf("Drew", StringComparison.Ordinal))..]);
+            }
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (double CpuPerWall, long From, long To) Cpu(Process process, double seconds)
+    {
+        var from = Stopwatch.GetTimestamp();
+        var before = Measure.CpuSeconds(process.Id);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var to = Stopwatch.GetTimestamp();
+        var cpu = Measure.CpuSeconds(process.Id) - before;
+        return (cpu / ((to - from) / (double)Stopwatch.Frequency), from, to);
+    }
+
+    /// <summary>A data folder holding the full farm's save (every building, four market points, all upgrades).</summary>
+    private static string WriteFullFarm()
+    {
+        var target = Directory.CreateTempSubdirectory("greenfold-budget-farm-").FullName;
+        using var farm = new FullFarm();
+        for (var i = 0; i < 600; i++) farm.Frame();
+        Greenfold.Game.GreenfoldGame.Shutdown(farm.Runtime);
+        foreach (var file in Directory.GetFiles(farm.Preferences.Directory, "*" + Greenfold.Engine.Storage.FilePreferences.Extension))
+            File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+        return target;
+    }
+
+    private static string CopyOf(string folder)
+    {
+        var copy = Directory.CreateTempSubdirectory("greenfold-budget-run-").FullName;
+        foreach (var file in Directory.GetFiles(folder)) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        return copy;
+    }
+
+    private static void Add(string what, string budget, string figure, string verdict)
+    {
+        Rows.Add((what, budget, figure, verdict));
+        Console.WriteLine($"  {what}: {figure}");
+    }
+
+    private static string Verdict(bool met) => met ? "met" : "NOT MET";
+
+    private static void Print()
+    {
+        Console.WriteLine();
+        var w = new[] { Rows.Max(r => r.What.Length), Rows.Max(r => r.Budget.Length), Rows.Max(r => r.Figure.Length), 7 };
+        Console.WriteLine($"| {"what".PadRight(w[0])} | {"budget".PadRight(w[1])} | {"measured".PadRight(w[2])} | {"verdict".PadRight(w[3])} |");
+        Console.WriteLine($"|{new string('-', w[0] + 2)}|{new string('-', w[1] + 2)}|{new string('-', w[2] + 2)}|{new string('-', w[3] + 2)}|");
+        foreach (var (what, budget, figure, verdict) in Rows)
+            Console.WriteLine($"| {what.PadRight(w[0])} | {budget.PadRight(w[1])} | {figure.PadRight(w[2])} | {verdict.PadRight(w[3])} |");
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+}

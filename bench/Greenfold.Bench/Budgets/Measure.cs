@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Greenfold.Bench.Budgets;
+
+/// <summary>Small helpers of the budget table: order statistics, a process's CPU time and peak memory from /proc.</summary>
+internal static class Measure
+{
+    public static double Percentile(IReadOnlyList<double> values, double p)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    public static double Median(IReadOnlyList<double> values) => Percentile(values, 50);
+
+    /// <summary>User + system CPU seconds of a process, every thread.</summary>
+    public static double CpuSeconds(int pid) => Desktop.IdleCpu.CpuSeconds(pid);
+
+    /// <summary>The peak resident set so far, in MB (VmHWM), or 0 when the process is gone.</summary>
+    public static double PeakMegabytes(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>Starts the game's release build with its output read line by line.</summary>
+    public static Process StartGame(string game, IEnumerable<string> args, Action<string>? onLine = null, IDictionary<string, string>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(game);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
+        var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) onLine?.Invoke(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) onLine?.Invoke(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>Runs a started process to its end while sampling its peak memory; returns the peak in MB.</summary>
+    public static double WaitWithPeak(Process process, TimeSpan limit)
+    {
+        var peak = 0.0;
+        var clock = Stopwatch.StartNew();
+        while (!process.WaitForExit(50))
+        {
+            peak = Math.Max(peak, PeakMegabytes(process.Id));
+            if (clock.Elapsed > limit)
+            {
+                process.Kill();
+                break;
+            }
+        }
+        process.WaitForExit();
+        return peak;
+    }
+}
