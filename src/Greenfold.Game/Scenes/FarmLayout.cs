@@ -71,8 +71,8 @@ public static class FarmLayout
     /// <summary>The camera rig's start, the camera's place on the rig (looking down at the rig) and the box the rig may be dragged within.</summary>
     public static readonly Vector3 CameraRig = new(0f, 0f, -3f);
     public static readonly Vector3 CameraOffset = new(0f, 42f, -32.8f);
-    public static readonly Vector3 CameraBoundsCenter = new(0f, 0f, -4f);
-    public static readonly Vector3 CameraBoundsSize = new(24f, 80f, 40f);
+    public static readonly Vector3 CameraBoundsCenter = new(0f, 0f, -4.5f);
+    public static readonly Vector3 CameraBoundsSize = new(26f, 80f, 51f);
 
     /// <summary>Field point i, row by row from the south-west corner.</summary>
     public static Vector3 FieldPoint(int index)

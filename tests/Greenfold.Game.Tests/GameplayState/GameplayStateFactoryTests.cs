@@ -69,7 +69,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "no resource type", true },
         { "no money counter", true }, { "no gems counter", false }, { "no bread counter", true },
         // Counts no farm can reach, which would keep the start busy for minutes.
-        { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false },
+        { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false }, { "a second money counter", true },
         { "a folder in its place", true }, { "a folder in its place", false },
         // An empty file beside an older generation is a write that never reached the disk, not a new game.
         { "empty", true }, { "empty", false },
@@ -92,6 +92,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "no money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100},", "")),
             "no gems counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":6,\"Amount\":10}", "")),
             "no bread counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":5,\"Amount\":0}", "")),
+            "a second money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"GameResourceType\":2,\"Amount\":4100},{\"GameResourceType\":2,\"Amount\":9}")),
             "100000 stars" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"StarCount\":0", "\"StarCount\":100000")),
             "level beyond the top" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"UpgradeLevel\":0", "\"UpgradeLevel\":5000")),
             "200000 storage points" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"StoragePointDataList\":[", "\"StoragePointDataList\":[" + string.Concat(Enumerable.Repeat("{},", 200000)))),

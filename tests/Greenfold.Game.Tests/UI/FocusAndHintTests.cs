@@ -1,3 +1,5 @@
+using Greenfold.Engine.Hosting;
+using Greenfold.Game.UI.Components;
 using Greenfold.Engine.Core;
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders;
@@ -52,5 +54,30 @@ public class FocusAndHintTests
         Assert.Equal(-10f, hint.Transform.LocalPosition.Y, 3);
         run.Step((int)(3.5f / GameplaySceneRun.FrameTime));
         Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Pressed through the screen one after the other, the two locked buttons never show their hints over each other.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_hints_of_the_two_locked_buttons_never_lie_over_each_other(int width, int height)
+    {
+        using var run = new GameplaySceneRun();
+        run.Runtime.Screen.SetSize(width, height);
+        var panel = run.Resolve<UiRootBinder>().HudButtonPanelBinder!;
+        var first = panel._openFakeButton1!.GameObject.GetComponent<LockedButton>()!;
+        var second = panel._openFakeButton2!.GameObject.GetComponent<LockedButton>()!;
+        run.RunUntil(() => run.Host.Screen().Any(i => i.Target == first.GameObject && !i.Covered), 5f, "the locked buttons showing once the loading screen is gone");
+
+        foreach (var (pressed, other) in new[] { (first, second), (second, first), (first, second) })
+        {
+            var button = run.Host.Screen().Single(i => i.Target == pressed.GameObject);
+            Assert.True(run.Host.Tap(button), button.ToString());
+            run.Step(30);
+            Assert.True(pressed.IsHintShowing, $"{pressed.GameObject.Name}'s hint after its tap");
+            Assert.False(other.IsHintShowing, $"{other.GameObject.Name}'s hint stays up beside {pressed.GameObject.Name}'s");
+            var hint = run.Host.Screen().Single(i => i.Layer == ScreenItemLayer.Label && i.Label == "Coming soon");
+            Assert.True(hint.Rect.X >= 0 && hint.Rect.Right() <= width, $"the hint at {hint.Rect} leaves the window");
+        }
     }
 }

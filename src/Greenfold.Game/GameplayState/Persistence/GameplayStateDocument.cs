@@ -109,6 +109,9 @@ public static class GameplayStateDocument
                 return $"unknown resource type {(int)resource.GameResourceType}";
             }
         }
+        // The add command makes a counter only where none exists, so a farm never has two of one resource.
+        var duplicate = data.GameResourceDataList.GroupBy(resource => resource.GameResourceType).FirstOrDefault(group => group.Count() > 1);
+        if (duplicate != null) return $"{duplicate.Count()} {duplicate.Key} counters";
         if (limits != null)
         {
             foreach (var type in limits.RequiredResources)

@@ -24,6 +24,9 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 {
     public HudButtonPanelBinder? HudButtonPanelBinder;
     public GameplayGoalsPanelBinder? GameplayGoalsPanelBinder;
+
+    /// <summary>The card that says every goal stage is done, in the goals panel's place.</summary>
+    public GoalsDoneNotice? GoalsDoneNotice;
     public ResourcePanelBinder? ResourcePanelBinder;
     public BuildingUiPoints WheatFieldPoints = new();
     public BuildingUiPoints StablesPoints = new();
@@ -88,6 +91,7 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
             GameplayGoalsPanelBinder.GameObject.SetActive(panel != null);
             if (panel != null) GameplayGoalsPanelBinder.Bind(panel);
         }).AddTo(_subscriptions);
+        GoalsDoneNotice?.Bind(uiRootViewModel.GameplayGoalsPanelViewModel);
         BindWorld(worldRootViewModel, container, uiRootViewModel.AddHireGoldenCarrierPopup);
     }
 

@@ -39,6 +39,8 @@ public static class HudView
         regions.Add("Counters", HudRegionKind.TopRow, panel.Transform);
         root.GameplayGoalsPanelBinder = BuildGoalsPanel(canvas.Transform);
         regions.Add("GoalsPanel", HudRegionKind.Bottom, root.GameplayGoalsPanelBinder.Transform);
+        root.GoalsDoneNotice = BuildGoalsDoneNotice(canvas.Transform);
+        regions.Add("GoalsDone", HudRegionKind.Bottom, root.GoalsDoneNotice.Transform);
         root.HudButtonPanelBinder = BuildButtonPanel(canvas.Transform);
         regions.Add("ButtonColumn", HudRegionKind.Column, root.HudButtonPanelBinder.Transform);
         regions.Add("EventButtons", HudRegionKind.TopRow, canvas.Transform.Find("DecoyButtons")!);
@@ -106,9 +108,26 @@ public static class HudView
         return binder;
     }
 
+    /// <summary>The farmer's last word on the goals, where the goals panel was: a trophy, two lines, a tap to put it away.</summary>
+    private static GoalsDoneNotice BuildGoalsDoneNotice(Transform canvas)
+    {
+        var card = UiKit.FramedCard(canvas, "GoalsDone", new Vector2(1f, 0f), new Vector2(430f, 300f), new Vector2(-16f, 24f));
+        var notice = card.GameObject.AddComponent<GoalsDoneNotice>();
+        notice._canvasGroup = card.GameObject.AddComponent<CanvasGroup>();
+        notice._closeButton = card.GameObject.AddComponent<Button>();
+        UiKit.Rect(card.Transform, "Trophy", new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -20f)).GameObject.AddComponent<Image>()
+            .AsIcon(IconIds.Trophy).RaycastTarget = false;
+        var words = UiKit.Rect(card.Transform, "Words", new Vector2(0.5f, 0f), new Vector2(390f, 140f), new Vector2(0f, 20f));
+        var text = UiKit.Label(words.Transform, "Text", "Every goal done!\nThe farm is yours to grow.", 40f, UiPalette.Ink);
+        text.Wrap = true;
+        text.ShrinkToFit = true;
+        card.GameObject.SetActive(false);
+        return notice;
+    }
+
     private static HudButtonPanelBinder BuildButtonPanel(Transform canvas)
     {
-        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(150f, 900f), new Vector2(-10f, -175f));
+        var rect = UiKit.Rect(canvas, "HudButtonPanel", new Vector2(1f, 1f), new Vector2(150f, 900f), new Vector2(-10f, -212f));
         var binder = rect.GameObject.AddComponent<HudButtonPanelBinder>();
         var t = rect.Transform;
         binder._openGlobalUpgradePopupButton = UiKit.IconButton(t, "GlobalUpgrades", IconIds.ArrowUp, new Vector2(0.5f, 1f), 124f, new Vector2(0f, 0f),
@@ -149,7 +168,7 @@ public static class HudView
             UiPalette.Blue, UiPalette.BlueLip);
         Caption(binder._openTravelPopupButton.Transform, "TRAVEL");
         // The decoys sit in a row under the money counter, clear of the buildings on the right.
-        var decoys = UiKit.Rect(canvas, "DecoyButtons", new Vector2(0f, 1f), new Vector2(240f, 110f), new Vector2(190f, -190f));
+        var decoys = UiKit.Rect(canvas, "DecoyButtons", new Vector2(0f, 1f), new Vector2(240f, 110f), new Vector2(190f, -212f));
         binder._openFakeButton1 = LockedIcon(decoys.Transform, "Events", IconIds.Trophy, new Vector2(0f, 0f));
         binder._openFakeButton2 = LockedIcon(decoys.Transform, "Gifts", IconIds.Gift, new Vector2(-120f, 0f));
         return binder;

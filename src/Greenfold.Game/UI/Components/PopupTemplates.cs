@@ -109,6 +109,16 @@ public static class PopupTemplates
         discImage.RaycastTarget = false;
         binder._iconImage = UiKit.Rect(disc.Transform, "Icon", Center, new Vector2(120f, 120f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Gift);
         binder._iconImage.RaycastTarget = false;
+        var badge = UiKit.Rect(disc.Transform, "Badge", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(8f, -4f));
+        var badgeBack = badge.GameObject.AddComponent<Image>();
+        badgeBack.Shape = ImageShape.Ellipse;
+        badgeBack.Color = UiPalette.White;
+        badgeBack.Frame = true;
+        badgeBack.BorderWidth = 4f;
+        badgeBack.BorderColor = UiPalette.CreamEdge;
+        badgeBack.RaycastTarget = false;
+        binder._badgeImage = UiKit.Rect(badge.Transform, "Icon", Center, new Vector2(54f, 54f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Plus);
+        binder._badgeImage.RaycastTarget = false;
         binder._nameText = Ink(root.Transform, "Name", "", 44f, new Vector2(390f, 60f), new Vector2(-60f, 45f), false, TextAnchor.MiddleLeft);
         binder._descriptionText = Ink(root.Transform, "Description", "", 30f, new Vector2(390f, 90f), new Vector2(-60f, -30f), true, TextAnchor.MiddleLeft);
         binder._purchaseButton = UiKit.Button(root.Transform, "Buy", "", new Vector2(1f, 0.5f), new Vector2(230f, 110f), new Vector2(-20f, 0f),

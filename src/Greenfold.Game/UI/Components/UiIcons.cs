@@ -7,12 +7,26 @@ public static class UiIcons
 {
     private static readonly Dictionary<string, int> _byName = CreateNames();
 
-    /// <summary>The sheet index of <paramref name="key"/>; the info icon for a key the sheet does not have.</summary>
+    /// <summary>
+    /// The sheet index of <paramref name="key"/>; the info icon for a key the sheet does not have. A key of two
+    /// icons, "Main+Badge" (such as "Milk+Clock"), gives its main icon.
+    /// </summary>
     public static int Of(string? key)
     {
         if (string.IsNullOrEmpty(key)) return IconIds.Info;
+        var plus = key.IndexOf('+');
+        if (plus >= 0) return Of(key[..plus]);
         if (int.TryParse(key, out var index) && IconIds.IsDefined(index)) return index;
         return _byName.TryGetValue(key, out index) ? index : IconIds.Info;
+    }
+
+    /// <summary>The badge of a two-icon key ("Milk+Clock" gives the clock); null for a key of one icon or an unknown badge.</summary>
+    public static int? BadgeOf(string? key)
+    {
+        var plus = key?.IndexOf('+') ?? -1;
+        if (plus < 0) return null;
+        var badge = Of(key![(plus + 1)..]);
+        return badge == IconIds.Info ? null : badge;
     }
 
     private static Dictionary<string, int> CreateNames()

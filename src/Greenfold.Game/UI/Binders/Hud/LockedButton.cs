@@ -5,7 +5,11 @@ using Greenfold.Engine.UI;
 
 namespace Greenfold.Game.UI.Binders.Hud;
 
-/// <summary>A button that is not open yet: a tap pops up a hint that says so and fades away.</summary>
+/// <summary>
+/// A button that is not open yet: a tap pops up a hint that says so and fades away. Locked buttons side by side
+/// share the place below them, so a tap on one puts away the hint of any other next to it: two hints never lie
+/// over each other.
+/// </summary>
 public sealed class LockedButton : Component
 {
     internal Button? _button;
@@ -23,6 +27,7 @@ public sealed class LockedButton : Component
     {
         var hint = _canvasGroup;
         if (hint == null) return;
+        HideNeighbourHints();
         _sequence?.Kill();
         hint.Transform.LocalPosition = new Vector3(0f, -10f, 0f);
         hint.GameObject.SetActive(true);
@@ -32,5 +37,25 @@ public sealed class LockedButton : Component
             .AppendInterval(2f)
             .Append(hint.TweenFade(0f, 1f))
             .AppendCallback(() => hint.GameObject.SetActive(false));
+    }
+
+    /// <summary>Whether this button's hint is showing now.</summary>
+    public bool IsHintShowing => _canvasGroup is { } hint && hint.GameObject.ActiveSelf;
+
+    private void HideNeighbourHints()
+    {
+        var parent = Transform.Parent;
+        if (parent == null) return;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.GetComponent<LockedButton>() is { } other && !ReferenceEquals(other, this)) other.HideHint();
+        }
+    }
+
+    private void HideHint()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        _canvasGroup?.GameObject.SetActive(false);
     }
 }

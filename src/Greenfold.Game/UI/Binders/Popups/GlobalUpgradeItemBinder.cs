@@ -13,6 +13,9 @@ public sealed class GlobalUpgradeItemBinder : Component
     public Text? _descriptionText;
     public Text? _costText;
     public Image? _iconImage;
+
+    /// <summary>The small icon on the main one that tells what the upgrade does to it (faster, more income, one more).</summary>
+    public Image? _badgeImage;
     public Button? _purchaseButton;
     private System.IDisposable? _subscription;
 
@@ -24,6 +27,12 @@ public sealed class GlobalUpgradeItemBinder : Component
         if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
         if (_costText != null) _costText.Value = GameplayConstants.MoneyTag + NumberAbbreviation.GetRepresentation(viewModel.Cost);
         if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
+        if (_badgeImage != null)
+        {
+            var badge = UiIcons.BadgeOf(viewModel.Icon);
+            _badgeImage.Transform.Parent!.GameObject.SetActive(badge != null);
+            if (badge is { } index) _badgeImage.IconIndex = index;
+        }
         _subscription = viewModel.CanBePurchased.Subscribe(can =>
         {
             if (_purchaseButton != null) _purchaseButton.Interactable = can;
