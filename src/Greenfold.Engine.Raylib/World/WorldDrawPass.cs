@@ -386,7 +386,7 @@ public sealed class WorldDrawPass : IDrawPass
             _shader.SetTexture(group.Texture);
             _shader.SetUvTransform(group.UvOffset, group.UvScale);
         }
-        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.MaterialFor(group.AllUnlit, group.Mesh.Sways), group.Transforms, group.Count);
         Count(group.Mesh.Mesh, group.Count);
         if (textured)
         {
@@ -408,7 +408,7 @@ public sealed class WorldDrawPass : IDrawPass
     private void DrawSingle(GpuMesh mesh, Matrix4x4 world, Vector4 tint, bool unlit)
     {
         _single[0] = InstanceGroup.Pack(world, tint, unlit);
-        DrawMeshInstanced(mesh.Mesh, _shader.Material, _single, 1);
+        DrawMeshInstanced(mesh.Mesh, _shader.MaterialFor(unlit, mesh.Sways), _single, 1);
         Count(mesh.Mesh, 1);
     }
 
@@ -427,7 +427,7 @@ public sealed class WorldDrawPass : IDrawPass
             group.Add(m, new Vector4(1f, 1f, 1f, blob.Opacity * fade), true);
         }
         if (group.Count == 0) return;
-        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.MaterialFor(true, false), group.Transforms, group.Count);
         Count(group.Mesh.Mesh, group.Count);
     }
 
@@ -456,7 +456,7 @@ public sealed class WorldDrawPass : IDrawPass
         if (batch.Count == 0) return;
         var mesh = batch.Upload();
         _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
-        DrawMeshInstanced(mesh, _shader.Material, _single, 1);
+        DrawMeshInstanced(mesh, _shader.MaterialFor(batch.Unlit, false), _single, 1);
         Count(mesh, 0);
     }
 
