@@ -114,6 +114,10 @@ internal sealed class ToonShader
             float inside = step(0.0, q.x) * step(q.x, 1.0) * step(0.0, q.y) * step(q.y, 1.0) * step(q.z, 1.0);
             color -= fragSun * (step(texture(texture1, q.xy).r, q.z - 0.0015) * inside);
         #endif
+        #ifdef GROUND_SHADOW
+            // The ground's static shadows: a coverage mask over the ground takes the sun away where it is set.
+            color -= fragSun * texture(texture0, fragUv * uvTransform.zw + uvTransform.xy).r;
+        #endif
         #ifdef TEXTURE
             vec4 t = texture(texture0, fragUv * uvTransform.zw + uvTransform.xy);
             color *= t.rgb;
@@ -151,12 +155,12 @@ internal sealed class ToonShader
         public Shader Shader => Material.Shader;
     }
 
-    private const int ShadowBit = 1, TextureBit = 2, UnlitBit = 4, SwayBit = 8;
+    private const int ShadowBit = 1, TextureBit = 2, UnlitBit = 4, SwayBit = 8, GroundShadowBit = 16;
 
     // Variants by shadow map, texture, all-unlit and sway, compiled when first drawn with. The vertex stage of a
     // software renderer runs every line of the shader for every vertex, so scenery with its light baked in skips
     // the lighting, and only meshes that sway pay for the breeze.
-    private readonly Variant?[] _variants = new Variant?[16];
+    private readonly Variant?[] _variants = new Variant?[32];
     private bool _shadow;
     private bool _textured;
     private Texture2D? _texture;
@@ -189,7 +193,7 @@ internal sealed class ToonShader
     public void Load()
     {
         // The variants every farm frame draws with; the rest are compiled on first use.
-        foreach (var index in new[] { 0, UnlitBit, SwayBit, UnlitBit | SwayBit, TextureBit, TextureBit | UnlitBit }) _variants[index] ??= Compile(index);
+        foreach (var index in new[] { 0, UnlitBit, SwayBit, UnlitBit | SwayBit, TextureBit, TextureBit | UnlitBit, GroundShadowBit }) _variants[index] ??= Compile(index);
 
         var depth = LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
         unsafe
@@ -203,7 +207,8 @@ internal sealed class ToonShader
     private unsafe Variant Compile(int index)
     {
         var defines = "#version 330\n" + ((index & ShadowBit) != 0 ? "#define SHADOW\n" : "") + ((index & TextureBit) != 0 ? "#define TEXTURE\n" : "")
-                      + ((index & UnlitBit) != 0 ? "#define UNLIT\n" : "") + ((index & SwayBit) != 0 ? "#define SWAY\n" : "");
+                      + ((index & UnlitBit) != 0 ? "#define UNLIT\n" : "") + ((index & SwayBit) != 0 ? "#define SWAY\n" : "")
+                      + ((index & GroundShadowBit) != 0 ? "#define GROUND_SHADOW\n" : "");
         var shader = LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         var v = new Variant
@@ -227,7 +232,7 @@ internal sealed class ToonShader
         // A variant compiled mid-frame starts with the frame's values.
         ApplyFrame(v);
         if ((index & TextureBit) != 0) SetShaderValue(v.Shader, v.UvTransform, _uvTransform, ShaderUniformDataType.Vec4);
-        if ((index & ShadowBit) != 0) ApplyShadow(v);
+        if ((index & (ShadowBit | GroundShadowBit)) != 0) ApplyShadow(v);
         return v;
     }
 
@@ -282,17 +287,32 @@ internal sealed class ToonShader
         SetShaderValue(v.Shader, v.CameraForward, _cameraForward, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Selects the shadowed variants with the light's view-projection (Raylib layout) and strength, or the plain ones.</summary>
+    /// <summary>
+    /// Selects the shadowed variants with the light's view-projection (Raylib layout), or the plain ones; the
+    /// strength is the share of the sun a shadow takes away (the shadow map's and the ground mask's).
+    /// </summary>
     public void SetShadow(bool on, Matrix4x4 lightViewProjection, float strength)
     {
         _shadow = on;
-        if (!on) return;
-        _lightViewProjection = lightViewProjection;
+        if (on) _lightViewProjection = lightViewProjection;
+        if (!on && strength == _shadowStrength) return;
         _shadowStrength = strength;
         for (var i = 0; i < _variants.Length; i++)
         {
-            if ((i & ShadowBit) != 0 && _variants[i] is { } v) ApplyShadow(v);
+            if ((i & (ShadowBit | GroundShadowBit)) != 0 && _variants[i] is { } v) ApplyShadow(v);
         }
+    }
+
+    /// <summary>
+    /// The material of the ground with its static shadows: <paramref name="mask"/> (coverage in red) placed by
+    /// <paramref name="uvTransform"/> (offset xy, scale zw of the ground's texture coordinates).
+    /// </summary>
+    public unsafe Material GroundShadowMaterial(Texture2D mask, Vector4 uvTransform)
+    {
+        var v = _variants[GroundShadowBit] ??= Compile(GroundShadowBit);
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = mask;
+        SetShaderValue(v.Shader, v.UvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        return v.Material;
     }
 
     private void ApplyShadow(Variant v)
