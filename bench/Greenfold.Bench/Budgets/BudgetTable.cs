@@ -173,7 +173,7 @@ public static class BudgetTable
             var runFor = quick ? "120" : "600";
             using var process = Measure.StartGame(game, new[] { "--headless", "--autoplay", "--data-dir", data, "--run-for", runFor });
             var peak = Measure.WaitWithPeak(process, TimeSpan.FromMinutes(10));
-            Add($"peak memory, headless (full farm, bot playing, {runFor} s of game time)", "≤ 150 MB", $"{peak:0} MB", Verdict(peak <= 150));
+            Add($"peak memory, headless (full farm, bot playing, {runFor} s of game time): resident set", "≤ 150 MB", $"{peak:0} MB", Verdict(peak <= 150));
         }
         finally
         {
@@ -226,7 +226,7 @@ public static class BudgetTable
                 var (minimisedCpu, _, _) = Cpu(process, seconds);
                 window.Restore();
                 window.Focus();
-                var peak = Measure.WaitWithPeak(process, TimeSpan.FromSeconds(runFor + 30));
+                var (peak, proportional) = Measure.WaitWithPeaks(process, TimeSpan.FromSeconds(runFor + 30));
                 var kept = wall.Elapsed.TotalSeconds < runFor + 20;
 
                 var frames = File.Exists(stamps) ? File.ReadLines(stamps).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).Where(t => t >= from && t <= to).ToList() : new List<long>();
@@ -239,7 +239,8 @@ public static class BudgetTable
                 Add("windowed, unfocused: CPU seconds per wall second", "< ⅕ of focused", $"{unfocusedCpu:0.000} ({unfocusedCpu / focusedCpu:P0} of focused)", Verdict(unfocusedCpu < focusedCpu / 5));
                 Add("windowed, minimised: CPU seconds per wall second", "near 0", $"{minimisedCpu:0.000} ({minimisedCpu / focusedCpu:P0} of focused)", Verdict(minimisedCpu < 0.05));
                 Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
-                Add("peak memory, windowed (full farm)", "≤ 250 MB", $"{peak:0} MB", Verdict(peak <= 250));
+                Add("peak memory, windowed (full farm): resident set", "≤ 250 MB",
+                    $"{peak:0} MB (proportional set at most {proportional:0} MB: the renderer's shared libraries counted by share)", Verdict(peak <= 250));
                 if (summary != null) Console.WriteLine("game: " + summary[(summary.IndexOf("Drew", StringComparison.Ordinal))..]);
             }
         }

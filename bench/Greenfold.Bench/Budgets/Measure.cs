@@ -19,14 +19,22 @@ internal static class Measure
     public static double CpuSeconds(int pid) => Desktop.IdleCpu.CpuSeconds(pid);
 
     /// <summary>The peak resident set so far, in MB (VmHWM), or 0 when the process is gone.</summary>
-    public static double PeakMegabytes(int pid)
+    public static double PeakMegabytes(int pid) => KilobyteField($"/proc/{pid}/status", "VmHWM:") / 1024.0;
+
+    /// <summary>
+    /// The process's proportional set size in MB (its private pages plus its share of pages mapped by others, such
+    /// as the renderer's libraries), or 0 when it is gone.
+    /// </summary>
+    public static double ProportionalMegabytes(int pid) => KilobyteField($"/proc/{pid}/smaps_rollup", "Pss:") / 1024.0;
+
+    private static long KilobyteField(string path, string name)
     {
         try
         {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            foreach (var line in File.ReadLines(path))
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+                if (line.StartsWith(name, StringComparison.Ordinal))
+                    return long.Parse(line[name.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
             }
         }
         catch (IOException)
@@ -51,14 +59,20 @@ internal static class Measure
         return process;
     }
 
-    /// <summary>Runs a started process to its end while sampling its peak memory; returns the peak in MB.</summary>
-    public static double WaitWithPeak(Process process, TimeSpan limit)
+    /// <summary>Runs a started process to its end while sampling its peak memory; returns the peak resident set in MB.</summary>
+    public static double WaitWithPeak(Process process, TimeSpan limit) => WaitWithPeaks(process, limit).Resident;
+
+    /// <summary>Runs a started process to its end; its peak resident set and the highest proportional set size sampled, in MB.</summary>
+    public static (double Resident, double Proportional) WaitWithPeaks(Process process, TimeSpan limit)
     {
         var peak = 0.0;
+        var proportional = 0.0;
         var clock = Stopwatch.StartNew();
+        var samples = 0;
         while (!process.WaitForExit(50))
         {
             peak = Math.Max(peak, PeakMegabytes(process.Id));
+            if (samples++ % 10 == 0) proportional = Math.Max(proportional, ProportionalMegabytes(process.Id));
             if (clock.Elapsed > limit)
             {
                 process.Kill();
@@ -66,6 +80,6 @@ internal static class Measure
             }
         }
         process.WaitForExit();
-        return peak;
+        return (peak, proportional);
     }
 }

@@ -97,6 +97,53 @@ public sealed class HostileFolderSuite
         });
     }
 
+    /// <summary>
+    /// The same through the executable with the bot playing: the disk fills for a few seconds and empties again.
+    /// The game runs on (exit 0, not an abort), says so in a line or two rather than once a frame, and once room
+    /// is back its saves land again.
+    /// </summary>
+    [SkippableFact]
+    public void The_executable_rides_out_a_disk_that_fills_and_empties_while_the_bot_plays()
+    {
+        Skip.If(!GameProcess.HasOption("--autoplay"), "--autoplay is not offered yet");
+        using var disk = TinyDisk.TryMount(2048);
+        Skip.If(disk == null, "mounting a tmpfs is not possible here");
+        var output = new System.Text.StringBuilder();
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Suite.Executable, "--headless", "--autoplay", "--data-dir", disk.Path, "--run-for", "3000", "--fixed-dt", "0.05" }) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        using var game = System.Diagnostics.Process.Start(info)!;
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var main = SaveFolder.MainPath(disk.Path);
+            for (var i = 0; i < 300 && !File.Exists(main) && !game.HasExited; i++) Thread.Sleep(50);
+            Assert.True(File.Exists(main), "the bot's game saved nothing");
+            var filler = disk.Fill();
+            Thread.Sleep(2000);
+            File.Delete(filler);
+            var whileFull = File.ReadAllText(main);
+            Assert.NotNull(SaveFolder.GemsOf(whileFull));
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not finish its run");
+            game.WaitForExit();
+            string text;
+            lock (output) text = output.ToString();
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{text[^Math.Min(text.Length, 3000)..]}");
+            var failures = text.Split('\n').Count(l => l.StartsWith("[error]", StringComparison.Ordinal) || l.StartsWith("[warn", StringComparison.Ordinal));
+            Assert.True(failures <= 4, $"{failures} error lines while the disk was full");
+            var final = File.ReadAllText(main);
+            Assert.NotNull(SaveFolder.GemsOf(final));
+            Assert.True(final != whileFull, "no save landed after room came back");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
     /// <summary>Leftovers of a game killed while writing: temporary files, even a folder where a temporary file goes.</summary>
     [Fact]
     public void Stale_temporary_files_do_not_stop_the_start_or_the_saves()

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Text;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
@@ -70,6 +71,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "no money counter", true }, { "no gems counter", false }, { "no bread counter", true },
         // Counts no farm can reach, which would keep the start busy for minutes.
         { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false }, { "a second money counter", true },
+        { "a barn without storage", true }, { "a goal stage below zero", true }, { "a goal value below zero", false },
         { "a folder in its place", true }, { "a folder in its place", false },
         // An empty file beside an older generation is a write that never reached the disk, not a new game.
         { "empty", true }, { "empty", false },
@@ -92,6 +94,9 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "no money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100},", "")),
             "no gems counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":6,\"Amount\":10}", "")),
             "no bread counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":5,\"Amount\":0}", "")),
+            "a barn without storage" => Encoding.UTF8.GetBytes(Regex.Replace(good, "\"BarnData\":\\{\"IsUnlocked\":(true|false),\"GameResourceStorageData\":\\{[^}]*(\\{\\},?)*\\]\\}", "\"BarnData\":{\"IsUnlocked\":$1")),
+            "a goal stage below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalStageData\":{\"Index\":0", "\"GameplayGoalStageData\":{\"Index\":-1")),
+            "a goal value below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalDataList\":[]", "\"GameplayGoalDataList\":[{\"Name\":\"S1_UnlockBarn\",\"CurrentValue\":-3,\"IsCompleted\":false,\"IsRewardTaken\":false}]")),
             "a second money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"GameResourceType\":2,\"Amount\":4100},{\"GameResourceType\":2,\"Amount\":9}")),
             "100000 stars" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"StarCount\":0", "\"StarCount\":100000")),
             "level beyond the top" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"UpgradeLevel\":0", "\"UpgradeLevel\":5000")),
@@ -190,13 +195,14 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
     }
 
     [Fact]
-    public void A_counter_of_an_unknown_resource_is_dropped_and_the_rest_of_the_farm_kept()
+    public void A_counter_of_an_unknown_resource_is_dropped_a_wrapped_balance_restored_and_the_rest_of_the_farm_kept()
     {
         var preferences = new FilePreferences(_directory);
         var game = new GameFixture(preferences: new MemoryPreferences());
         game.State.Location.WheatField.UpgradeLevel.Value = 7;
         game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
-        var stored = game.StoredDocument!.Replace("{\"GameResourceType\":6,", "{\"GameResourceType\":99,\"Amount\":3},{\"GameResourceType\":6,");
+        // Beside the unknown counter, a balance that wrapped round past the top before counters stopped there.
+        var stored = game.StoredDocument!.Replace("{\"GameResourceType\":6,\"Amount\":10}", "{\"GameResourceType\":99,\"Amount\":3},{\"GameResourceType\":6,\"Amount\":-2147483000}");
         preferences.SetString(GameplayStateFactory.StateKey, stored);
 
         using var log = Log.Capture();
@@ -205,7 +211,10 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         Assert.Equal(4100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
         Assert.Equal(7, state.Location.WheatField.UpgradeLevel.Value);
         Assert.DoesNotContain(state.GameResources, resource => (int)resource.GameResourceType == 99);
-        Assert.Contains("a counter of unknown resource type 99 (amount 3)", Assert.Single(log.Lines(LogLevel.Warning)));
+        Assert.Equal(int.MaxValue, state.FindGameResource(GameResourceType.Gems)!.Amount.Value);
+        var warning = Assert.Single(log.Lines(LogLevel.Warning));
+        Assert.Contains("a counter of unknown resource type 99 (amount 3)", warning);
+        Assert.Contains("a Gems balance of -2147483000 that had wrapped round", warning);
         var kept = Assert.Single(Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref"));
         Assert.Equal(stored, File.ReadAllText(kept));
         Assert.Equal(stored, preferences.GetString(GameplayStateFactory.StateKey));

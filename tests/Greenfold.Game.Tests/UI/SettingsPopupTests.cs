@@ -93,7 +93,9 @@ public class SettingsPopupTests
     {
         using var run = new GameplaySceneRun();
         run.Step(LoadingFade);
-        var slash = run.Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()!._slash!;
+        var buttons = run.Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()!;
+        var slash = buttons._slash!;
+        Assert.True(buttons.IsCalling); // a ring ripples from the muted speaker
         var mixer = Mixer(run);
         Assert.Equal("{\"SoundFxMuted\":true,\"MusicMuted\":true}", run.Preferences.GetString(AppSettingsStore.AppDataKey));
         Assert.True(mixer.IsMuted(SoundChannel.Effects) && mixer.IsMuted(SoundChannel.Music));
@@ -101,6 +103,7 @@ public class SettingsPopupTests
 
         Tap(run, "SettingsButtons/Speaker");
         Assert.False(mixer.IsMuted(SoundChannel.Effects) || mixer.IsMuted(SoundChannel.Music));
+        Assert.False(buttons.IsCalling); // found: it stops calling for good
         Assert.False(slash.ActiveSelf);
         Assert.Equal("{\"SoundFxMuted\":false,\"MusicMuted\":false}", run.Preferences.GetString(AppSettingsStore.AppDataKey));
 

@@ -78,7 +78,17 @@ public static class GameplayStateDocument
                 return true;
             }
             // None has no config either: the resource service could not show such a counter at any start.
-            if (resource.GameResourceType != GameResourceType.None && Enum.IsDefined(resource.GameResourceType)) return false;
+            if (resource.GameResourceType != GameResourceType.None && Enum.IsDefined(resource.GameResourceType))
+            {
+                // Spending never goes below zero: a negative balance is one that wrapped round past the top before
+                // counters stopped there, so it comes back as the top.
+                if (resource.Amount < 0)
+                {
+                    dropped.Add($"a {resource.GameResourceType} balance of {resource.Amount} that had wrapped round, restored as {int.MaxValue}");
+                    resource.Amount = int.MaxValue;
+                }
+                return false;
+            }
             dropped.Add($"a counter of unknown resource type {(int)resource.GameResourceType} (amount {resource.Amount})");
             return true;
         });
@@ -126,8 +136,13 @@ public static class GameplayStateDocument
         }
         if (data.GameplayGoalStageData is { } stage)
         {
+            if (stage.Index < 0) return $"goal stage {stage.Index}";
             if (stage.GameplayGoalDataList == null) return "GameplayGoalDataList is null";
             if (stage.GameplayGoalDataList.Any(goal => goal?.Name == null)) return "a goal record or its name is null";
+            if (stage.GameplayGoalDataList.FirstOrDefault(goal => !float.IsFinite(goal.CurrentValue) || goal.CurrentValue < 0) is { } badGoal)
+            {
+                return $"goal {badGoal.Name} at {badGoal.CurrentValue}";
+            }
             if (limits != null && stage.GameplayGoalDataList.Count > limits.GoalsPerStage)
             {
                 return $"{stage.GameplayGoalDataList.Count} goals in a stage, more than the {limits.GoalsPerStage} a stage has";
@@ -142,7 +157,7 @@ public static class GameplayStateDocument
             ?? NodeFault(location.MillData, GameResourceType.Flour, "MillData", limits)
             ?? NodeFault(location.BakeryData, GameResourceType.Bread, "BakeryData", limits)
             ?? (location.MarketData == null ? "MarketData is null" : null)
-            ?? (location.BarnData == null ? "BarnData is null" : StorageFault(location.BarnData.GameResourceStorageData, "BarnData", limits?.BarnStoragePoints))
+            ?? (location.BarnData == null ? "BarnData is null" : StorageFault(location.BarnData.GameResourceStorageData, "BarnData", limits?.BarnStoragePoints, limits?.BarnStoragePoints))
             ?? (location.CharacterBoxes == null || location.CharacterBoxes.Contains(null!) ? "CharacterBoxes holds null" : null);
         if (fault == null && limits != null && location.CharacterBoxes!.Count > limits.GlobalUpgrades)
         {
@@ -163,12 +178,16 @@ public static class GameplayStateDocument
             if (node.StarCount > l.MaxStarCount) return $"{name} has {node.StarCount} stars, more than the {l.MaxStarCount} it can earn";
 
         }
-        return StorageFault(node.GameResourceStorageData, name, nodeLimits?.MaxStoragePoints);
+        return StorageFault(node.GameResourceStorageData, name, nodeLimits?.MinStoragePoints, nodeLimits?.MaxStoragePoints);
     }
 
-    private static string? StorageFault(GameResourceStorageData? storage, string owner, int? maxPoints)
+    private static string? StorageFault(GameResourceStorageData? storage, string owner, int? minPoints, int? maxPoints)
     {
         if (storage?.StoragePointDataList == null) return owner + " has no storage";
+        if (storage.StoragePointDataList.Count < minPoints)
+        {
+            return $"{owner} has {storage.StoragePointDataList.Count} storage points, fewer than the {minPoints} it starts with";
+        }
         if (storage.StoragePointDataList.Count > maxPoints)
         {
             return $"{owner} has {storage.StoragePointDataList.Count} storage points, more than the {maxPoints} it can reach";

@@ -22,7 +22,7 @@ public sealed class SaveLimits
 
     public required int GoalsPerStage { get; init; }
 
-    public readonly record struct NodeLimits(int MaxUpgradeLevel, int MaxStarCount, int MaxStoragePoints, int MaxPaidBatchInput);
+    public readonly record struct NodeLimits(int MaxUpgradeLevel, int MaxStarCount, int MinStoragePoints, int MaxStoragePoints, int MaxPaidBatchInput);
 
     public static SaveLimits FromConfigs(GameplayStateSettings settings, AssetDatabase assets)
     {
@@ -46,7 +46,7 @@ public sealed class SaveLimits
                 StablesConfig stables => stables.ProductionWheatCost * World.ViewModels.StablesViewModel.StablesCount,
                 _ => 0,
             };
-            nodes[type] = new NodeLimits(config.MaxUpgradeLevel, stars,
+            nodes[type] = new NodeLimits(config.MaxUpgradeLevel, stars, initial.gameResourceStorageCapacity,
                 initial.gameResourceStorageCapacity + stars * Math.Max(0, config.StoragePointsPerStarIncrease), Math.Max(0, batchInput));
         }
         return new SaveLimits

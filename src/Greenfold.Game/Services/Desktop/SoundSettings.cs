@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Greenfold.Engine;
 using Greenfold.Engine.Audio;
+using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
 using MoltaFW;
 using MoltaFW.Infrastructure.App.AppSettings;
@@ -85,7 +86,15 @@ public sealed class SoundSettings : MoltaFW.IDisposable
     {
         if (_dirtySince < 0) return;
         _dirtySince = -1;
-        _preferences.SetString(VolumesKey, ToJson(SoundFxVolume.Value, MusicVolume.Value));
+        try
+        {
+            _preferences.SetString(VolumesKey, ToJson(SoundFxVolume.Value, MusicVolume.Value));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk must not stop the game (this also runs on the way out).
+            Log.Warning("The sound volumes could not be stored: " + e.Message);
+        }
     }
 
     public static string ToJson(float soundFx, float music) =>

@@ -54,7 +54,15 @@ public sealed class TarvexService : MoltaFW.IDisposable
     {
         if (_preferences.GetInt(LastGGSSectionSended, -1) >= levelNumber) return;
         _sdk.NotifyLevelStarted(levelNumber);
-        _preferences.SetInt(LastGGSSectionSended, levelNumber);
+        try
+        {
+            _preferences.SetInt(LastGGSSectionSended, levelNumber);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk must not stop the farm; the level is only reported again at the next start.
+            Log.Warning($"The last reported level could not be stored: {e.Message}");
+        }
         Log.Info("LevelStarted: " + levelNumber);
     }
 

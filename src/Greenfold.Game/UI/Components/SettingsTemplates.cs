@@ -24,6 +24,16 @@ public static class SettingsTemplates
         var row = UiKit.Rect(canvas, "SettingsButtons", new Vector2(1f, 1f), new Vector2(HudButtonSize * 2f + 12f, HudButtonSize),
             new Vector2(-12f, TopRowCentre + HudButtonSize * 0.5f));
         var binder = row.GameObject.AddComponent<HudSettingsButtonsBinder>();
+        // A ring that ripples out from behind the speaker while a new player has not found the sound yet.
+        var ring = UiKit.Rect(row.Transform, "SpeakerCall", new Vector2(0f, 0.5f), new Vector2(HudButtonSize, HudButtonSize)).GameObject.AddComponent<Image>();
+        ring.Shape = ImageShape.Ellipse;
+        ring.Frame = true;
+        ring.FillCenter = false;
+        ring.BorderWidth = 8f;
+        ring.BorderColor = UiPalette.White;
+        ring.Color = UiPalette.White;
+        ring.RaycastTarget = false;
+        binder._call = ring;
         binder._settingsButton = UiKit.IconButton(row.Transform, "Settings", IconIds.Settings, new Vector2(1f, 0.5f), HudButtonSize, Vector2.Zero,
             UiPalette.Blue, UiPalette.BlueLip);
         binder._speakerButton = UiKit.IconButton(row.Transform, "Speaker", IconIds.SoundOff, new Vector2(0f, 0.5f), HudButtonSize, Vector2.Zero,

@@ -37,6 +37,31 @@ public class TarvexServiceTests
     }
 
     [Fact]
+    public void A_disk_that_refuses_the_level_marker_does_not_stop_the_report_or_the_game()
+    {
+        using var log = Log.Capture();
+        using var game = new GoalFixture();
+        game.Goals.Start();
+        var sdk = new JsonLinesAnalytics(null);
+
+        _ = new TarvexService(game.Goals, sdk, new RefusingPreferences());
+
+        Assert.Contains("\"level\":1001", Assert.Single(sdk.Lines));
+        Assert.Contains("could not be stored", Assert.Single(log.Lines(LogLevel.Warning)));
+    }
+
+    private sealed class RefusingPreferences : Greenfold.Engine.Storage.IPreferences
+    {
+        private readonly Greenfold.Engine.Storage.MemoryPreferences _inner = new();
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => throw new IOException("No space left on device");
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => throw new IOException("No space left on device");
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+    }
+
+    [Fact]
     public void Sections_are_reported_finished_when_complete_and_the_next_one_and_stage_as_started()
     {
         using var game = new GoalFixture(null, (GameResourceType.Money, 1000));
