@@ -66,7 +66,8 @@ public static class FarmShots
             runtime.MakeCurrent();
             GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, Tutorial = farm == "opening" });
             var host = new RaylibWindowHost(runtime, new WindowHostOptions { Width = width, Height = height, Sound = false, ScreenshotPath = output });
-            var world = new WorldDrawPass();
+            // As the executable draws the farm (its cells of static scenery).
+            var world = new WorldDrawPass { StaticCellSize = 16f };
             host.AddPass(world);
             host.AddPass(new UiDrawPass(Path.Combine(dataDirectory, "cache")));
             var frames = new FrameGrabber();

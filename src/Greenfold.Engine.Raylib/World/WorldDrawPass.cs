@@ -71,6 +71,16 @@ public sealed class WorldDrawPass : IDrawPass
     /// <summary>Height of the flattened shadows: above the ground, below ground decals (paths, soil, water) from 0.01 up.</summary>
     public float PlanarShadowHeight { get; set; } = 0.004f;
 
+    /// <summary>
+    /// Side of the ground cells static scenery is merged by (metres): each cell costs a draw call (two with its
+    /// shadows), and a cell off screen is skipped whole. Set it before the first frame.
+    /// </summary>
+    public float StaticCellSize
+    {
+        get => _batcher.CellSize;
+        set => _batcher.CellSize = value;
+    }
+
     /// <summary>Skip instances whose bounds lie outside the camera's view.</summary>
     public bool FrustumCulling { get; set; } = true;
 

@@ -17,7 +17,10 @@ namespace Greenfold.Game.Scenes;
 internal static class FarmScenery
 {
     /// <summary>Where the farmer's house stands: west of the yard, between the field and the mill.</summary>
-    public static readonly Vector3 Farmhouse = new(-10.4f, 0f, -0.6f);
+    public static readonly Vector3 Farmhouse = new(-9.9f, 0f, -0.6f);
+
+    /// <summary>The lot of the building still to come, under its "Coming soon" card in the north-east grass.</summary>
+    public static readonly Vector3 ComingLot = new(10f, 0f, 9.2f);
 
     public static readonly Vector3 Pond = new(11.2f, 0f, 0.8f);
 
@@ -44,6 +47,7 @@ internal static class FarmScenery
         Fence(root);
         House(root);
         Place(root, "Pond", SceneryModels.Pond(new Vector2(3.4f, 2.4f)), Pond, shadows: false);
+        Place(root, "ComingLot", BuildingModels.BuildingSite(new Vector2(3.2f, 3f)), ComingLot);
         Greenery(root);
     }
 
@@ -179,7 +183,8 @@ internal static class FarmScenery
             || In(at, -2.5f, 4.5f, -10.5f, -4.5f, margin)           // bakery
             || In(at, -9.5f, 9.8f, -23.5f, -9.5f, margin)           // market square
             || In(at, -0.5f, 3.5f, -10f, 11f, margin)               // the lane
-            || In(at, -12.4f, -8.3f, -3.4f, 1.2f, margin)           // farmhouse
+            || In(at, Farmhouse.X - 2f, Farmhouse.X + 2.1f, Farmhouse.Z - 2.8f, Farmhouse.Z + 1.8f, margin)
+            || In(at, ComingLot.X - 1.8f, ComingLot.X + 1.8f, ComingLot.Z - 1.8f, ComingLot.Z + 1.7f, margin)
             || In(at, Pond.X - 2.2f, Pond.X + 2.2f, Pond.Z - 1.7f, Pond.Z + 1.7f, margin)
             || In(at, -6f, 4f, -4.5f, 3.5f, margin);                // yard
     }
