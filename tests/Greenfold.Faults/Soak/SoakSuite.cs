@@ -88,6 +88,7 @@ public sealed class SoakSuite
             $"heap {early.Heap / 1048576.0:0.0} → {late.Heap / 1048576.0:0.0} MB = {perCustomer:0} B per served customer{more}, " +
             $"{clock.Elapsed.TotalSeconds:0} s wall, {books.Faults.Count} faults, seed {Suite.Seed}");
 
+        Suite.Report(_output, "units that left the world, by where they lay last: " + string.Join("; ", books.Removals.OrderByDescending(p => p.Value).Select(p => $"{p.Value} from {p.Key}")));
         Assert.True(books.Faults.Count == 0, "the books do not balance:\n" + string.Join("\n", books.Faults));
         Assert.True(served > 0, "no customer was served in the measured stretch");
         Assert.True(perCustomer < BytesPerCustomerLimit, $"the heap grows {perCustomer:0} B per served customer");
