@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Greenfold.Bench.Balance;
 using Greenfold.Bench.Draw;
 using Greenfold.Bench.Farm;
 using Greenfold.Bench.Shots;
@@ -6,6 +7,8 @@ using Greenfold.Bench.Ui;
 
 switch (args.FirstOrDefault())
 {
+    case "balance":
+        return BalanceRun.Run(args[1..]);
     case "budgets":
         return Greenfold.Bench.Budgets.BudgetTable.Run(args[1..]);
     case "draw":

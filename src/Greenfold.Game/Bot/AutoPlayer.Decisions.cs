@@ -146,12 +146,21 @@ public sealed partial class AutoPlayer
         var hand = Hand(view);
         if (hand is not { OnScreen: true }) return false;
         var screenArea = view.ScreenSize.X * view.ScreenSize.Y;
-        // The finger is above and left of the hand icon's middle.
-        var tip = hand.Rect.Center + new Vector2(-0.15f * hand.Rect.Width, -0.3f * hand.Rect.Height);
+        // The fingertip is the hand's anchor: a sixth of the icon left and a third up from its middle.
+        var tip = hand.Bounds.Center + new Vector2(-hand.Bounds.Width / 6f, -hand.Bounds.Height / 3f);
         // The finger on a button that does not react yet (an unlock still too dear): wait for it.
         var under = view.OnScreen.Where(i => i.Layer == ScreenItemLayer.Ui && i.Rect.Contains(tip) && i.Rect.Width * i.Rect.Height <= screenArea * 0.2f)
             .OrderBy(i => i.Rect.Width * i.Rect.Height).FirstOrDefault();
         if (under is { Enabled: false, Covered: false }) return false;
+        // The finger's target lies under something (the farmer's own bubble): tap that aside first.
+        if (under is { Covered: true, CoveredBy: { } cover } && view.Tappable.FirstOrDefault(i => i.Id == cover && i.Rect.Width * i.Rect.Height <= screenArea * 0.3f) is { } aside)
+        {
+            if (Now - _lastHandTap.time < HandRetapSeconds) return false;
+            _lastHandTap = (aside.TapPoint!.Value, Now);
+            Record("unreachable", $"{under.Id} is covered by {cover}");
+            Tap(aside, "tutorial", "put aside what covers the farmer's target");
+            return true;
+        }
         ScreenItem? best = null;
         var bestScore = float.PositiveInfinity;
         foreach (var item in view.Tappable)
@@ -286,12 +295,18 @@ public sealed partial class AutoPlayer
             var known = _upgradeCost.TryGetValue(building, out var cost) ? cost : 0;
             if (known > 0 && !Affordable(known, money)) continue;
             if (known >= bestCost) continue;
-            var item = view.Tappable.FirstOrDefault(i => i.Layer == ScreenItemLayer.World && i.Owner == building);
+            var item = view.Items.FirstOrDefault(i => i.Layer == ScreenItemLayer.World && i.Owner == building);
             if (item == null) continue;
             best = item;
             bestCost = known;
         }
         if (best == null) return false;
+        if (!view.Tappable.Contains(best))
+        {
+            // Out of sight or under a panel: bring it into view first (the next look taps it).
+            if (best.VisibleShare >= 0.7f || Now < _nextDrag) return false;
+            return DragTowards(view, best, "to look at its upgrades");
+        }
         _nextInspect[best.Owner!] = Now + RevisitSeconds;
         Tap(best, "inspect", "look at the upgrades");
         return true;
@@ -366,6 +381,11 @@ public sealed partial class AutoPlayer
             break;
         }
         if (wanted == null) return false;
+        return DragTowards(view, wanted, null);
+    }
+
+    private bool DragTowards(ScreenView view, ScreenItem wanted, string? why)
+    {
         var centre = view.ScreenSize * 0.5f;
         var start = FreePoint(view);
         if (start == null) return false;
@@ -375,7 +395,7 @@ public sealed partial class AutoPlayer
         if (length > limit) move *= limit / length;
         _nextDrag = Now + DragPauseSeconds;
         var end = Vector2.Clamp(start.Value + move, new Vector2(4f), view.ScreenSize - new Vector2(4f));
-        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0})");
+        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0}){(why != null ? " " + why : "")}");
         return true;
     }
 

@@ -23,8 +23,10 @@ public sealed partial class ScreenView
         foreach (var item in items)
         {
             if (item.Layer == ScreenItemLayer.Label || !item.OnScreen) continue;
-            if (previous != null && previous.TryGetValue(item.Target, out var before) && Vector2.Distance(before.Center, item.Rect.Center) <= 1.5f
-                && Math.Abs(before.Width - item.Rect.Width) <= 1.5f)
+            // A small sway (panels making room for each other) still lets a tap at the middle land on it.
+            var sway = Math.Clamp(Math.Min(item.Rect.Width, item.Rect.Height) * 0.15f, 1.5f, 6f);
+            if (previous != null && previous.TryGetValue(item.Target, out var before) && Vector2.Distance(before.Center, item.Rect.Center) <= sway
+                && Math.Abs(before.Width - item.Rect.Width) <= sway)
                 continue;
             Moving.Add(item);
         }

@@ -31,8 +31,9 @@ public class FullFarmAllocationTests
             if (farm.Fingerprint() == fingerprint) unchangedButAllocating++;
         }
 
-        // The market stays full but for a moment now and then (a customer served and the next not yet come).
-        for (var i = 0; i < 2000 && !farm.IsFull; i++) farm.Frame();
+        // The market fills up again after each round of service: a few customers leave together, and each next one
+        // comes a spawn interval (4 s) after the last, so it may take half a minute.
+        for (var i = 0; i < 6000 && !farm.IsFull; i++) farm.Frame();
         Assert.True(farm.IsFull, farm.Status());
         Assert.True(allocating < frames / 5, $"{allocating} of {frames} frames allocated");
         Assert.True(unchangedButAllocating <= frames / 100, $"{unchangedButAllocating} of {frames} frames allocated with nothing changed");

@@ -222,7 +222,14 @@ public abstract class TutorialStep : TutorialStepBehaviour
     /// <summary>Points the camera at a character while its scene object exists.</summary>
     protected void Follow(CharacterViewModel character)
     {
-        if (character.SceneObject is GameObject sceneObject) Camera.SetFollowState(sceneObject.Transform);
+        // The character's binder hands its transform over as the view model's scene object.
+        var transform = character.SceneObject switch
+        {
+            Transform t => t,
+            GameObject go => go.Transform,
+            _ => null,
+        };
+        if (transform != null) Camera.SetFollowState(transform);
     }
 
     protected GameResource Resource(GameResourceType type) => PlayerResources.Find(Resources, type, GetType().Name);

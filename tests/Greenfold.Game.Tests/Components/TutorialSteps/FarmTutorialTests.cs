@@ -92,6 +92,11 @@ public class FarmTutorialTests
             world.CharacterBoxes.Single().RequestOpen();
 
             RunUntilActive<ts_WatchBarnCarrier>(run);
+            // The camera rides with the barn's first carrier.
+            var camera = run.Resolve<Greenfold.Game.Services.CameraController.CameraController>();
+            run.Step();
+            Assert.Same(camera.CsFollow, camera.CurrentState);
+            Assert.Same(world.BarnViewModel.Carriers[0].SceneObject, camera.CsFollow!.Follow);
             var wheat = run.Amount(GameResourceType.Wheat);
             run.RunUntil(() => ActiveStep(run) is ts_ShowGrandpaPopupTapable, 90f, "the first harvest reaching the barn");
             Assert.True(run.Amount(GameResourceType.Wheat) > wheat);
