@@ -72,7 +72,11 @@ public class FarmTutorialTests
             Popup<NewGameResourcePopupViewModel>(run).RequestClose();
             RunUntilActive<ts_UnlockBarn>(run);
             Assert.Equal(3, StoredStep(run));
+            // The card the hand is on keeps its place among the floating panels.
+            var zone = run.Resolve<Greenfold.Game.UI.Binders.UiRootBinder>().GetUnlockZoneBinder(world.BarnViewModel);
+            Assert.Same(zone, Greenfold.Game.UI.Components.WorldPanelLayout.Of(run.Runtime).TutorialTarget);
             world.BarnViewModel.Unlock();
+            Assert.Null(Greenfold.Game.UI.Components.WorldPanelLayout.Of(run.Runtime).TutorialTarget);
 
             // The shop stays shut until the farmer asks for it; there the farmhand is bought and the shop closed.
             Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsGlobalUpgradePopupButtonEnabled.Value);
