@@ -364,7 +364,8 @@ public sealed partial class AutoPlayer
         ScreenItem? wanted = null;
         foreach (var item in Wanted(view))
         {
-            if (item.VisibleShare >= 0.7f) continue;
+            // A panel still popping in (or shrunk away) has no size yet: nothing to bring into view.
+            if (item.VisibleShare >= 0.7f || item.Bounds.Width < 1f || item.Bounds.Height < 1f) continue;
             var key = item.Path + "@" + item.Owner;
             if (_dragGaveUp.TryGetValue(key, out var until) && Now < until) continue;
             var tries = _dragTries.GetValueOrDefault(key) + 1;
