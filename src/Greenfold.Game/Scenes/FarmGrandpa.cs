@@ -31,7 +31,8 @@ internal static class FarmGrandpa
         var controller = root.AddComponent<GrandpaController>();
         var container = new GameObject("Farmer", root.Transform);
         container.Transform.LocalScale = new Vector3(Scale);
-        var model = WorldModels.Person(container.Transform, P.BarnRed, P.Denim, null, WorldTemplates.CharacterController);
+        // Grey hair under his hat, to go with the beard.
+        var model = WorldModels.Person(container.Transform, new PersonLook(P.BarnRed, P.Denim, P.Skin, HairStyle.Short, P.HairGrey), WorldTemplates.CharacterController);
         var body = model.Find(CharacterParts.Body) ?? model;
         var head = body.Find(CharacterParts.Head) ?? body;
         // Overalls: a denim bib over the shirt with two straps.

@@ -43,6 +43,37 @@ public class BatchRestartTests
         using (var again = new GameplaySceneRun(preferences)) Assert.Equal(before - paid, again.Amount(input));
     }
 
+    [Fact]
+    public void Wheat_the_stables_had_no_room_for_comes_back_once_not_again_at_the_restart()
+    {
+        var preferences = new MemoryPreferences();
+        int before;
+        using (var run = new GameplaySceneRun(preferences))
+        {
+            var processor = run.Resolve<CommandProcessor>();
+            processor.Process(new cmd_UnlockProductionNode(run.State.Location.Stables));
+            processor.Process(new cmd_AddGameResource(GameResourceType.Wheat, 500));
+            run.Step(2);
+            var stables = run.World.Stables;
+            // Wheat already lying in the only usable stable leaves no room for the batch.
+            var stable = stables.AvailableStableList.Single();
+            var entities = run.Resolve<Greenfold.Game.Services.GameResourceEntityService>();
+            for (var i = 1; i < stable.GameResourceStorage.StoragePointViewModels.Count; i++)
+            {
+                entities.CreateGameResourceEntity(GameResourceType.Wheat, stable.GameResourceStorage.GameResourceStorage, System.Numerics.Vector3.Zero);
+            }
+            before = run.Amount(GameResourceType.Wheat);
+            stables.StartProduction();
+            run.RunUntil(() => run.Amount(GameResourceType.Wheat) < before, 5f, "the batch paid for");
+            // The stable is full: the carrier takes the whole load back to the barn, and it is the player's again.
+            run.RunUntil(() => run.Amount(GameResourceType.Wheat) == before, 60f, "the unused wheat back in the barn");
+            Assert.Equal(0, stables.ProductionNode.PaidBatchInput);
+        }
+
+        using var again = new GameplaySceneRun(preferences);
+        Assert.Equal(before, again.Amount(GameResourceType.Wheat));
+    }
+
     private static void Order(WorldRootViewModel world, GameResourceType product)
     {
         switch (product)

@@ -53,7 +53,7 @@ internal static class CarrierRoutines
     /// Throws <paramref name="entity"/> from the carrier to the barn, which receives it when it lands. The landing
     /// is followed outside any state's bag: the last entity lands after its state has completed.
     /// </summary>
-    public static void HandOverToBarn(GameResourceEntity entity, BarnViewModel barn, GameResourceEntityService gameResourceEntityService)
+    public static void HandOverToBarn(GameResourceEntity entity, BarnViewModel barn, GameResourceEntityService gameResourceEntityService, ProductionNode? returnedFrom = null)
     {
         gameResourceEntityService.TransferTo(entity, null);
         entity.LocalMoveTo(barn.GameResourceEntitiesMoveDestination, EntityMoveType.JumpTween);
@@ -63,19 +63,21 @@ internal static class CarrierRoutines
             if (moving) return;
             landing?.Dispose();
             landing = null;
-            barn.PushGameResourceEntity(entity);
+            barn.PushGameResourceEntity(entity, returnedFrom);
         }, skipCurrent: true);
     }
 
     /// <summary>Walks the carrier to the barn and throws its whole load to the barn, one entity per pause.</summary>
-    public static IEnumerator UnloadAtBarn(CarrierViewModel carrier, BarnViewModel barn, GameResourceEntityService gameResourceEntityService)
+    /// <param name="returnedFrom">The node whose paid batch input the load is, when it comes back unused.</param>
+    public static IEnumerator UnloadAtBarn(CarrierViewModel carrier, BarnViewModel barn, GameResourceEntityService gameResourceEntityService,
+        ProductionNode? returnedFrom = null)
     {
         yield return WalkTo(carrier, barn.CarriersMoveDestination, barn.GameResourceEntitiesMoveDestination);
         var load = carrier.GameResourceStorage;
         while (!load.IsEmpty())
         {
             yield return TakePause;
-            if (load.GetNext() is { } entity) HandOverToBarn(entity, barn, gameResourceEntityService);
+            if (load.GetNext() is { } entity) HandOverToBarn(entity, barn, gameResourceEntityService, returnedFrom);
         }
     }
 }

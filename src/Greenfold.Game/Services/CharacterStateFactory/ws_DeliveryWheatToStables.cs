@@ -34,7 +34,7 @@ public sealed class ws_DeliveryWheatToStables : InputDeliveryState
             var stable = FirstStableWithRoom();
             if (stable == null)
             {
-                yield return CarrierRoutines.UnloadAtBarn(Carrier, Barn, GameResourceEntityService);
+                yield return CarrierRoutines.UnloadAtBarn(Carrier, Barn, GameResourceEntityService, _stables.ProductionNode);
                 break;
             }
             yield return CarrierRoutines.WalkTo(Carrier, stable.MoveDestination);

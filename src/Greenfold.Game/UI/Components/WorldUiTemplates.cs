@@ -341,7 +341,7 @@ public static class WorldUiTemplates
     {
         var body = Root(root, new Vector2(TutorialHandSize, TutorialHandSize));
         root.AddComponent<WorldUIElement>();
-        Icon(body, "Hand", IconIds.HandPointer, new Vector2(TutorialHandSize, TutorialHandSize), new Vector2(20f, -40f));
+        Icon(body, "Hand", IconIds.HandPointer, new Vector2(TutorialHandSize, TutorialHandSize), new Vector2(20f, -40f)).GameObject.AddComponent<HandTap>();
     }
 
     private static void BuildFakeUnlock(GameObject root)

@@ -178,10 +178,13 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     }
 
     /// <summary>Adds the entity's load to the player's resources and removes the entity from the world.</summary>
-    public void PushGameResourceEntity(GameResourceEntity entity)
+    /// <param name="returnedFrom">The node whose paid batch input comes back unused: it owes that much less.</param>
+    public void PushGameResourceEntity(GameResourceEntity entity, ProductionNode? returnedFrom = null)
     {
         var resource = entity.GameResource;
-        _gameResourceService.AddGameResource(resource);
+        var settled = returnedFrom == null ? 0 : Math.Clamp(resource.Amount.Value, 0, returnedFrom.PaidBatchInput);
+        if (settled > 0) _gameResourceService.SettleBatchInput(returnedFrom!, resource.GameResourceType, settled, close: false);
+        if (returnedFrom == null || settled < resource.Amount.Value) _gameResourceService.AddGameResource(resource.GameResourceType, resource.Amount.Value - settled);
         _gameResourceEntityService.RemoveGameResourceEntity(entity);
         OnGameResourcePushed.Emit(resource);
     }

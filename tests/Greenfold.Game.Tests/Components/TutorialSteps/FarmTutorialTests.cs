@@ -72,7 +72,11 @@ public class FarmTutorialTests
             Popup<NewGameResourcePopupViewModel>(run).RequestClose();
             RunUntilActive<ts_UnlockBarn>(run);
             Assert.Equal(3, StoredStep(run));
+            // The card the hand is on keeps its place among the floating panels.
+            var zone = run.Resolve<Greenfold.Game.UI.Binders.UiRootBinder>().GetUnlockZoneBinder(world.BarnViewModel);
+            Assert.Same(zone, Greenfold.Game.UI.Components.WorldPanelLayout.Of(run.Runtime).TutorialTarget);
             world.BarnViewModel.Unlock();
+            Assert.Null(Greenfold.Game.UI.Components.WorldPanelLayout.Of(run.Runtime).TutorialTarget);
 
             // The shop stays shut until the farmer asks for it; there the farmhand is bought and the shop closed.
             Assert.False(run.Resolve<UiRootViewModel>().HudButtonPanelViewModel.IsGlobalUpgradePopupButtonEnabled.Value);
@@ -92,6 +96,11 @@ public class FarmTutorialTests
             world.CharacterBoxes.Single().RequestOpen();
 
             RunUntilActive<ts_WatchBarnCarrier>(run);
+            // The camera rides with the barn's first carrier.
+            var camera = run.Resolve<Greenfold.Game.Services.CameraController.CameraController>();
+            run.Step();
+            Assert.Same(camera.CsFollow, camera.CurrentState);
+            Assert.Same(world.BarnViewModel.Carriers[0].SceneObject, camera.CsFollow!.Follow);
             var wheat = run.Amount(GameResourceType.Wheat);
             run.RunUntil(() => ActiveStep(run) is ts_ShowGrandpaPopupTapable, 90f, "the first harvest reaching the barn");
             Assert.True(run.Amount(GameResourceType.Wheat) > wheat);
