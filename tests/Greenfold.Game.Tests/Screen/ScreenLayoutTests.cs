@@ -124,6 +124,16 @@ public class ScreenLayoutTests
             Assert.False(a.Rect.Overlaps(b.Rect), $"{shape}: {a.Panel.GameObject.Name} at {a.Rect} and {b.Panel.GameObject.Name} at {b.Rect} overlap");
         }
 
+        // No label runs out of its box, whether it is on the HUD, in a popup or on a floating panel.
+        foreach (var canvas in UiSystem.Of(run.Runtime).Canvases)
+        foreach (var item in canvas.DrawItems)
+        {
+            if (item.Graphic is not Text text || string.IsNullOrWhiteSpace(text.Value)) continue;
+            var layout = text.GetLayout(item.LocalRect.Size);
+            Assert.True(layout.Size.X <= item.LocalRect.Width + 1f && layout.Size.Y <= item.LocalRect.Height + 1f,
+                $"{shape}: \"{text.Value}\" ({ScreenQuery.PathOf(text.GameObject)}) needs {layout.Size} in a box of {item.LocalRect.Size}");
+        }
+
         // What the player presses on the panels is reachable: no order, serve, unlock or upgrade button lies under another panel.
         foreach (var item in run.Host.Screen())
         {

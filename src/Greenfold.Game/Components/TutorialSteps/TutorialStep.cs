@@ -147,6 +147,8 @@ public abstract class TutorialStep : TutorialStepBehaviour
         Hand = hand;
         _handMount = mount.GameObject;
         TargetControl = control;
+        // A floating panel the hand is on keeps its place; the others make room for it.
+        UI.Components.WorldPanelLayout.Of(Runtime).SetTutorialTarget(control);
     }
 
     protected void ShowHand(Button? control, Vector3 offset) => ShowHand(control == null ? null : RectTransform.Of(control.GameObject), offset);
@@ -156,6 +158,7 @@ public abstract class TutorialStep : TutorialStepBehaviour
 
     protected void RemoveHand()
     {
+        if (TargetControl != null) UI.Components.WorldPanelLayout.Of(Runtime).SetTutorialTarget(null);
         if (_handMount != null && !_handMount.IsDestroyed) GameObject.Destroy(_handMount);
         else if (Hand != null && !Hand.GameObject.IsDestroyed) GameObject.Destroy(Hand.GameObject);
         _handMount = null;

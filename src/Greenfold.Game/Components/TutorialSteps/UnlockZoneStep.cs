@@ -56,7 +56,8 @@ public abstract class UnlockZoneStep : TutorialStep
         var zone = _uiRootBinder!.GetUnlockZoneBinder(Unlockable);
         zone.Show();
         ShowHand(zone.UnlockButton, HandOffset);
-        Camera.MoveTo(CameraPoint);
+        // The view glides to the card itself, so the card rather than the building's middle lands in the free band.
+        Camera.MoveTo(zone.WorldTarget?.Position ?? CameraPoint);
         ShowSpeech();
         Watches.Add(IsUnlocked.Subscribe(unlocked =>
         {

@@ -19,6 +19,12 @@ public static class WorldUiTemplates
     public const int StarSlots = 5;
     private static readonly Vector4 PanelBack = new(0.17f, 0.11f, 0.07f, 0.78f);
 
+    /// <summary>
+    /// The cards that hang on a building (order, progress, upgrade and unlock cards) are drawn a little smaller than
+    /// the other panels, so that at the default view the building still shows beside them.
+    /// </summary>
+    private const float CardScale = 0.56f;
+
     public static void Register(TemplateRegistry templates)
     {
         void Add(string path, Action<GameObject> build)
@@ -66,7 +72,7 @@ public static class WorldUiTemplates
 
     private static void BuildOrderPanel(GameObject root, ProductionOrderBinder binder, int buildingIcon)
     {
-        var body = Root(root, new Vector2(330f, 250f));
+        var body = Root(root, new Vector2(330f, 250f), CardScale);
         var card = UiKit.FramedCard(body, "Card", Center, new Vector2(330f, 250f), Vector2.Zero);
         card.RaycastTarget = false;
         var required = UiKit.Rect(card.Transform, "Required", Center, new Vector2(130f, 80f), new Vector2(-90f, 50f));
@@ -121,7 +127,7 @@ public static class WorldUiTemplates
 
     private static Transform ProgressBack(GameObject root, float height)
     {
-        var body = Root(root, new Vector2(350f, height));
+        var body = Root(root, new Vector2(350f, height), CardScale);
         var back = UiKit.Card(body, "Back", Center, new Vector2(350f, height), Vector2.Zero, PanelBack, 30f, 0.1f);
         back.RaycastTarget = false;
         return back.Transform;
@@ -147,7 +153,7 @@ public static class WorldUiTemplates
 
     private static void BuildUpgradePopup(GameObject root)
     {
-        var body = Root(root, new Vector2(560f, 500f));
+        var body = Root(root, new Vector2(560f, 500f), CardScale);
         var binder = root.AddComponent<UpgradePopupBinder>();
         binder._canvasGroup = root.AddComponent<CanvasGroup>();
         var card = UiKit.FramedCard(body, "Card", Center, new Vector2(560f, 500f), Vector2.Zero);
@@ -184,7 +190,7 @@ public static class WorldUiTemplates
 
     private static void BuildUnlockProductionNode(GameObject root)
     {
-        var body = Root(root, new Vector2(400f, 380f));
+        var body = Root(root, new Vector2(400f, 380f), CardScale);
         var binder = root.AddComponent<UnlockProductionNodeBinder>();
         var card = UiKit.FramedCard(body, "Card", Center, new Vector2(400f, 380f), Vector2.Zero);
         var t = card.Transform;
@@ -202,7 +208,7 @@ public static class WorldUiTemplates
 
     private static void BuildUnlockZone(GameObject root)
     {
-        var body = Root(root, new Vector2(360f, 300f));
+        var body = Root(root, new Vector2(360f, 300f), CardScale);
         var binder = root.AddComponent<UnlockZoneBinder>();
         var card = UiKit.FramedCard(body, "Card", Center, new Vector2(360f, 300f), Vector2.Zero);
         var t = card.Transform;
