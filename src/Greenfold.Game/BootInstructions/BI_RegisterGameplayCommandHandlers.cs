@@ -38,6 +38,7 @@ public sealed class BI_RegisterGameplayCommandHandlers : BootInstruction
         processor.RegisterHandler(new cmdHandler_SetCurrentGameplayGoalStage(state));
         processor.RegisterHandler(new cmdHandler_CreateTutorialSequence(state.Tutorial));
         processor.RegisterHandler(new cmdHandler_SetTutorialSequenceCurrentStep());
+        processor.RegisterHandler(new cmdHandler_RecordTutorialFreeTry(state.Tutorial));
         processor.RegisterHandler(new cmdHandler_UnlockBarn(state.Location));
         processor.RegisterHandler(new cmdHandler_UnlockMarket(state.Location));
         processor.RegisterHandler(new cmdHandler_CreateCharacterBox(state.Location));

@@ -31,6 +31,7 @@ public sealed partial class AutoPlayer
     private readonly Dictionary<string, double> _nextInspect = new();
     private readonly HashSet<string> _pendingUnlocks = new();
     private readonly HashSet<string> _locked = new();
+    private readonly HashSet<string> _topLevel = new();
     private long? _nextUnlockCost;
     private long? _shopCheapest;
     private double _nextShopVisit;
@@ -236,7 +237,10 @@ public sealed partial class AutoPlayer
         }
         var close = view.Tappable.FirstOrDefault(i => i.Owner == building && i.Name == "Close" && i.Path.Contains("/UpgradePopupBinder/"));
         if (close == null) return false;
-        Tap(close, "close", $"{building}'s upgrades{(cost != null && upgrade?.Name != "UpgradeButton" ? " (top level or too dear)" : "")}");
+        // The price reads MAX at the top level: the building needs no more looks.
+        var topLevel = costLabel != null && costLabel.Label.Contains("MAX", StringComparison.Ordinal);
+        if (topLevel && _topLevel.Add(building)) Milestone(building + " at its top level");
+        Tap(close, "close", $"{building}'s upgrades{(topLevel ? " (top level)" : upgrade?.Name == "NotAvailableButton" ? " (too dear)" : "")}");
         return true;
     }
 
@@ -269,7 +273,8 @@ public sealed partial class AutoPlayer
             return true;
         }
         if (view.Button("Close", "GlobalUpgradePopup") is not { } close) return false;
-        _nextShopVisit = Now + RevisitSeconds;
+        // A shop with nothing left on offer is not worth a look every little while.
+        _nextShopVisit = Now + (_shopCheapest == null ? RevisitSeconds * 6 : RevisitSeconds);
         Tap(close, "close", "shop");
         return true;
     }
@@ -291,7 +296,7 @@ public sealed partial class AutoPlayer
         var bestCost = long.MaxValue;
         foreach (var building in Buildings)
         {
-            if (_locked.Contains(building) || Now < _nextInspect.GetValueOrDefault(building)) continue;
+            if (_locked.Contains(building) || _topLevel.Contains(building) || Now < _nextInspect.GetValueOrDefault(building)) continue;
             var known = _upgradeCost.TryGetValue(building, out var cost) ? cost : 0;
             if (known > 0 && !Affordable(known, money)) continue;
             if (known >= bestCost) continue;
@@ -364,7 +369,8 @@ public sealed partial class AutoPlayer
         ScreenItem? wanted = null;
         foreach (var item in Wanted(view))
         {
-            if (item.VisibleShare >= 0.7f) continue;
+            // A panel still popping in (or shrunk away) has no size yet: nothing to bring into view.
+            if (item.VisibleShare >= 0.7f || item.Bounds.Width < 1f || item.Bounds.Height < 1f) continue;
             var key = item.Path + "@" + item.Owner;
             if (_dragGaveUp.TryGetValue(key, out var until) && Now < until) continue;
             var tries = _dragTries.GetValueOrDefault(key) + 1;

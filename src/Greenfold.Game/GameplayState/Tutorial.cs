@@ -16,6 +16,17 @@ public sealed class Tutorial
 
     public ReactiveList<TutorialSequence> Sequences { get; } = new();
 
+    /// <summary>The player has had the tutorial's free try of that name.</summary>
+    public bool HasGivenFreeTry(string name) => Origin.GivenFreeTries?.Contains(name) == true;
+
+    /// <summary>Notes the free try of that name as had; false when it already was.</summary>
+    public bool RecordFreeTry(string name)
+    {
+        if (HasGivenFreeTry(name)) return false;
+        (Origin.GivenFreeTries ??= new List<string>()).Add(name);
+        return true;
+    }
+
     /// <summary>Builds a sequence over <paramref name="record"/> and adds it (which stores the record).</summary>
     public TutorialSequence CreateSequence(TutorialSequenceData record)
     {

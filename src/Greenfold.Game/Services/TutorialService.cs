@@ -24,6 +24,15 @@ public sealed class TutorialService : ITutorialService, MoltaFW.IDisposable
     public void SaveSequenceCurrentStep(TutorialSequence sequence, int currentStep) =>
         _commandProcessor.Process(new cmd_SetTutorialSequenceCurrentStep(sequence, currentStep));
 
+    /// <summary>The player has had the tutorial's free try of that name, in this or an earlier run of the tutorial.</summary>
+    public bool HasGivenFreeTry(string name) => Tutorial.HasGivenFreeTry(name);
+
+    /// <summary>Stores that the player has had the tutorial's free try of that name.</summary>
+    public void RecordFreeTry(string name)
+    {
+        if (!Tutorial.HasGivenFreeTry(name)) _commandProcessor.Process(new cmd_RecordTutorialFreeTry(name));
+    }
+
     /// <summary>The first sequence named exactly <paramref name="name"/>, or null.</summary>
     public TutorialSequence? GetSequence(string name)
     {

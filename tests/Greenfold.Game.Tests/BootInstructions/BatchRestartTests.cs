@@ -43,8 +43,15 @@ public class BatchRestartTests
         using (var again = new GameplaySceneRun(preferences)) Assert.Equal(before - paid, again.Amount(input));
     }
 
-    [Fact]
-    public void Wheat_the_stables_had_no_room_for_comes_back_once_not_again_at_the_restart()
+    /// <summary>
+    /// Wheat already lying in the only usable stable when the player orders: a batch's worth (two whole entities), or
+    /// one small entity that is all the stable's share of a batch. Either way the order runs at once on that wheat,
+    /// takes none of the player's, and a restart owes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(1, 1)]
+    public void Stables_already_holding_a_batch_when_ordered_produce_it_without_taking_more_wheat(int entities, int unitsEach)
     {
         var preferences = new MemoryPreferences();
         int before;
@@ -55,19 +62,29 @@ public class BatchRestartTests
             processor.Process(new cmd_AddGameResource(GameResourceType.Wheat, 500));
             run.Step(2);
             var stables = run.World.Stables;
-            // Wheat already lying in the only usable stable leaves no room for the batch.
             var stable = stables.AvailableStableList.Single();
-            var entities = run.Resolve<Greenfold.Game.Services.GameResourceEntityService>();
-            for (var i = 1; i < stable.GameResourceStorage.StoragePointViewModels.Count; i++)
+            var entityService = run.Resolve<Greenfold.Game.Services.GameResourceEntityService>();
+            for (var i = 0; i < entities; i++)
             {
-                entities.CreateGameResourceEntity(GameResourceType.Wheat, stable.GameResourceStorage.GameResourceStorage, System.Numerics.Vector3.Zero);
+                var wheat = new GameResource(new GameResourceData { GameResourceType = GameResourceType.Wheat, Amount = unitsEach });
+                entityService.CreateGameResourceEntity(wheat, stable.GameResourceStorage.GameResourceStorage, System.Numerics.Vector3.Zero);
             }
+            Assert.True(stable.IsFilled.Value);
             before = run.Amount(GameResourceType.Wheat);
+
             stables.StartProduction();
-            run.RunUntil(() => run.Amount(GameResourceType.Wheat) < before, 5f, "the batch paid for");
-            // The stable is full: the carrier takes the whole load back to the barn, and it is the player's again.
-            run.RunUntil(() => run.Amount(GameResourceType.Wheat) == before, 60f, "the unused wheat back in the barn");
+            run.RunUntil(() => stables.StablesState.Value == StablesState.Completed, 120f, "the batch done");
+            Assert.Equal(stables.ProductGameResource.Amount.Value, stables.ProducedGameResourceAmount.Value);
+            run.RunUntil(() => stables.StablesState.Value == StablesState.WaitingOrder, 5f, "the next order");
+            Assert.Equal(before, run.Amount(GameResourceType.Wheat));
+            Assert.Equal(0, stables.WheatInStorages.Value);
             Assert.Equal(0, stables.ProductionNode.PaidBatchInput);
+
+            // The next order is an ordinary one again: paid for, fetched and produced.
+            stables.StartProduction();
+            run.RunUntil(() => stables.StablesState.Value == StablesState.Completed, 120f, "the paid batch done");
+            Assert.Equal(before - stables.RequiredGameResource.Amount.Value, run.Amount(GameResourceType.Wheat));
+            before = run.Amount(GameResourceType.Wheat);
         }
 
         using var again = new GameplaySceneRun(preferences);

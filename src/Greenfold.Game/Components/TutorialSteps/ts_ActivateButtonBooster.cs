@@ -13,6 +13,8 @@ public sealed class ts_ActivateButtonBooster : BoosterActivationStep<ButtonBoost
 {
     private ButtonBooster? _buttonBooster;
 
+    public override string FreeTryName => "ButtonBooster";
+
     protected override Reactive<int> ActivationCost => _buttonBooster!.ActivationCost;
 
     protected override Reactive<bool> IsBoosterActive => _buttonBooster!.IsActive;

@@ -9,6 +9,8 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// <summary>The player's first golden carrier, hired for free.</summary>
 public sealed class ts_ActivateGoldenCarrier : BoosterActivationStep<HireGoldenCarrierPopupViewModel>
 {
+    public override string FreeTryName => "GoldenCarrier";
+
     protected override Reactive<int> ActivationCost => World.GoldenCarrier.ActivationCost;
 
     protected override Reactive<bool> IsBoosterActive => World.GoldenCarrier.IsActive;

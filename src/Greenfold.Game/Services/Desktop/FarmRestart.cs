@@ -49,6 +49,7 @@ public sealed class FarmRestart : MoltaFW.IDisposable
     /// <summary>Rewinds the farmer's tutorial to its first step and starts again; the farm stays as it is.</summary>
     public void ReplayTutorial()
     {
+        NoteFreeTriesPassed();
         Schedule(() =>
         {
             var sequence = _tutorialService.GetSequence(FarmTutorial.SequenceName);
@@ -56,6 +57,21 @@ public sealed class FarmRestart : MoltaFW.IDisposable
             _state.FlushSaves();
             Log.Info("The tutorial starts again from its first step.");
         });
+    }
+
+    /// <summary>
+    /// Farms saved before free tries were noted have had every one the tutorial has already passed: note them, so
+    /// the replay does not give them again.
+    /// </summary>
+    private void NoteFreeTriesPassed()
+    {
+        var manager = _runtime.Scenes.FindFirstObjectOfType<MoltaFW.Components.TutorialManager.TutorialManager>();
+        var behaviour = manager?.SequenceBehaviours.Find(sequence => sequence.Name == FarmTutorial.SequenceName);
+        if (behaviour == null) return;
+        for (var i = 0; i < behaviour.CurrentStep.Value && i < behaviour.Steps.Count; i++)
+        {
+            if (behaviour.Steps[i] is Components.TutorialSteps.IFreeTryStep step) _tutorialService.RecordFreeTry(step.FreeTryName);
+        }
     }
 
     /// <summary>Runs the change asked for, if any; the program calls it after the game has stopped.</summary>

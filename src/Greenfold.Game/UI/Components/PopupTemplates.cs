@@ -185,7 +185,11 @@ public static class PopupTemplates
         placer.Place(top ? GrandpaPopupOrientation.Top : GrandpaPopupOrientation.Bottom);
         var face = UiKit.Rect(bubble.Transform, "Farmer", new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(30f, 0f));
         BuildPortrait(face.Transform);
-        var textBox = UiKit.Rect(bubble.Transform, "Words", new Vector2(0f, 0.5f), new Vector2(610f, 270f), new Vector2(270f, 0f));
+        // With an OK button in the bubble's lower right corner the words sit above it, so a long last line is never
+        // drawn under the button.
+        var textBox = tapable
+            ? UiKit.Rect(bubble.Transform, "Words", new Vector2(0f, 0.5f), new Vector2(610f, 236f), new Vector2(270f, 17f))
+            : UiKit.Rect(bubble.Transform, "Words", new Vector2(0f, 0.5f), new Vector2(610f, 270f), new Vector2(270f, 0f));
         var text = UiKit.Label(textBox.Transform, "Text", "", 42f, UiPalette.Ink, TextAnchor.MiddleLeft);
         text.Wrap = true;
         text.ShrinkToFit = true;

@@ -89,14 +89,7 @@ public sealed class StablesViewModel : ProductionNodeViewModel
         });
         FindPlayerResource(RequiredGameResource.GameResourceType).Amount.Subscribe(_ => UpdateResourceAmountEnough());
         RequiredGameResource.Amount.Subscribe(_ => UpdateResourceAmountEnough());
-        WheatInStorages.Subscribe(wheat =>
-        {
-            // Wheat put down after the batch has started must not start a second, unpaid batch.
-            if (StablesState.Value == ViewModels.StablesState.WaitingWheat && wheat >= RequiredGameResource.Amount.Value)
-            {
-                StablesState.Value = ViewModels.StablesState.Production;
-            }
-        }, skipCurrent: true);
+        WheatInStorages.Subscribe(_ => StartBatchIfFilled(), skipCurrent: true);
     }
 
     public Stables Stables { get; }
@@ -141,7 +134,9 @@ public sealed class StablesViewModel : ProductionNodeViewModel
     public void StartProduction()
     {
         if (StablesState.Value != ViewModels.StablesState.WaitingOrder || !IsResourceAmountEnough.Value) return;
-        StablesState.Value = ViewModels.StablesState.WaitingWheat;
+        // Stables that already hold a batch start it at once: waiting for wheat, the carrier would find no room,
+        // take its load back, and nothing in them would change again.
+        StablesState.Value = HoldsBatch() ? ViewModels.StablesState.Production : ViewModels.StablesState.WaitingWheat;
         AudioPlayer.Play(AudioDataType.CustomerOrderAccepted);
     }
 
@@ -210,6 +205,24 @@ public sealed class StablesViewModel : ProductionNodeViewModel
         // A batch that ended on its first step has already moved the stables on.
         if (StablesState.Value != phase) return;
         _carrier.SetCurrentState(_currentCarrierState());
+    }
+
+    /// <summary>
+    /// While the stables wait for wheat, starts the batch once the wheat lying in them covers it, or once every usable
+    /// stable holds its share. Wheat put down after the batch has started must not start a second, unpaid batch.
+    /// </summary>
+    private void StartBatchIfFilled()
+    {
+        if (StablesState.Value == ViewModels.StablesState.WaitingWheat && HoldsBatch()) StablesState.Value = ViewModels.StablesState.Production;
+    }
+
+    /// <summary>The wheat lying in the stables covers a batch, or every usable stable holds its share.</summary>
+    private bool HoldsBatch()
+    {
+        if (WheatInStorages.Value >= RequiredGameResource.Amount.Value) return true;
+        var filled = AvailableStableList.Count > 0;
+        foreach (var stable in AvailableStableList) filled &= stable.IsFilled.Value;
+        return filled;
     }
 
     private CharacterState StandAtSpawn() => _characterStateFactory.CreateStandAtPoint(_carrier, _locationPositionsProvider.StablesCarrierSpawnPosition);

@@ -274,4 +274,84 @@ public class FarmTutorialTests
         restarted.Step(5);
         Assert.Equal(Sequence(restarted).Steps.Count, StoredStep(restarted));
     }
+
+    /// <summary>
+    /// The free golden helper and booster are given once per farm: had in this tutorial, or passed by one saved
+    /// before they were noted. A replay still leads through both offers, at their prices, and closing an offer ends its step.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replayed_tutorial_leads_through_the_booster_offers_again_without_giving_the_free_tries_twice(bool savedBeforeFreeTriesWereNoted)
+    {
+        var preferences = ResumingAt<ts_ShowGoldenCarrier>();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            if (savedBeforeFreeTriesWereNoted)
+            {
+                run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), Sequence(run).Steps.Count);
+            }
+            else
+            {
+                TakeTheFreeTries(run);
+            }
+        }
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            new Greenfold.Game.Services.Desktop.FarmRestart(run.Runtime, run.State, run.Resolve<TutorialService>()).ReplayTutorial();
+            GreenfoldGame.Shutdown(run.Runtime);
+        }
+        using (var replayed = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            Assert.Equal(0, StoredStep(replayed));
+            Assert.Equal(ButtonBooster.StartActivationCost, replayed.Resolve<ButtonBooster>().ActivationCost.Value);
+            Assert.Equal(GoldenCarrierViewModel.StartActivationCost, replayed.World.GoldenCarrier.ActivationCost.Value);
+            replayed.World.MarketViewModel.Unlock();
+            replayed.Resolve<TutorialService>().SaveSequenceCurrentStep(replayed.State.Tutorial.Sequences.Single(),
+                Sequence(replayed).Steps.FindIndex(step => step is ts_ShowGoldenCarrier));
+        }
+
+        using var again = new GameplaySceneRun(preferences, tutorial: true);
+        var ui = again.Resolve<UiRootViewModel>();
+        var gems = again.Amount(GameResourceType.Gems);
+        RunUntilActive<ts_ShowGoldenCarrier>(again);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(again);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, again.World.GoldenCarrier.ActivationCost.Value);
+        Assert.NotNull(((TutorialStep)ActiveStep(again)).Hand);
+        Popup<HireGoldenCarrierPopupViewModel>(again).RequestClose();
+        Assert.Empty(ui.OpenedPopups.OfType<HireGoldenCarrierPopupViewModel>());
+        ContinueTalk(again);
+        ContinueTalk(again);
+        RunUntilActive<ts_ShowButtonBooster>(again);
+        ui.HudButtonPanelViewModel.RequestOpenButtonBoosterPopup();
+        RunUntilActive<ts_ActivateButtonBooster>(again);
+        Assert.Equal(ButtonBooster.StartActivationCost, again.Resolve<ButtonBooster>().ActivationCost.Value);
+        Assert.NotNull(((TutorialStep)ActiveStep(again)).Hand);
+        Popup<ButtonBoosterPopupViewModel>(again).RequestClose();
+        Assert.Empty(ui.OpenedPopups.OfType<ButtonBoosterPopupViewModel>());
+        again.Step(5);
+        Assert.Equal(Sequence(again).Steps.Count, StoredStep(again));
+        Assert.False(again.World.GoldenCarrier.IsActive.Value || again.Resolve<ButtonBooster>().IsActive.Value);
+        Assert.Equal(gems, again.Amount(GameResourceType.Gems));
+    }
+
+    /// <summary>From the golden helper's step: hires him and starts the booster, both for free.</summary>
+    private static void TakeTheFreeTries(GameplaySceneRun run)
+    {
+        var ui = run.Resolve<UiRootViewModel>();
+        RunUntilActive<ts_ShowGoldenCarrier>(run);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(run);
+        Assert.Equal(0, run.World.GoldenCarrier.ActivationCost.Value);
+        Assert.True(run.World.GoldenCarrier.RequestActivate());
+        ContinueTalk(run);
+        ContinueTalk(run);
+        RunUntilActive<ts_ShowButtonBooster>(run);
+        ui.HudButtonPanelViewModel.RequestOpenButtonBoosterPopup();
+        RunUntilActive<ts_ActivateButtonBooster>(run);
+        Assert.Equal(0, run.Resolve<ButtonBooster>().ActivationCost.Value);
+        Popup<ButtonBoosterPopupViewModel>(run).ActivateBooster();
+        Assert.True(run.Resolve<ButtonBooster>().IsActive.Value);
+    }
 }

@@ -72,4 +72,26 @@ public class GrandpaSpeechTests
         var rect = bubble.ScreenRect!.Value;
         Assert.False(rect.Y < target.Y + target.Height && target.Y < rect.Y + rect.Height, "the bubble covers the target");
     }
+
+    [Theory]
+    [InlineData(GrandpaPopupOrientation.Bottom)]
+    [InlineData(GrandpaPopupOrientation.Top)]
+    public void A_long_line_fits_its_bubble_and_stays_clear_of_the_OK_button(GrandpaPopupOrientation side)
+    {
+        using var run = new GameplaySceneRun();
+        var line = "Well, hello there, neighbour! I'm Grandpa Amos.\nThis old farm has been waiting a long time for you. Tap OK and let's begin!";
+        var popup = run.Resolve<PopupsFactory>().CreateGrandpaPopupTapable(line, side);
+        run.Resolve<UiRootViewModel>().AddPopup(popup);
+        run.Step(line.Length * 4 + 200);
+
+        var binder = (GrandpaPopupTapableBinder)run.Resolve<PopupBindersContainer>().GetPopupBinder(popup)!;
+        var text = binder._text!;
+        Assert.Equal(line, text.Value);
+        var words = text.RectTransform.ScreenRect;
+        var ok = RectTransform.Of(binder.ContinueButton!.GameObject).ScreenRect;
+        Assert.False(words.X < ok.X + ok.Width && ok.X < words.X + words.Width && words.Y < ok.Y + ok.Height && ok.Y < words.Y + words.Height,
+            $"the words {words} run under the OK button {ok}");
+        var layout = text.GetLayout();
+        Assert.True(layout.Size.Y <= text.RectTransform.Size.Y + 0.5f, $"{layout.LineCount} lines ({layout.Size.Y}) overflow a box of {text.RectTransform.Size.Y}");
+    }
 }
