@@ -38,30 +38,6 @@ public static class DrawBenchmark
         }
     }
 
-    /// <summary>Times the world pass's own work (CPU side and the renderer's vertex stage).</summary>
-    private sealed class TimedPass : IDrawPass
-    {
-        private readonly IDrawPass _inner;
-        private readonly Stopwatch _watch = new();
-
-        public TimedPass(IDrawPass inner) => _inner = inner;
-
-        public List<double> DrawMs { get; } = new();
-
-        public int Order => _inner.Order;
-
-        public void Load(EngineRuntime runtime) => _inner.Load(runtime);
-
-        public void Draw(EngineRuntime runtime)
-        {
-            _watch.Restart();
-            _inner.Draw(runtime);
-            DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
-        }
-
-        public void Unload() => _inner.Unload();
-    }
-
     private static (double Median, double P95) Summary(List<double> frameMs)
     {
         var sorted = frameMs.OrderBy(x => x).ToList();

@@ -29,6 +29,7 @@ public static class FarmShots
         int width = 720, height = 1280;
         double settle = 6, measure = 0, fill = 60;
         string? output = null;
+        bool uiUncached = false, noUi = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -43,6 +44,8 @@ public static class FarmShots
                 case "--measure": measure = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--fill": fill = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--out": output = args[++i]; break;
+                case "--ui-uncached": uiUncached = true; break;
+                case "--no-ui": noUi = true; break;
                 default:
                     Console.Error.WriteLine("usage: shots [--farm opening|stage2|full] [--size WxH] [--settle S] [--fill S] [--measure S] [--out FILE.png]");
                     return 2;
@@ -68,8 +71,11 @@ public static class FarmShots
             var host = new RaylibWindowHost(runtime, new WindowHostOptions { Width = width, Height = height, Sound = false, ScreenshotPath = output });
             // As the executable draws the farm (its cells of static scenery).
             var world = new WorldDrawPass { StaticCellSize = 16f };
-            host.AddPass(world);
-            host.AddPass(new UiDrawPass(Path.Combine(dataDirectory, "cache")));
+            var worldTimed = new Greenfold.Bench.Draw.TimedPass(world);
+            var ui = new UiDrawPass(Path.Combine(dataDirectory, "cache")) { CachingEnabled = !uiUncached };
+            var uiTimed = new Greenfold.Bench.Draw.TimedPass(ui);
+            host.AddPass(worldTimed);
+            if (!noUi) host.AddPass(uiTimed);
             var frames = new FrameGrabber();
             host.AddPass(frames);
             Director? director = null;
@@ -84,10 +90,11 @@ public static class FarmShots
                 director.Measure = measure;
                 director.Fill = fill;
                 director.Frames = frames;
+                director.Timed = (worldTimed, uiTimed);
                 director.SequencePrefix = output == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, Path.GetFileNameWithoutExtension(output));
             });
             GreenfoldGame.Shutdown(runtime);
-            Console.WriteLine($"farm {farm} {width}x{height}: {director?.Report}; world {world.LastFrame}");
+            Console.WriteLine($"farm {farm} {width}x{height}: {director?.Report}; world {world.LastFrame}; UI {ui.LastQuads} quads in {ui.LastBatches} batches, canvases: {ui.LastStraight} straight, {ui.LastRepaints} redrawn, {ui.LastBlits} copied from the cache");
             return code;
         }
         finally
@@ -164,6 +171,8 @@ public static class FarmShots
                     }
                     _clock.Restart();
                     _lastTick = 0;
+                    Timed?.World.Reset();
+                    Timed?.Ui.Reset();
                     Next();
                     return;
                 case >= 10:
@@ -181,7 +190,7 @@ public static class FarmShots
                     var median = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0;
                     var p95 = _frameMs.Count > 0 ? _frameMs[(int)(_frameMs.Count * 0.95)] : 0;
                     Report = Measure > 0
-                        ? $"{_frames / seconds:0.0} fps over {seconds:0.0} s (median frame {median:0.00} ms, p95 {p95:0.00} ms){(_progress != null ? $", {_progress.World.Customers.Count} customers, full {_progress.IsFull}" : "")}"
+                        ? $"{_frames / seconds:0.0} fps over {seconds:0.0} s (median frame {median:0.00} ms, p95 {p95:0.00} ms; world pass {Timed?.World.Median():0.00} ms, UI pass {Timed?.Ui.Median():0.00} ms){(_progress != null ? $", {_progress.World.Customers.Count} customers, full {_progress.IsFull}" : "")}"
                         : "picture only";
                     Breakdown();
                     Runtime.Quit();
@@ -218,6 +227,9 @@ public static class FarmShots
         private int _tapStep;
 
         public FrameGrabber? Frames { get; set; }
+
+        /// <summary>The world and UI passes, timed: their medians over the measured frames go into the report.</summary>
+        public (Greenfold.Bench.Draw.TimedPass World, Greenfold.Bench.Draw.TimedPass Ui)? Timed { get; set; }
 
         public string? SequencePrefix { get; set; }
 

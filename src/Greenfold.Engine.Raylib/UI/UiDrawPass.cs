@@ -50,6 +50,15 @@ public sealed class UiDrawPass : IDrawPass
     /// <summary>Draw calls of UI geometry in the last frame (copies from the caches not counted).</summary>
     public int LastBatches { get; private set; }
 
+    /// <summary>Canvases drawn straight to the window in the last frame (uncached or volatile).</summary>
+    public int LastStraight { get; private set; }
+
+    /// <summary>Canvases whose cache was partly or wholly drawn again in the last frame.</summary>
+    public int LastRepaints { get; private set; }
+
+    /// <summary>Canvases copied from their caches in the last frame.</summary>
+    public int LastBlits { get; private set; }
+
     /// <summary>When false every canvas is drawn straight every frame (to measure the uncached cost).</summary>
     public bool CachingEnabled { get; set; } = true;
 
@@ -72,6 +81,7 @@ public sealed class UiDrawPass : IDrawPass
         var screen = runtime.Screen;
         LastQuads = 0;
         LastBatches = 0;
+        LastStraight = LastRepaints = LastBlits = 0;
         var canvases = UiSystem.Of(runtime).Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -95,6 +105,7 @@ public sealed class UiDrawPass : IDrawPass
         {
             cache.Release();
             cache.Version = -1;
+            LastStraight++;
             DrawItems(items, null, default);
             return;
         }
@@ -123,6 +134,7 @@ public sealed class UiDrawPass : IDrawPass
         if (cache.RecentLarge >= VolatileChanges)
         {
             cache.Release();
+            LastStraight++;
             DrawItems(items, null, default);
             return;
         }
@@ -132,7 +144,11 @@ public sealed class UiDrawPass : IDrawPass
             cache.Prepare(screen.Width, screen.Height);
             dirty = Whole(screen);
         }
-        if (!dirty.IsEmpty) Repaint(cache, items, dirty);
+        if (!dirty.IsEmpty)
+        {
+            LastRepaints++;
+            Repaint(cache, items, dirty);
+        }
         Blit(cache);
     }
 
@@ -180,8 +196,9 @@ public sealed class UiDrawPass : IDrawPass
         }
     }
 
-    private static void Blit(CanvasCache cache)
+    private void Blit(CanvasCache cache)
     {
+        LastBlits++;
         var texture = cache.Target.Texture;
         BeginBlendMode(BlendMode.AlphaPremultiply);
         var runs = cache.Runs;

@@ -9,9 +9,10 @@ internal sealed class GpuMesh
 {
     private static int _nextId;
 
-    private GpuMesh(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax)
+    private GpuMesh(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax, bool sways = false)
     {
         Mesh = mesh;
+        Sways = sways;
         Id = ++_nextId;
         BoundsMin = boundsMin;
         BoundsMax = boundsMax;
@@ -26,6 +27,9 @@ internal sealed class GpuMesh
     public Vector3 BoundsMax { get; }
 
     public int RefCount { get; set; }
+
+    /// <summary>Whether some vertices are marked to sway in the breeze (see <see cref="Greenfold.Engine.Rendering.Meshes.PlantSway"/>).</summary>
+    public bool Sways { get; }
 
     public bool IsUnloaded { get; private set; }
 
@@ -49,8 +53,10 @@ internal sealed class GpuMesh
         var colors = mesh.ColorsAs<Color>();
         var uvs = mesh.TexCoordsAs<Vector2>();
         var indices = mesh.IndicesAs<ushort>();
+        var sways = false;
         for (var i = 0; i < data.VertexCount; i++)
         {
+            sways |= data.Uvs[i].X > Greenfold.Engine.Rendering.Meshes.PlantSway.Marker;
             positions[i] = data.Positions[i];
             normals[i] = data.Normals[i];
             var c = data.Colors[i];
@@ -65,7 +71,7 @@ internal sealed class GpuMesh
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, dynamic);
         var (min, max) = data.Bounds;
-        return new GpuMesh(mesh, min, max);
+        return new GpuMesh(mesh, min, max, sways);
     }
 
     /// <summary>Wraps a mesh built and uploaded by the caller.</summary>

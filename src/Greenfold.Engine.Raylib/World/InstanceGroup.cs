@@ -8,6 +8,11 @@ internal sealed class InstanceGroup
 {
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;
+
+    /// <summary>Whether every instance added since <see cref="Count"/> was last set to 0 is unlit.</summary>
+    public bool AllUnlit => _unlit == Count;
+
+    private int _unlit;
     public GpuMesh Mesh = null!;
     public Texture2D? Texture;
     public Vector2 UvOffset;
@@ -21,6 +26,8 @@ internal sealed class InstanceGroup
     public void Add(in Matrix4x4 world, Vector4 tint, bool unlit)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        if (Count == 0) _unlit = 0;
+        if (unlit) _unlit++;
         Transforms[Count++] = Pack(world, tint, unlit);
     }
 

@@ -48,15 +48,18 @@ internal sealed class ToonShader
             bool unlit = tint.a > 1.5;
             if (unlit) tint.a -= 2.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
+        #ifdef SWAY
             // Plants mark their swaying vertices with a texture x of 1000 plus the sway in metres (see PlantSway).
             float sway = max(vertexTexCoord.x - 1000.0, 0.0);
-            if (sway > 0.0)
-            {
-                float phase = time * 1.7 + world.x * 0.37 + world.z * 0.23;
-                world.xz += vec2(sin(phase), cos(phase * 0.8 + 1.3) * 0.6) * sway;
-            }
+            float phase = time * 1.7 + world.x * 0.37 + world.z * 0.23;
+            world.xz += vec2(sin(phase), cos(phase * 0.8 + 1.3) * 0.6) * sway;
+        #endif
             vec4 base = vertexColor * tint;
             gl_Position = mvp * world;
+        #ifdef UNLIT
+            fragLit = base.rgb;
+            fragSun = vec3(0.0);
+        #else
             if (unlit)
             {
                 fragLit = base.rgb;
@@ -75,6 +78,7 @@ internal sealed class ToonShader
                 fragLit = base.rgb * ambient + sun + facing * facing * facing * 0.14 * ambientSky;
                 fragSun = sun * shadowStrength;
             }
+        #endif
         #ifdef SHADOW
             fragShadowPos = (lightVP * vec4(world.xyz + (unlit ? vec3(0.0) : normalize(mat3(m) * vertexNormal) * 0.05), 1.0)).xyz * 0.5 + 0.5;
         #else
@@ -87,8 +91,8 @@ internal sealed class ToonShader
         }
         """;
 
-    // Compiled in four variants (with or without shadow map and texture): a software renderer pays for a
-    // uniform branch as if both sides ran.
+    // Compiled in variants (with or without shadow map, texture, lighting and sway): a software renderer pays
+    // for a uniform branch as if both sides ran.
     private const string FragmentSource = """
         in vec3 fragLit;
         in vec3 fragSun;
@@ -109,6 +113,10 @@ internal sealed class ToonShader
             vec3 q = fragShadowPos;
             float inside = step(0.0, q.x) * step(q.x, 1.0) * step(0.0, q.y) * step(q.y, 1.0) * step(q.z, 1.0);
             color -= fragSun * (step(texture(texture1, q.xy).r, q.z - 0.0015) * inside);
+        #endif
+        #ifdef GROUND_SHADOW
+            // The ground's static shadows: a coverage mask over the ground takes the sun away where it is set.
+            color -= fragSun * texture(texture0, fragUv * uvTransform.zw + uvTransform.xy).r;
         #endif
         #ifdef TEXTURE
             vec4 t = texture(texture0, fragUv * uvTransform.zw + uvTransform.xy);
@@ -147,48 +155,85 @@ internal sealed class ToonShader
         public Shader Shader => Material.Shader;
     }
 
-    private readonly Variant[] _variants = new Variant[4];
+    private const int ShadowBit = 1, TextureBit = 2, UnlitBit = 4, SwayBit = 8, GroundShadowBit = 16;
+
+    // Variants by shadow map, texture, all-unlit and sway, compiled when first drawn with. The vertex stage of a
+    // software renderer runs every line of the shader for every vertex, so scenery with its light baked in skips
+    // the lighting, and only meshes that sway pay for the breeze.
+    private readonly Variant?[] _variants = new Variant?[32];
     private bool _shadow;
     private bool _textured;
+    private Texture2D? _texture;
+    private Vector4 _uvTransform = new(0f, 0f, 1f, 1f);
+    private float _time;
+    private Vector3 _sunTowards, _sunColor, _ambientSky, _ambientGround, _fogColor, _cameraForward;
+    private Vector2 _fogRange;
+    private Matrix4x4 _lightViewProjection;
+    private float _shadowStrength;
+    private uint _shadowTextureId;
+    private int _shadowTextureSize = 1;
 
     public Material DepthMaterial;
 
-    /// <summary>The material of the variant for the current shadow and texture state.</summary>
-    public Material Material => _variants[(_shadow ? 1 : 0) | (_textured ? 2 : 0)].Material;
+    /// <summary>The material of the variant for the current shadow and texture state, lighting every instance that is not unlit, without sway.</summary>
+    public Material Material => MaterialFor(false, false);
 
     public bool IsLoaded => _variants[0] != null;
 
-    public unsafe void Load()
+    /// <summary>
+    /// The material for the current shadow and texture state; <paramref name="allUnlit"/> when every instance
+    /// drawn is unlit (lighting skipped), <paramref name="sway"/> when the mesh has vertices marked to sway.
+    /// </summary>
+    public Material MaterialFor(bool allUnlit, bool sway)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            var defines = "#version 330\n" + ((i & 1) != 0 ? "#define SHADOW\n" : "") + ((i & 2) != 0 ? "#define TEXTURE\n" : "");
-            var shader = LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
-            var v = new Variant
-            {
-                UvTransform = GetShaderLocation(shader, "uvTransform"),
-                SunDir = GetShaderLocation(shader, "sunDir"),
-                SunColor = GetShaderLocation(shader, "sunColor"),
-                AmbientSky = GetShaderLocation(shader, "ambientSky"),
-                AmbientGround = GetShaderLocation(shader, "ambientGround"),
-                FogColor = GetShaderLocation(shader, "fogColor"),
-                FogRange = GetShaderLocation(shader, "fogRange"),
-                CameraForward = GetShaderLocation(shader, "cameraForward"),
-                LightVp = GetShaderLocation(shader, "lightVP"),
-                ShadowStrength = GetShaderLocation(shader, "shadowStrength"),
-                Time = GetShaderLocation(shader, "time"),
-                Material = LoadMaterialDefault(),
-            };
-            v.Material.Shader = shader;
-            v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
-            _variants[i] = v;
-        }
+        var index = (_shadow ? ShadowBit : 0) | (_textured ? TextureBit : 0) | (allUnlit ? UnlitBit : 0) | (sway ? SwayBit : 0);
+        return (_variants[index] ??= Compile(index)).Material;
+    }
+
+    public void Load()
+    {
+        // The variants every farm frame draws with; the rest are compiled on first use.
+        foreach (var index in new[] { 0, UnlitBit, SwayBit, UnlitBit | SwayBit, TextureBit, TextureBit | UnlitBit, GroundShadowBit }) _variants[index] ??= Compile(index);
 
         var depth = LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
-        depth.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(depth, "instanceTransform");
+        unsafe
+        {
+            depth.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(depth, "instanceTransform");
+        }
         DepthMaterial = LoadMaterialDefault();
         DepthMaterial.Shader = depth;
+    }
+
+    private unsafe Variant Compile(int index)
+    {
+        var defines = "#version 330\n" + ((index & ShadowBit) != 0 ? "#define SHADOW\n" : "") + ((index & TextureBit) != 0 ? "#define TEXTURE\n" : "")
+                      + ((index & UnlitBit) != 0 ? "#define UNLIT\n" : "") + ((index & SwayBit) != 0 ? "#define SWAY\n" : "")
+                      + ((index & GroundShadowBit) != 0 ? "#define GROUND_SHADOW\n" : "");
+        var shader = LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        var v = new Variant
+        {
+            UvTransform = GetShaderLocation(shader, "uvTransform"),
+            SunDir = GetShaderLocation(shader, "sunDir"),
+            SunColor = GetShaderLocation(shader, "sunColor"),
+            AmbientSky = GetShaderLocation(shader, "ambientSky"),
+            AmbientGround = GetShaderLocation(shader, "ambientGround"),
+            FogColor = GetShaderLocation(shader, "fogColor"),
+            FogRange = GetShaderLocation(shader, "fogRange"),
+            CameraForward = GetShaderLocation(shader, "cameraForward"),
+            LightVp = GetShaderLocation(shader, "lightVP"),
+            ShadowStrength = GetShaderLocation(shader, "shadowStrength"),
+            Time = GetShaderLocation(shader, "time"),
+            Material = LoadMaterialDefault(),
+        };
+        v.Material.Shader = shader;
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = (index & TextureBit) != 0 ? _texture ?? DefaultTexture : DefaultTexture;
+        if ((index & ShadowBit) != 0) v.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = ShadowTexture;
+        // A variant compiled mid-frame starts with the frame's values.
+        ApplyFrame(v);
+        if ((index & TextureBit) != 0) SetShaderValue(v.Shader, v.UvTransform, _uvTransform, ShaderUniformDataType.Vec4);
+        if ((index & (ShadowBit | GroundShadowBit)) != 0) ApplyShadow(v);
+        return v;
     }
 
     private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -197,42 +242,86 @@ internal sealed class ToonShader
     public unsafe void SetTexture(Texture2D? texture)
     {
         _textured = texture.HasValue;
+        _texture = texture;
         var t = texture ?? DefaultTexture;
-        for (var i = 2; i < 4; i++) _variants[i].Material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            if ((i & TextureBit) != 0 && _variants[i] is { } v) v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        }
     }
 
     public void SetUvTransform(Vector2 offset, Vector2 scale)
     {
-        var value = new Vector4(offset, scale.X, scale.Y);
-        for (var i = 2; i < 4; i++) SetShaderValue(_variants[i].Shader, _variants[i].UvTransform, value, ShaderUniformDataType.Vec4);
+        _uvTransform = new Vector4(offset, scale.X, scale.Y);
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            if ((i & TextureBit) != 0 && _variants[i] is { } v) SetShaderValue(v.Shader, v.UvTransform, _uvTransform, ShaderUniformDataType.Vec4);
+        }
     }
 
     public void SetFrame(Vector3 sunTowards, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 fogColor, Vector2 fogRange, Vector3 cameraForward, float time = 0f)
     {
+        _sunTowards = sunTowards;
+        _sunColor = sunColor;
+        _ambientSky = ambientSky;
+        _ambientGround = ambientGround;
+        _fogColor = fogColor;
+        _fogRange = fogRange;
+        _cameraForward = cameraForward;
+        _time = time;
         foreach (var v in _variants)
         {
-            SetShaderValue(v.Shader, v.Time, time, ShaderUniformDataType.Float);
-            SetShaderValue(v.Shader, v.SunDir, sunTowards, ShaderUniformDataType.Vec3);
-            SetShaderValue(v.Shader, v.SunColor, sunColor, ShaderUniformDataType.Vec3);
-            SetShaderValue(v.Shader, v.AmbientSky, ambientSky, ShaderUniformDataType.Vec3);
-            SetShaderValue(v.Shader, v.AmbientGround, ambientGround, ShaderUniformDataType.Vec3);
-            SetShaderValue(v.Shader, v.FogColor, fogColor, ShaderUniformDataType.Vec3);
-            SetShaderValue(v.Shader, v.FogRange, fogRange, ShaderUniformDataType.Vec2);
-            SetShaderValue(v.Shader, v.CameraForward, cameraForward, ShaderUniformDataType.Vec3);
+            if (v != null) ApplyFrame(v);
         }
     }
 
-    /// <summary>Selects the shadowed variants with the light's view-projection (Raylib layout) and strength, or the plain ones.</summary>
+    private void ApplyFrame(Variant v)
+    {
+        SetShaderValue(v.Shader, v.Time, _time, ShaderUniformDataType.Float);
+        SetShaderValue(v.Shader, v.SunDir, _sunTowards, ShaderUniformDataType.Vec3);
+        SetShaderValue(v.Shader, v.SunColor, _sunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(v.Shader, v.AmbientSky, _ambientSky, ShaderUniformDataType.Vec3);
+        SetShaderValue(v.Shader, v.AmbientGround, _ambientGround, ShaderUniformDataType.Vec3);
+        SetShaderValue(v.Shader, v.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(v.Shader, v.FogRange, _fogRange, ShaderUniformDataType.Vec2);
+        SetShaderValue(v.Shader, v.CameraForward, _cameraForward, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>
+    /// Selects the shadowed variants with the light's view-projection (Raylib layout), or the plain ones; the
+    /// strength is the share of the sun a shadow takes away (the shadow map's and the ground mask's).
+    /// </summary>
     public void SetShadow(bool on, Matrix4x4 lightViewProjection, float strength)
     {
         _shadow = on;
-        if (!on) return;
-        for (var i = 1; i < 4; i += 2)
+        if (on) _lightViewProjection = lightViewProjection;
+        if (!on && strength == _shadowStrength) return;
+        _shadowStrength = strength;
+        for (var i = 0; i < _variants.Length; i++)
         {
-            SetShaderValue(_variants[i].Shader, _variants[i].ShadowStrength, strength, ShaderUniformDataType.Float);
-            SetShaderValueMatrix(_variants[i].Shader, _variants[i].LightVp, lightViewProjection);
+            if ((i & (ShadowBit | GroundShadowBit)) != 0 && _variants[i] is { } v) ApplyShadow(v);
         }
     }
+
+    /// <summary>
+    /// The material of the ground with its static shadows: <paramref name="mask"/> (coverage in red) placed by
+    /// <paramref name="uvTransform"/> (offset xy, scale zw of the ground's texture coordinates).
+    /// </summary>
+    public unsafe Material GroundShadowMaterial(Texture2D mask, Vector4 uvTransform)
+    {
+        var v = _variants[GroundShadowBit] ??= Compile(GroundShadowBit);
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = mask;
+        SetShaderValue(v.Shader, v.UvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        return v.Material;
+    }
+
+    private void ApplyShadow(Variant v)
+    {
+        SetShaderValue(v.Shader, v.ShadowStrength, _shadowStrength, ShaderUniformDataType.Float);
+        SetShaderValueMatrix(v.Shader, v.LightVp, _lightViewProjection);
+    }
+
+    private Texture2D ShadowTexture => new() { Id = _shadowTextureId, Width = _shadowTextureSize, Height = _shadowTextureSize, Mipmaps = 1 };
 
     /// <summary>
     /// The shadow map rides in the shadowed variants' second map, so Raylib binds it to texture slot 1
@@ -240,18 +329,23 @@ internal sealed class ToonShader
     /// </summary>
     public unsafe void SetShadowTexture(uint textureId, int size)
     {
-        for (var i = 1; i < 4; i += 2)
-            _variants[i].Material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D { Id = textureId, Width = size, Height = size, Mipmaps = 1 };
+        _shadowTextureId = textureId;
+        _shadowTextureSize = size;
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            if ((i & ShadowBit) != 0 && _variants[i] is { } v) v.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = ShadowTexture;
+        }
     }
 
     public unsafe void Unload()
     {
         if (!IsLoaded) return;
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < _variants.Length; i++)
         {
-            UnloadShader(_variants[i].Shader);
-            MemFree(_variants[i].Material.Maps);
-            _variants[i] = null!;
+            if (_variants[i] is not { } v) continue;
+            UnloadShader(v.Shader);
+            MemFree(v.Material.Maps);
+            _variants[i] = null;
         }
         UnloadShader(DepthMaterial.Shader);
         MemFree(DepthMaterial.Maps);

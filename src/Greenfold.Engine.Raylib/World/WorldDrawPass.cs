@@ -33,7 +33,8 @@ public sealed class WorldDrawPass : IDrawPass
     private readonly ParticleBatch _litParticles = new(unlit: false);
     private readonly ParticleBatch _unlitParticles = new(unlit: true);
     private readonly ShadowMap _shadowMap = new();
-    private readonly List<GpuMesh> _planarShadows = new();
+    private Texture2D? _groundShadow;
+    private GroundShadowMask? _groundMask;
     private GpuMesh? _ground;
     private GpuMesh? _blob;
     private InstanceGroup? _blobGroup;
@@ -109,8 +110,7 @@ public sealed class WorldDrawPass : IDrawPass
         _loaded = false;
         foreach (var mesh in _staticMeshes) mesh.Unload();
         _staticMeshes.Clear();
-        foreach (var mesh in _planarShadows) mesh.Unload();
-        _planarShadows.Clear();
+        ReleaseGroundShadow();
         _ground?.Unload();
         _blob?.Unload();
         _litParticles.Unload();
@@ -167,12 +167,12 @@ public sealed class WorldDrawPass : IDrawPass
         foreach (var mesh in _staticMeshes) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
         CollectInstances(world, cameraPosition);
         foreach (var group in _opaque) DrawGroup(group);
-        if (planarOn && env.DrawGround) DrawPlanarShadows(env, light, camera.Transform.Forward);
         // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
         if (env.DrawGround && _ground != null)
         {
             var ground = Matrix4x4.CreateScale(env.GroundExtent, 1f, env.GroundExtent) * Matrix4x4.CreateTranslation(cameraPosition.X, 0f, cameraPosition.Z);
-            DrawSingle(_ground, ground, new Vector4(env.GroundColor, 1f), false);
+            if (planarOn && _groundShadow is { } mask && _groundMask is { } area) DrawShadowedGround(ground, env, mask, area, cameraPosition);
+            else DrawSingle(_ground, ground, new Vector4(env.GroundColor, 1f), false);
         }
 
         Rlgl.DisableDepthMask();
@@ -265,36 +265,69 @@ public sealed class WorldDrawPass : IDrawPass
         _shadowDirty = true;
     }
 
+    /// <summary>
+    /// Flattens the static scenery's shadows onto the ground along the sun and keeps them as a coverage texture
+    /// the ground samples: a shadow costs no triangles per frame, only a lookup in the ground's pixels.
+    /// </summary>
     private void BuildPlanarShadows(Vector3 sunTravel, Vector3 towardsSun)
     {
         _shadowDirty = false;
         _shadowSun = towardsSun;
-        foreach (var mesh in _planarShadows) mesh.Unload();
-        _planarShadows.Clear();
-        // One shadow mesh per static mesh, so each can be culled with the cell it falls from.
+        ReleaseGroundShadow();
+        var flattened = new List<MeshData>();
         foreach (var batch in _batcher.Batches)
         {
             if (!batch.CastShadows) continue;
             var current = new MeshData("Planar shadows");
             while (PlanarShadow.Flatten(batch.Mesh, sunTravel, PlanarShadowHeight, current) > 0)
             {
-                _planarShadows.Add(GpuMesh.Upload(current));
+                flattened.Add(current);
                 current = new MeshData("Planar shadows");
             }
-            if (current.VertexCount > 0) _planarShadows.Add(GpuMesh.Upload(current));
+            if (current.VertexCount > 0) flattened.Add(current);
+        }
+        _groundMask = GroundShadowMask.Build(flattened);
+        if (_groundMask == null) return;
+        unsafe
+        {
+            fixed (byte* texels = _groundMask.Texels)
+            {
+                var image = new Image
+                {
+                    Data = texels,
+                    Width = _groundMask.Width,
+                    Height = _groundMask.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedGrayscale,
+                };
+                var texture = LoadTextureFromImage(image);
+                SetTextureFilter(texture, TextureFilter.Bilinear);
+                SetTextureWrap(texture, TextureWrap.Clamp);
+                _groundShadow = texture;
+            }
         }
     }
 
-    /// <summary>
-    /// Draws the flattened shadows unlit in the colour the shader gives the ground without the blocked part
-    /// of the sun, so they match the lit ground around them.
-    /// </summary>
-    private void DrawPlanarShadows(EnvironmentSettings env, in ToonLighting light, Vector3 cameraForward)
+    private void ReleaseGroundShadow()
     {
-        if (_planarShadows.Count == 0) return;
-        var facing = 1f + MathF.Min(cameraForward.Y, 0f);
-        var shaded = light.Shade(env.GroundColor, Vector3.UnitY, 1f - env.ShadowStrength) + facing * facing * facing * 0.14f * env.AmbientSky;
-        foreach (var mesh in _planarShadows) DrawStatic(mesh, new Vector4(shaded, 1f), true);
+        if (_groundShadow is { } texture) UnloadTexture(texture);
+        _groundShadow = null;
+        _groundMask = null;
+    }
+
+    /// <summary>
+    /// The ground with the static shadows' mask laid over it: the ground plane's texture coordinates (0..1 across
+    /// it, centred under the camera) mapped onto the mask's rectangle.
+    /// </summary>
+    private void DrawShadowedGround(in Matrix4x4 ground, EnvironmentSettings env, Texture2D mask, GroundShadowMask area, Vector3 cameraPosition)
+    {
+        var extent = env.GroundExtent;
+        var uv = new Vector4(
+            (cameraPosition.X - extent - area.MinX) / area.SizeX, (cameraPosition.Z - extent - area.MinZ) / area.SizeZ,
+            2f * extent / area.SizeX, 2f * extent / area.SizeZ);
+        _single[0] = InstanceGroup.Pack(ground, new Vector4(env.GroundColor, 1f), false);
+        DrawMeshInstanced(_ground!.Mesh, _shader.GroundShadowMaterial(mask, uv), _single, 1);
+        Count(_ground.Mesh, 1);
     }
 
     private void RenderShadowMap(Vector3 towardsSun)
@@ -386,7 +419,7 @@ public sealed class WorldDrawPass : IDrawPass
             _shader.SetTexture(group.Texture);
             _shader.SetUvTransform(group.UvOffset, group.UvScale);
         }
-        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.MaterialFor(group.AllUnlit, group.Mesh.Sways), group.Transforms, group.Count);
         Count(group.Mesh.Mesh, group.Count);
         if (textured)
         {
@@ -408,7 +441,7 @@ public sealed class WorldDrawPass : IDrawPass
     private void DrawSingle(GpuMesh mesh, Matrix4x4 world, Vector4 tint, bool unlit)
     {
         _single[0] = InstanceGroup.Pack(world, tint, unlit);
-        DrawMeshInstanced(mesh.Mesh, _shader.Material, _single, 1);
+        DrawMeshInstanced(mesh.Mesh, _shader.MaterialFor(unlit, mesh.Sways), _single, 1);
         Count(mesh.Mesh, 1);
     }
 
@@ -427,7 +460,7 @@ public sealed class WorldDrawPass : IDrawPass
             group.Add(m, new Vector4(1f, 1f, 1f, blob.Opacity * fade), true);
         }
         if (group.Count == 0) return;
-        DrawMeshInstanced(group.Mesh.Mesh, _shader.Material, group.Transforms, group.Count);
+        DrawMeshInstanced(group.Mesh.Mesh, _shader.MaterialFor(true, false), group.Transforms, group.Count);
         Count(group.Mesh.Mesh, group.Count);
     }
 
@@ -456,7 +489,7 @@ public sealed class WorldDrawPass : IDrawPass
         if (batch.Count == 0) return;
         var mesh = batch.Upload();
         _single[0] = InstanceGroup.Pack(Matrix4x4.Identity, Vector4.One, batch.Unlit);
-        DrawMeshInstanced(mesh, _shader.Material, _single, 1);
+        DrawMeshInstanced(mesh, _shader.MaterialFor(batch.Unlit, false), _single, 1);
         Count(mesh, 0);
     }
 

@@ -20,9 +20,9 @@ internal sealed class NavGrid
     private readonly float[] _cost;
     private readonly int[] _parent;
     private readonly int[] _stamp;
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<int> _cells = new();
-    private readonly List<Vector2> _points = new();
+    private readonly PriorityQueue<int, float> _open;
+    private readonly List<int> _cells;
+    private readonly List<Vector2> _points;
     private int _search;
 
     public NavGrid(NavAreaSettings settings, IReadOnlyCollection<NavObstacle> obstacles)
@@ -36,6 +36,10 @@ internal sealed class NavGrid
         _cost = new float[count];
         _parent = new int[count];
         _stamp = new int[count];
+        // Sized for a search over the whole grid at once, so that no search of a running game grows them.
+        _open = new PriorityQueue<int, float>(2 * count);
+        _cells = new List<int>(count);
+        _points = new List<Vector2>(count);
         foreach (var obstacle in obstacles) Stamp(obstacle);
         LabelRegions();
     }

@@ -45,3 +45,49 @@ public class PlanarShadowTests
         Assert.Equal(0, shadow.VertexCount);
     }
 }
+
+public class GroundShadowMaskTests
+{
+    [Fact]
+    public void The_mask_covers_the_flattened_shadow_and_nothing_beyond_it_with_an_empty_border()
+    {
+        // The box's shadow from the test above: x from -0.5 to 1.49, z from -0.5 to 0.5.
+        var box = new MeshData("box");
+        box.Append(ModelKit.Box(Vector3.One, Color32.White), Matrix4x4.CreateTranslation(0, 0.5f, 0));
+        var shadow = new MeshData("shadow");
+        PlanarShadow.Flatten(box, Vector3.Normalize(new Vector3(1, -1, 0)), 0.01f, shadow);
+
+        var mask = GroundShadowMask.Build(new[] { shadow }, texelsPerMetre: 20f)!;
+
+        Assert.True(mask.SizeX > 1.99f && mask.SizeZ > 0.99f);
+        foreach (var (x, z) in new[] { (-0.45f, 0f), (0f, 0.45f), (1.4f, -0.45f), (0.7f, 0f) }) Assert.Equal(255, mask.At(x, z));
+        foreach (var (x, z) in new[] { (-0.6f, 0f), (1.6f, 0f), (0f, 0.6f), (0f, -0.6f), (5f, 5f) }) Assert.Equal(0, mask.At(x, z));
+        // A clamped lookup outside the mask repeats its edge texels: they must be empty.
+        for (var i = 0; i < mask.Width; i++)
+        {
+            Assert.Equal(0, mask.Texels[i]);
+            Assert.Equal(0, mask.Texels[(mask.Height - 1) * mask.Width + i]);
+        }
+        for (var j = 0; j < mask.Height; j++)
+        {
+            Assert.Equal(0, mask.Texels[j * mask.Width]);
+            Assert.Equal(0, mask.Texels[j * mask.Width + mask.Width - 1]);
+        }
+    }
+
+    [Fact]
+    public void A_large_farm_is_held_to_the_texture_side_limit_and_no_shadow_gives_no_mask()
+    {
+        var wide = new MeshData("shadow");
+        wide.AddTriangle(wide.AddVertex(new Vector3(0, 0, 0), Vector3.UnitY, Color32.White), wide.AddVertex(new Vector3(0, 0, 300), Vector3.UnitY, Color32.White), wide.AddVertex(new Vector3(300, 0, 0), Vector3.UnitY, Color32.White));
+        var mask = GroundShadowMask.Build(new[] { wide }, texelsPerMetre: 40f, maxSide: 1024)!;
+        Assert.Equal(1024, mask.Width);
+        Assert.Equal(1024, mask.Height);
+        Assert.Equal(255, mask.At(10f, 10f));
+        Assert.Equal(0, mask.At(290f, 290f));
+        Assert.Equal(0, mask.Texels[0]);
+        Assert.Equal(0, mask.Texels[mask.Width - 1 + 3 * mask.Width]);
+
+        Assert.Null(GroundShadowMask.Build(new[] { new MeshData("empty") }));
+    }
+}

@@ -44,7 +44,7 @@ public sealed class SaveMutationFuzz
             var taps = random.Next();
             try
             {
-                var gems = Watchdog.Run(what, TimeSpan.FromSeconds(60), () =>
+                var (gems, restarted) = Watchdog.Run(what, TimeSpan.FromSeconds(60), () =>
                 {
                     using var game = new InProcessGame(folder.Path, seed: taps);
                     var tapper = new Random(taps);
@@ -57,17 +57,24 @@ public sealed class SaveMutationFuzz
                         game.Runtime.EnqueueInput(InputEvent.Up(x, y));
                         game.RunFor(0.25);
                     }
-                    game.SaveNow();
-                    return game.Amount(GameResourceType.Gems);
+                    // The taps may have found the settings' "start over": the farm is then put aside on purpose.
+                    var over = Greenfold.Engine.Hosting.GameWindow.Of(game.Runtime).RestartRequested;
+                    if (!over) game.SaveNow();
+                    return (game.Amount(GameResourceType.Gems), over);
                 });
+                if (restarted)
+                {
+                    outcomes["started over by a tap"] = outcomes.GetValueOrDefault("started over by a tap") + 1;
+                    continue;
+                }
                 var saved = File.ReadAllText(SaveFolder.MainPath(folder.Path));
-                if (SaveFolder.Insanity(saved) is { } insane) faults.Add($"mutant {i} ({what}): runs an impossible farm: {insane}");
+                if (SaveFolder.Insanity(saved) is { } insane) faults.Add($"mutant {i} ({what}, taps {taps}): runs an impossible farm: {insane}");
                 var outcome = gems == SaveFolder.OlderGems ? "fell back to .bak" : gems == SaveFolder.NewerGems ? "loaded" : "other";
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
             }
             catch (Exception e)
             {
-                faults.Add($"mutant {i} ({what}): {e.GetType().Name}: {e.Message.Split('\n')[0]}");
+                faults.Add($"mutant {i} ({what}, taps {taps}): {e.GetType().Name}: {e.Message.Split('\n')[0]}");
                 var keep = Path.Combine(Path.GetTempPath(), $"greenfold-mutant-{Suite.Seed}-{i}.pref");
                 File.WriteAllBytes(keep, mutant);
             }
@@ -76,6 +83,29 @@ public sealed class SaveMutationFuzz
         Suite.Report(_output, $"save mutation fuzz: {count} mutants, {string.Join(", ", outcomes.Select(p => $"{p.Value} {p.Key}"))}, " +
             $"{faults.Count} faults (mutants that failed are kept in {Path.GetTempPath()}greenfold-mutant-*), seed {Suite.Seed}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Replays one kept mutant: <c>GREENFOLD_FAULTS_MUTANT=FILE dotnet test … --filter Replays</c>.</summary>
+    [SkippableFact]
+    public void Replays_a_kept_mutant()
+    {
+        var file = Environment.GetEnvironmentVariable("GREENFOLD_FAULTS_MUTANT");
+        Skip.If(string.IsNullOrEmpty(file), "GREENFOLD_FAULTS_MUTANT names no mutant to replay");
+        using var folder = new TempFolder("replay-");
+        File.Copy(file, SaveFolder.MainPath(folder.Path));
+        File.WriteAllText(SaveFolder.BackupPath(folder.Path), SaveFolder.Document(SaveFolder.OlderGems));
+        using var log = Greenfold.Engine.Diagnostics.Log.Capture();
+        var gems = Watchdog.Run("replay", TimeSpan.FromSeconds(60), () =>
+        {
+            using var game = new InProcessGame(folder.Path);
+            game.RunFor(3);
+            game.SaveNow();
+            return game.Amount(GameResourceType.Gems);
+        });
+        foreach (var line in log.Lines(Greenfold.Engine.Diagnostics.LogLevel.Warning).Concat(log.Lines(Greenfold.Engine.Diagnostics.LogLevel.Error))) _output.WriteLine(line);
+        _output.WriteLine($"gems {gems}; files: {string.Join(", ", Directory.EnumerateFileSystemEntries(folder.Path).Select(Path.GetFileName))}");
+        Assert.True(File.Exists(SaveFolder.MainPath(folder.Path)), "no save after the replay");
+        Assert.Null(SaveFolder.Insanity(File.ReadAllText(SaveFolder.MainPath(folder.Path))));
     }
 
     /// <summary>One to three mutations of the document, named.</summary>

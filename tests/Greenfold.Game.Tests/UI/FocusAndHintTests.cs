@@ -38,6 +38,23 @@ public class FocusAndHintTests
     }
 
     [Fact]
+    public void A_popup_opened_from_a_focused_button_takes_taps_while_the_dim_fades()
+    {
+        using var run = new GameplaySceneRun();
+        var focus = run.Resolve<FocusContainer>();
+        var ui = run.Runtime.FindSubsystem<Greenfold.Engine.UI.UiSystem>()!;
+        var middle = new System.Numerics.Vector2(run.Runtime.Screen.Width / 2f, run.Runtime.Screen.Height / 2f);
+        focus.Show();
+        run.Step(30);
+        Assert.True(ui.Raycast(middle, out var shown) && shown.Graphic == focus._bgImage, "the shown dim catches taps beside the focused button");
+
+        focus.Hide();
+        run.Step(1);
+        Assert.True(focus._bgImage!.GameObject.ActiveSelf, "the dim is still fading");
+        Assert.False(ui.Raycast(middle, out var fading) && fading.Graphic == focus._bgImage, "the fading dim eats the tap");
+    }
+
+    [Fact]
     public void A_tap_on_a_locked_button_pops_its_hint_which_fades_and_a_tap_while_fading_restarts_it()
     {
         using var run = new GameplaySceneRun();

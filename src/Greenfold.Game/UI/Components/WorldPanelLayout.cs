@@ -37,6 +37,8 @@ public sealed class WorldPanelLayout
     private readonly List<float> _xs = new();
     private readonly List<float> _ys = new();
     private readonly List<Leader> _leaders = new();
+    /// <summary>Overhangs by template: every panel made from one template reaches as far past its rectangle.</summary>
+    private readonly Dictionary<string, Vector4> _overhangs = new();
     private Transform? _leaderRoot;
     private int _leadersUsed;
 
@@ -106,10 +108,16 @@ public sealed class WorldPanelLayout
         {
             // Popups lie over the farm for a moment (a modal one dims it all): the panels stay where they are under them.
             var regions = hud.Current();
+            var topRow = 0f;
             for (var i = 0; i < regions.Count; i++)
             {
-                if (regions[i].Kind != HudRegionKind.Popup) _taken.Add(regions[i].Rect.Inflate(Gap));
+                var region = regions[i];
+                if (region.Kind == HudRegionKind.Popup) continue;
+                _taken.Add(region.Rect.Inflate(Gap));
+                if (region.Kind == HudRegionKind.TopRow && region.Rect.Y < screen.Height * 0.25f) topRow = MathF.Max(topRow, region.Rect.Bottom());
             }
+            // The strip of the top row is the HUD's across the whole width, gaps between its counters included.
+            if (topRow > 0f) _taken.Add(new UiRect(0f, 0f, screen.Width, topRow + Gap));
         }
 
         var active = WorldUIRegistry.Of(_runtime).Active;
@@ -121,6 +129,7 @@ public sealed class WorldPanelLayout
             if (priority < 0) continue;
             var rect = FullRect(panel.RectTransform);
             if (rect.IsEmpty()) continue;
+            rect = WithOverhang(panel, rect);
             // A panel whose building is scrolled away stays with it.
             if (!window.Inflate(rect.Width * 0.5f).Contains(rect.Center)) continue;
             Insert(new Entry(panel, priority, rect));
@@ -157,6 +166,37 @@ public sealed class WorldPanelLayout
     }
 
     private static bool Before(Entry a, Entry b) => a.Priority != b.Priority ? a.Priority > b.Priority : a.Natural.Y < b.Natural.Y;
+
+    /// <summary>
+    /// The panel's rectangle grown by what its drawing reaches past it (a ribbon or a close button over the card's
+    /// edge), measured once at full size as shares of the rectangle and kept for the panel's template.
+    /// </summary>
+    private UiRect WithOverhang(WorldUIElement panel, UiRect rect)
+    {
+        if (!_overhangs.TryGetValue(panel.GameObject.Name, out var overhang))
+        {
+            if (MathF.Abs(panel.RectTransform.LocalScale.X - 1f) > 1e-3f) return rect;
+            var drawn = Drawn(panel.Transform, default);
+            overhang = drawn.IsEmpty() || rect.Width <= 0f || rect.Height <= 0f
+                ? Vector4.Zero
+                : new Vector4(MathF.Max(0f, rect.X - drawn.X) / rect.Width, MathF.Max(0f, rect.Y - drawn.Y) / rect.Height,
+                    MathF.Max(0f, drawn.Right() - rect.Right()) / rect.Width, MathF.Max(0f, drawn.Bottom() - rect.Bottom()) / rect.Height);
+            _overhangs[panel.GameObject.Name] = overhang;
+        }
+        if (overhang == Vector4.Zero) return rect;
+        return UiRect.FromMinMax(
+            new Vector2(rect.X - overhang.X * rect.Width, rect.Y - overhang.Y * rect.Height),
+            new Vector2(rect.Right() + overhang.Z * rect.Width, rect.Bottom() + overhang.W * rect.Height));
+    }
+
+    /// <summary>The union of the graphics drawn under <paramref name="node"/> now.</summary>
+    private static UiRect Drawn(Transform node, UiRect sum)
+    {
+        if (!node.GameObject.ActiveSelf) return sum;
+        if (node.GameObject.GetComponent<Graphic>() is { Enabled: true } graphic && graphic.Color.W > 0.01f) sum = sum.Union(graphic.RectTransform.ScreenRect);
+        for (var i = 0; i < node.ChildCount; i++) sum = Drawn(node.GetChild(i), sum);
+        return sum;
+    }
 
     /// <summary>The panel's rectangle at its full size, whatever its show or hide tween is doing now.</summary>
     private static UiRect FullRect(RectTransform rt)

@@ -35,6 +35,7 @@ public sealed class FocusContainer : Component, MoltaFW.IDisposable
     {
         if (_bgImage == null) return;
         _bgImage.GameObject.SetActive(true);
+        _bgImage.RaycastTarget = true;
         _bgImage.Color = new Vector4(0f, 0f, 0f, 0f);
         Tweens.KillAll(_bgImage);
         _bgImage.TweenFade(_targetAlpha, FadeDuration);
@@ -45,6 +46,9 @@ public sealed class FocusContainer : Component, MoltaFW.IDisposable
         if (_bgImage == null) return;
         Tweens.KillAll(_bgImage);
         var image = _bgImage;
+        // The dim stops catching taps the moment it starts to fade: the popup the focused button opened sits under
+        // it for the fade and must take its first tap.
+        image.RaycastTarget = false;
         image.TweenFade(0f, FadeDuration).OnComplete(() => image.GameObject.SetActive(false));
     }
 
