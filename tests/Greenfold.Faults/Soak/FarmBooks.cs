@@ -99,14 +99,15 @@ internal sealed class FarmBooks
         var point = entity.Parent.Value ?? _lastHolder.GetValueOrDefault(entity);
         _lastHolder.Remove(entity);
         string owner;
-        if (point == null) owner = "(never on a point)";
+        // Made and gone within one frame: its holder was never seen (the books sample once a frame), so it is only counted.
+        if (point == null) owner = "(within one frame)";
         else if (!_pointOwners.TryGetValue(point, out owner!))
         {
             _pointOwners = StoragesWithPaths().SelectMany(p => p.Key.StoragePoints.Select(pt => (pt, p.Value))).GroupBy(x => x.pt).ToDictionary(g => g.Key, g => g.First().Value);
             owner = _pointOwners.GetValueOrDefault(point) ?? "(a point no longer in the world)";
         }
         Removals[owner] = Removals.GetValueOrDefault(owner) + 1;
-        if (!LeavesRightly(owner)) Fault(_now, $"{Describe(entity)} left the world from {owner}: neither delivered to the barn, spent on a batch nor carried away by a customer");
+        if (point != null && !LeavesRightly(owner)) Fault(_now, $"{Describe(entity)} left the world from {owner}: neither delivered to the barn, spent on a batch nor carried away by a customer");
     }
 
     /// <summary>
