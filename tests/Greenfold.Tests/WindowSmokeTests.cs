@@ -82,10 +82,14 @@ internal sealed class DisplayLauncher
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        // The display's key goes into a folder of the test's own: left to make and remove a folder itself,
+        // xvfb-run ends with exit 5 instead of the game's code whenever that removal fails.
+        using var auth = new TempDir();
         if (_xvfbRun != null)
         {
+            Directory.CreateDirectory(auth.Path);
             psi.FileName = _xvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", dotnet, dll }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-f", auth.File("Xauthority"), "-s", "-screen 0 1280x1400x24", dotnet, dll }) psi.ArgumentList.Add(a);
         }
         else
         {

@@ -153,6 +153,13 @@ public sealed class NavMeshAgent : Component
 
         var avoided = system.Avoid(this, start, position, heading);
         if (avoided != position && system.IsWalkable(new Vector3(avoided.X, 0f, avoided.Y))) position = avoided;
+        // Someone standing on the destination is never pushed off it, so the agent would walk on the spot for
+        // ever: it has arrived once it stands at the edge of that one's personal space.
+        if (_corners.Count == 1 && system.IsTakenByStander(this, NavigationSystem.Flat(_corners[0]), position))
+        {
+            _corners.Clear();
+            _currentSpeed = 0f;
+        }
 
         Transform.Position = new Vector3(position.X, system.Height, position.Y);
         var moved = position - start;

@@ -167,6 +167,23 @@ public sealed class NavigationSystem
         return Crowding(agent, proposed) <= Crowding(agent, start) ? proposed : start;
     }
 
+    /// <summary>
+    /// Whether <paramref name="destination"/> lies in the personal space of an agent standing still, and
+    /// <paramref name="position"/> is as close to it as that agent lets <paramref name="agent"/> come.
+    /// </summary>
+    internal bool IsTakenByStander(NavMeshAgent agent, Vector2 destination, Vector2 position)
+    {
+        const float Touching = 0.05f;
+        foreach (var other in _agents)
+        {
+            if (other == agent || other.IsWalking || !other.IsActiveAndEnabled) continue;
+            var minDistance = agent.Radius + other.Radius;
+            var otherPosition = Flat(other.Transform.Position);
+            if (Vector2.Distance(destination, otherPosition) < minDistance && Vector2.Distance(position, otherPosition) <= minDistance + Touching) return true;
+        }
+        return false;
+    }
+
     private static bool MustYield(NavMeshAgent agent, NavMeshAgent other) =>
         other != agent && (!other.IsWalking || other.AvoidancePriority <= agent.AvoidancePriority);
 

@@ -198,4 +198,29 @@ public class NavMeshAgentTests
         Assert.True(closest >= 0.7f - 0.02f, $"two agents overlapped ({closest})");
         Assert.All(agents, a => Assert.True(Vector3.Distance(a.Destination, a.Transform.Position) < 0.01f));
     }
+
+    /// <summary>Someone standing on (or next to) the destination is never pushed away: the walker stops at their side.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_destination_taken_by_an_agent_standing_there_is_reached_at_its_side(float standerOffset)
+    {
+        using var t = new TestRuntime(Dt);
+        new GameObject("ground").AddComponent<NavMeshSurface>().Size = new Vector2(20, 20);
+        var standing = new Vector3(2, 0, standerOffset);
+        var stander = MakeAgent("stander", standing);
+        var walker = MakeAgent("walker", new Vector3(-5, 0, 0));
+        Assert.True(walker.SetDestination(new Vector3(2, 0, 0)));
+
+        Assert.True(t.Host.RunUntil(() => !walker.HasPath, 400), $"still walking at {walker.Transform.Position}");
+        Assert.Equal(standing, stander.Transform.Position);
+        var distance = Vector3.Distance(walker.Transform.Position, standing);
+        Assert.InRange(distance, walker.Radius + stander.Radius - 0.02f, walker.Radius + stander.Radius + 0.06f);
+
+        // Once the spot is free again the next walk there ends on it.
+        stander.Warp(new Vector3(8, 0, 8));
+        Assert.True(walker.SetDestination(new Vector3(2, 0, 0)));
+        Assert.True(t.Host.RunUntil(() => !walker.HasPath, 400));
+        Assert.True(Vector3.Distance(new Vector3(2, 0, 0), walker.Transform.Position) < 0.01f);
+    }
 }
