@@ -29,7 +29,7 @@ public static class FarmShots
         int width = 720, height = 1280;
         double settle = 6, measure = 0, fill = 60;
         string? output = null;
-        bool uiUncached = false, noUi = false;
+        bool uiUncached = false, noUi = false, uncapped = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -46,8 +46,9 @@ public static class FarmShots
                 case "--out": output = args[++i]; break;
                 case "--ui-uncached": uiUncached = true; break;
                 case "--no-ui": noUi = true; break;
+                case "--uncapped": uncapped = true; break;
                 default:
-                    Console.Error.WriteLine("usage: shots [--farm opening|stage2|full] [--size WxH] [--settle S] [--fill S] [--measure S] [--out FILE.png]");
+                    Console.Error.WriteLine("usage: shots [--farm opening|stage2|full|taps] [--size WxH] [--settle S] [--fill S] [--measure S] [--uncapped] [--ui-uncached] [--no-ui] [--out FILE.png]");
                     return 2;
             }
         }
@@ -91,6 +92,7 @@ public static class FarmShots
                 director.Fill = fill;
                 director.Frames = frames;
                 director.Timed = (worldTimed, uiTimed);
+                director.Uncapped = uncapped;
                 director.SequencePrefix = output == null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, Path.GetFileNameWithoutExtension(output));
             });
             GreenfoldGame.Shutdown(runtime);
@@ -171,6 +173,7 @@ public static class FarmShots
                     }
                     _clock.Restart();
                     _lastTick = 0;
+                    if (Uncapped) time.TargetFrameRate = 0;
                     Timed?.World.Reset();
                     Timed?.Ui.Reset();
                     Next();
@@ -227,6 +230,9 @@ public static class FarmShots
         private int _tapStep;
 
         public FrameGrabber? Frames { get; set; }
+
+        /// <summary>Measure without the game's frame-rate cap: how far above the target the frame has room.</summary>
+        public bool Uncapped { get; set; }
 
         /// <summary>The world and UI passes, timed: their medians over the measured frames go into the report.</summary>
         public (Greenfold.Bench.Draw.TimedPass World, Greenfold.Bench.Draw.TimedPass Ui)? Timed { get; set; }
