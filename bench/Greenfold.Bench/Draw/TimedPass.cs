@@ -14,8 +14,8 @@ public sealed class TimedPass : IDrawPass
 
     public List<double> DrawMs { get; } = new();
 
-    /// <summary>Managed bytes the pass allocated on the drawing thread, summed over the frames timed since the last <see cref="Reset"/>.</summary>
-    public long AllocatedBytes { get; private set; }
+    /// <summary>Managed bytes the pass allocated on the drawing thread in each frame timed since the last <see cref="Reset"/>.</summary>
+    public List<long> AllocatedBytes { get; } = new();
 
     public int Order => _inner.Order;
 
@@ -29,7 +29,7 @@ public sealed class TimedPass : IDrawPass
         _watch.Restart();
         _inner.Draw(runtime);
         DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
-        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocatedBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     public void Unload() => _inner.Unload();
@@ -45,9 +45,9 @@ public sealed class TimedPass : IDrawPass
     public void Reset()
     {
         DrawMs.Clear();
-        AllocatedBytes = 0;
+        AllocatedBytes.Clear();
     }
 
-    /// <summary>Managed bytes allocated per frame timed.</summary>
-    public double BytesPerFrame => DrawMs.Count == 0 ? 0 : (double)AllocatedBytes / DrawMs.Count;
+    /// <summary>Managed bytes allocated per frame, over the frames timed after the first <paramref name="skip"/>.</summary>
+    public double BytesPerFrame(int skip = 0) => AllocatedBytes.Count <= skip ? 0 : AllocatedBytes.Skip(skip).Average();
 }
