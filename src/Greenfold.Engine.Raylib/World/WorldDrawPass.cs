@@ -301,7 +301,7 @@ public sealed class WorldDrawPass : IDrawPass
                     Format = PixelFormat.UncompressedGrayscale,
                 };
                 var texture = LoadTextureFromImage(image);
-                SetTextureFilter(texture, TextureFilter.Bilinear);
+                SetTextureFilter(texture, TextureFilter.Point);
                 SetTextureWrap(texture, TextureWrap.Clamp);
                 _groundShadow = texture;
             }
