@@ -116,7 +116,7 @@ public static class DrawBenchmark
         var stats = pass.LastFrame;
         var passMs = timed.DrawMs.Skip(warmup + 1).OrderBy(x => x).ToList();
         Console.WriteLine($"farm scene{(empty ? " (empty: camera and ground only)" : "")}: {FarmBenchScene.Plants} plants, {FarmBenchScene.Buildings} buildings, {FarmBenchScene.Characters} characters, {FarmBenchScene.Bundles} bundles; {width}x{height}, shadows {(shadows ? useShadowMap ? "from a depth map" : "flattened on the ground" : "off")}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}");
-        Console.WriteLine($"per frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.StaticBatches} static meshes, {stats.Instances} instances, {stats.Culled} culled; world pass submit median {passMs[passMs.Count / 2]:F2} ms");
+        Console.WriteLine($"per frame: {stats.DrawCalls} draw calls, {stats.Triangles} triangles, {stats.Vertices} vertices, {stats.StaticBatches} static meshes, {stats.Instances} instances, {stats.Culled} culled; world pass submit median {passMs[passMs.Count / 2]:F2} ms, {timed.AllocatedBytes / Math.Max(1, timed.DrawMs.Count):0} B allocated a frame");
         Console.WriteLine($"all {measured.Count} frames: median {1000.0 / all.Median:F1} fps ({all.Median:F2} ms), p95 frame time {all.P95:F2} ms");
         Console.WriteLine($"best of {rounds} rounds: median {1000.0 / best.Median:F1} fps ({best.Median:F2} ms), p95 frame time {best.P95:F2} ms");
         return 0;

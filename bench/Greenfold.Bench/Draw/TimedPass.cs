@@ -14,6 +14,9 @@ public sealed class TimedPass : IDrawPass
 
     public List<double> DrawMs { get; } = new();
 
+    /// <summary>Managed bytes the pass allocated on the drawing thread, summed over the frames timed since the last <see cref="Reset"/>.</summary>
+    public long AllocatedBytes { get; private set; }
+
     public int Order => _inner.Order;
 
     public void Prepare(EngineRuntime runtime) => _inner.Prepare(runtime);
@@ -22,9 +25,11 @@ public sealed class TimedPass : IDrawPass
 
     public void Draw(EngineRuntime runtime)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         _inner.Draw(runtime);
         DrawMs.Add(_watch.Elapsed.TotalMilliseconds);
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public void Unload() => _inner.Unload();
@@ -37,5 +42,12 @@ public sealed class TimedPass : IDrawPass
         return sorted[sorted.Count / 2];
     }
 
-    public void Reset() => DrawMs.Clear();
+    public void Reset()
+    {
+        DrawMs.Clear();
+        AllocatedBytes = 0;
+    }
+
+    /// <summary>Managed bytes allocated per frame timed.</summary>
+    public double BytesPerFrame => DrawMs.Count == 0 ? 0 : (double)AllocatedBytes / DrawMs.Count;
 }

@@ -190,7 +190,7 @@ public static class FarmShots
                     var median = _frameMs.Count > 0 ? _frameMs[_frameMs.Count / 2] : 0;
                     var p95 = _frameMs.Count > 0 ? _frameMs[(int)(_frameMs.Count * 0.95)] : 0;
                     Report = Measure > 0
-                        ? $"{_frames / seconds:0.0} fps over {seconds:0.0} s (median frame {median:0.00} ms, p95 {p95:0.00} ms; world pass {Timed?.World.Median():0.00} ms, UI pass {Timed?.Ui.Median():0.00} ms){(_progress != null ? $", {_progress.World.Customers.Count} customers, full {_progress.IsFull}" : "")}"
+                        ? $"{_frames / seconds:0.0} fps over {seconds:0.0} s (median frame {median:0.00} ms, p95 {p95:0.00} ms; world pass {Timed?.World.Median():0.00} ms and {Timed?.World.BytesPerFrame:0} B, UI pass {Timed?.Ui.Median():0.00} ms and {Timed?.Ui.BytesPerFrame:0} B a frame){(_progress != null ? $", {_progress.World.Customers.Count} customers, full {_progress.IsFull}" : "")}"
                         : "picture only";
                     Breakdown();
                     Runtime.Quit();

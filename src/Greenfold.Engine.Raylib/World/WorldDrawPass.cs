@@ -450,8 +450,11 @@ public sealed class WorldDrawPass : IDrawPass
         var group = _blobGroup;
         if (group == null) return;
         group.Count = 0;
-        foreach (var blob in world.BlobShadows)
+        // Indexed loops: enumerating a read-only list through its interface allocates every frame.
+        var blobs = world.BlobShadows;
+        for (var i = 0; i < blobs.Count; i++)
         {
+            var blob = blobs[i];
             var position = blob.Transform.Position;
             var height = MathF.Max(0f, position.Y - blob.GroundHeight);
             var fade = 1f / (1f + height * 0.6f);
@@ -473,8 +476,10 @@ public sealed class WorldDrawPass : IDrawPass
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         // Lit particles are shaded as if they faced the sky: a puff or a seed is never seen from its dark side.
-        foreach (var system in particles.Systems)
+        var systems = particles.Systems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (system.ParticleCount == 0) continue;
             (system.Effect.Unlit ? _unlitParticles : _litParticles).Add(system, right, up, Vector3.UnitY);
         }

@@ -112,5 +112,69 @@ public sealed class StaticBatcher
                 current.Append(mesh, renderer.Transform.LocalToWorld, tint: Color32.FromVector4(renderer.SharedMaterial.Color));
             }
         }
+        foreach (var batch in _batches) DropHiddenFaces(batch.Mesh);
     }
+
+    /// <summary>
+    /// Removes the faces no camera of the game sees, which a software renderer would still transform and cull
+    /// every frame: faces that look straight down (the bottoms of boxes, posts and planks; the camera is always
+    /// high above the scenery, so they face away from it) and faces wholly under the ground, which the
+    /// opaque ground covers. Vertices left unused go too.
+    /// </summary>
+    public static void DropHiddenFaces(MeshData mesh)
+    {
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var kept = new List<int>(indices.Count);
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            var a = positions[indices[i]];
+            var b = positions[indices[i + 1]];
+            var c = positions[indices[i + 2]];
+            if (a.Y < BelowGround && b.Y < BelowGround && c.Y < BelowGround) continue;
+            var n = System.Numerics.Vector3.Cross(b - a, c - a);
+            var length = n.Length();
+            if (length > 1e-12f && n.Y < -FacingDown * length) continue;
+            kept.Add(indices[i]);
+            kept.Add(indices[i + 1]);
+            kept.Add(indices[i + 2]);
+        }
+        if (kept.Count == indices.Count) return;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        var next = 0;
+        foreach (var index in kept)
+        {
+            if (remap[index] >= 0) continue;
+            // Kept vertices move down in order, so each lands on a slot already read.
+            remap[index] = -2;
+        }
+        for (var v = 0; v < remap.Length; v++)
+        {
+            if (remap[v] != -2) continue;
+            remap[v] = next;
+            positions[next] = positions[v];
+            normals[next] = normals[v];
+            colors[next] = colors[v];
+            uvs[next] = uvs[v];
+            next++;
+        }
+        var removed = positions.Count - next;
+        positions.RemoveRange(next, removed);
+        normals.RemoveRange(next, removed);
+        colors.RemoveRange(next, removed);
+        uvs.RemoveRange(next, removed);
+        indices.Clear();
+        foreach (var index in kept) indices.Add(remap[index]);
+        mesh.MarkChanged();
+    }
+
+    /// <summary>Faces whose normal points down more steeply than this (its y below minus this) are never seen.</summary>
+    private const float FacingDown = 0.95f;
+
+    /// <summary>Height under which a face lies below the ground plane.</summary>
+    private const float BelowGround = -0.01f;
 }

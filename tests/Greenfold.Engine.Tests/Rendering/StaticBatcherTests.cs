@@ -19,6 +19,14 @@ public class StaticBatcherTests
         return renderer;
     }
 
+    /// <summary>The vertices of <paramref name="mesh"/> standing at the origin that a merge keeps (its bottom goes).</summary>
+    private static int Kept(MeshData mesh)
+    {
+        var copy = mesh.Clone();
+        StaticBatcher.DropHiddenFaces(copy);
+        return copy.VertexCount;
+    }
+
     [Fact]
     public void Merges_opaque_static_scenery_by_cell_and_leaves_the_rest_to_instancing()
     {
@@ -33,13 +41,14 @@ public class StaticBatcherTests
         Add("moving", box, Vector3.Zero, isStatic: false);
         var world = RenderWorld.Of(t.Runtime);
         var batcher = new StaticBatcher { CellSize = 32f };
+        var kept = Kept(box);
 
         Assert.True(batcher.Update(world));
 
         Assert.Equal(2, batcher.Batches.Count);
-        Assert.Equal(new[] { 2 * box.VertexCount, box.VertexCount }, batcher.Batches.Select(b => b.Mesh.VertexCount).OrderDescending());
+        Assert.Equal(new[] { 2 * kept, kept }, batcher.Batches.Select(b => b.Mesh.VertexCount).OrderDescending());
         Assert.Equal(new[] { glass, lamp, water }.OrderBy(r => r.Name), batcher.Unmerged.OrderBy(r => r.Name));
-        var near = batcher.Batches.Single(b => b.Mesh.VertexCount == 2 * box.VertexCount).Mesh;
+        var near = batcher.Batches.Single(b => b.Mesh.VertexCount == 2 * kept).Mesh;
         // The material colour is baked into the first renderer's vertices; positions are in world space.
         Assert.Contains(new Color32(255, 0, 0), near.Colors);
         Assert.Contains(Color32.White, near.Colors);
@@ -67,14 +76,14 @@ public class StaticBatcherTests
         Assert.True(batcher.Update(world));
         Assert.False(StaticBatcher.IsMerged(a));
         Assert.True(StaticBatcher.IsMerged(b));
-        Assert.Equal(box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
+        Assert.Equal(Kept(box), batcher.Batches.Sum(x => x.Mesh.VertexCount));
         a.Material.Color = new Vector4(1, 0, 1, 1);
         a.Transform.LocalScale = new Vector3(1.2f);
         Assert.False(batcher.Update(world));
 
         var c = Add("c", box, new Vector3(6, 0, 0));
         Assert.True(batcher.Update(world));
-        Assert.Equal(2 * box.VertexCount, batcher.Batches.Sum(x => x.Mesh.VertexCount));
+        Assert.Equal(2 * Kept(box), batcher.Batches.Sum(x => x.Mesh.VertexCount));
 
         c.GameObject.SetActive(false);
         Assert.True(batcher.Update(world));
@@ -99,8 +108,8 @@ public class StaticBatcherTests
         var casters = batcher.Batches.Where(b => b.CastShadows).ToList();
         Assert.Equal(2, casters.Count);
         Assert.All(batcher.Batches, b => b.Mesh.Validate());
-        Assert.Equal(count * sphere.VertexCount, casters.Sum(b => b.Mesh.VertexCount));
-        Assert.Equal(sphere.VertexCount, batcher.Batches.Single(b => !b.CastShadows).Mesh.VertexCount);
+        Assert.Equal(count * Kept(sphere), casters.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(Kept(sphere), batcher.Batches.Single(b => !b.CastShadows).Mesh.VertexCount);
     }
 
     [Fact]
@@ -120,5 +129,28 @@ public class StaticBatcherTests
         Assert.NotSame(shared, a.SharedMaterial);
         Assert.Equal(new Color32(10, 20, 30).ToVector4(), shared.Color);
         Assert.Throws<ArgumentException>(() => a.Material.SetTextureOffset("_Bump", Vector2.One));
+    }
+
+    [Theory]
+    // A box standing on the ground: only its bottom face (2 triangles, 4 vertices) goes.
+    [InlineData(0.5f, 0f, 10, 20)]
+    // A box wholly under the ground goes entirely.
+    [InlineData(-0.6f, 0f, 0, 0)]
+    // Tipped over by 50 degrees no face looks straight down, and the box is kept whole.
+    [InlineData(0.8f, 50f, 12, 24)]
+    public void Merged_scenery_drops_the_faces_that_look_straight_down_or_lie_under_the_ground(float height, float tilt, int triangles, int vertices)
+    {
+        var mesh = new MeshData("box");
+        mesh.Append(ModelKit.Box(Vector3.One, new Color32(200, 10, 10)), Matrix4x4.CreateRotationX(tilt * MathF.PI / 180f) * Matrix4x4.CreateTranslation(0, height, 0));
+        var top = mesh.Bounds.Max.Y;
+
+        StaticBatcher.DropHiddenFaces(mesh);
+
+        mesh.Validate();
+        Assert.Equal(triangles, mesh.TriangleCount);
+        Assert.Equal(vertices, mesh.VertexCount);
+        if (triangles == 0) return;
+        Assert.Equal(top, mesh.Bounds.Max.Y);
+        Assert.All(mesh.Colors, c => Assert.Equal(new Color32(200, 10, 10), c));
     }
 }
