@@ -319,7 +319,7 @@ public class FarmTutorialTests
         RunUntilActive<ts_ActivateGoldenCarrier>(again);
         Assert.Equal(GoldenCarrierViewModel.StartActivationCost, again.World.GoldenCarrier.ActivationCost.Value);
         Assert.NotNull(((TutorialStep)ActiveStep(again)).Hand);
-        Popup<HireGoldenCarrierPopupViewModel>(again).RequestClose();
+        TapClose(again);
         Assert.Empty(ui.OpenedPopups.OfType<HireGoldenCarrierPopupViewModel>());
         ContinueTalk(again);
         ContinueTalk(again);
@@ -328,12 +328,21 @@ public class FarmTutorialTests
         RunUntilActive<ts_ActivateButtonBooster>(again);
         Assert.Equal(ButtonBooster.StartActivationCost, again.Resolve<ButtonBooster>().ActivationCost.Value);
         Assert.NotNull(((TutorialStep)ActiveStep(again)).Hand);
-        Popup<ButtonBoosterPopupViewModel>(again).RequestClose();
+        TapClose(again);
         Assert.Empty(ui.OpenedPopups.OfType<ButtonBoosterPopupViewModel>());
         again.Step(5);
         Assert.Equal(Sequence(again).Steps.Count, StoredStep(again));
         Assert.False(again.World.GoldenCarrier.IsActive.Value || again.Resolve<ButtonBooster>().IsActive.Value);
         Assert.Equal(gems, again.Amount(GameResourceType.Gems));
+    }
+
+    /// <summary>Presses the offer's close button where it is drawn.</summary>
+    private static void TapClose(GameplaySceneRun run)
+    {
+        run.Step(10);
+        var close = run.Host.Screen().First(i => i.Path.EndsWith("/Close", StringComparison.Ordinal) && !i.Covered);
+        Assert.True(run.Host.Tap(close), "the close button is covered by " + close.CoveredBy);
+        run.Step(2);
     }
 
     /// <summary>From the golden helper's step: hires him and starts the booster, both for free.</summary>
