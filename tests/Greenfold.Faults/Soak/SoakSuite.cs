@@ -21,6 +21,13 @@ public sealed class SoakSuite
     /// <summary>What the heap may grow per served customer over the run before it counts as a leak.</summary>
     public const double BytesPerCustomerLimit = 512;
 
+    /// <summary>
+    /// The same for a new farm's first hours: it is still growing (the mill and the bakery open, carriers are hired,
+    /// stock piles up), so its heap rises by some kilobytes that no customer leaves behind. A leak of what a served
+    /// customer held (tens of kilobytes each) still stands far above it.
+    /// </summary>
+    public const double GrowingFarmBytesPerCustomerLimit = 4096;
+
     private readonly ITestOutputHelper _output;
 
     public SoakSuite(ITestOutputHelper output) => _output = output;
@@ -38,7 +45,8 @@ public sealed class SoakSuite
         var books = new FarmBooks(game.Container.Resolve<WorldRootViewModel>(), game.State);
         var heaps = Soak(minutes, 1200, () => game.Host.Step(), () => game.Runtime.Time.Time, books, () => served,
             () => $"{bot.Actions} bot actions, served {served}, money {game.Amount(GameResourceType.Money)}, milestones {string.Join(", ", bot.Milestones.Select(m => $"{m.what} {m.minute:0}′"))}");
-        Conclude("bot soak", heaps, books, clock, $", {bot.Actions} bot actions");
+        Conclude("bot soak", heaps, books, clock, $", {bot.Actions} bot actions",
+            minutes < 120 ? GrowingFarmBytesPerCustomerLimit : BytesPerCustomerLimit);
     }
 
     [Fact]
@@ -76,7 +84,8 @@ public sealed class SoakSuite
     /// Growth per customer: the last quarter's lowest heap against the first quarter's highest, the first minutes
     /// left out (pools and caches fill there).
     /// </summary>
-    private void Conclude(string what, List<(long Heap, int Served)> heaps, FarmBooks books, Stopwatch clock, string more)
+    private void Conclude(string what, List<(long Heap, int Served)> heaps, FarmBooks books, Stopwatch clock, string more,
+        double limit = BytesPerCustomerLimit)
     {
         var settled = heaps.Skip(Math.Min(5, heaps.Count / 4)).ToList();
         var quarter = Math.Max(1, settled.Count / 4);
@@ -91,6 +100,6 @@ public sealed class SoakSuite
         Suite.Report(_output, "units that left the world, by where they lay last: " + string.Join("; ", books.Removals.OrderByDescending(p => p.Value).Select(p => $"{p.Value} from {p.Key}")));
         Assert.True(books.Faults.Count == 0, "the books do not balance:\n" + string.Join("\n", books.Faults));
         Assert.True(served > 0, "no customer was served in the measured stretch");
-        Assert.True(perCustomer < BytesPerCustomerLimit, $"the heap grows {perCustomer:0} B per served customer");
+        Assert.True(perCustomer < limit, $"the heap grows {perCustomer:0} B per served customer (limit {limit:0} B)");
     }
 }
