@@ -34,6 +34,9 @@ public abstract class BoosterActivationStep<TPopup> : TutorialStep, IFreeTryStep
     /// <summary>The offer's button that starts the booster.</summary>
     protected abstract Button? ActivateButton(IPopupBinder? binder);
 
+    /// <summary>A replay shows the offer again, at its price.</summary>
+    protected override bool PassedOverOnReplay => false;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);

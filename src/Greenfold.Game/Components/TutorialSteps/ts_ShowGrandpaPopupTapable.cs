@@ -20,6 +20,11 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     internal float _tapableDelay = 1f;
     internal GrandpaPopupOrientation _orientation = GrandpaPopupOrientation.Bottom;
 
+    /// <summary>Said on a replay too (with <see cref="_replayText"/> instead, when set); other lines go with the steps they introduce.</summary>
+    internal bool _keptOnReplay;
+
+    internal string? _replayText;
+
     private PopupsFactory? _popupsFactory;
     private ICoroutineRunner? _runner;
     private GrandpaVoice? _voice;
@@ -30,9 +35,12 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     /// <summary>How long the continue button stays away after the line opens.</summary>
     public float ContinueDelay => MathF.Max(_tapableDelay, _text.Length * GameplayConstants.TextTypingDelay + ReadingPause);
 
+    protected override bool PassedOverOnReplay => !_keptOnReplay;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);
+        if (ReachedBefore && _replayText != null) _text = _replayText;
         _popupsFactory = dependencyContainer.Resolve<PopupsFactory>();
         _runner = dependencyContainer.Resolve<ICoroutineRunner>();
         _voice = new GrandpaVoice(dependencyContainer);

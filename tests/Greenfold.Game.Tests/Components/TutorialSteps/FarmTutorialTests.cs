@@ -336,6 +336,85 @@ public class FarmTutorialTests
         Assert.Equal(gems, again.Amount(GameResourceType.Gems));
     }
 
+    /// <summary>
+    /// A grown farm that replays the tutorial keeps all it has: nothing is locked again (in the farm or in its save),
+    /// customers keep coming, the HUD's buttons, the golden helper and a finished goal waiting to be collected stay.
+    /// The farmer greets the player back, passes over what was done, and shows the two offers again at their prices.
+    /// </summary>
+    [Fact]
+    public void A_tutorial_replayed_on_a_grown_farm_keeps_the_farm_and_passes_over_what_was_done()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var world = run.World;
+            world.WheatField.RequestUnlock();
+            world.BarnViewModel.Unlock();
+            world.MarketViewModel.Unlock();
+            run.Resolve<Greenfold.Game.Services.GameResources.GameResourceService>().AddGameResource(GameResourceType.Money, 100_000);
+            world.ProductionNodes.First(node => node.GameResourceType == GameResourceType.Milk).RequestUnlock();
+            var upgrades = run.Resolve<Greenfold.Game.Services.GlobalUpgrades.GlobalUpgradeService>();
+            Assert.True(upgrades.TryPurchaseUpgrade(upgrades.GlobalUpgrades.First(u => u.AssetName == FarmTutorial.FirstFarmhandUpgrade)));
+            var tutorial = run.Resolve<TutorialService>();
+            tutorial.SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), Sequence(run).Steps.Count);
+            tutorial.RecordFreeTry("GoldenCarrier");
+            tutorial.RecordFreeTry("ButtonBooster");
+        }
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            run.Step(5);
+            new Greenfold.Game.Services.Desktop.FarmRestart(run.Runtime, run.State, run.Resolve<TutorialService>()).ReplayTutorial();
+            GreenfoldGame.Shutdown(run.Runtime);
+        }
+
+        using var replayed = new GameplaySceneRun(preferences, tutorial: true);
+        var ui = replayed.Resolve<UiRootViewModel>();
+        var hud = ui.HudButtonPanelViewModel;
+        var goals = ui.GameplayGoalsPanelViewModel.Value!;
+        void AssertTheFarmIsKept()
+        {
+            var w = replayed.World;
+            Assert.True(w.MarketViewModel.IsUnlocked.Value && w.BarnViewModel.IsUnlocked.Value);
+            Assert.True(w.ProductionNodes.First(node => node.GameResourceType == GameResourceType.Milk).IsUnlocked.Value);
+            Assert.True(replayed.Resolve<CustomerService>().IsAutoSpawnEnabled);
+            Assert.True(hud.IsGlobalUpgradePopupButtonEnabled.Value && hud.IsTravelPopupButtonEnabled.Value && hud.IsBoosterButtonEnabled.Value);
+            Assert.True(w.GoldenCarrier.Carrier.IsActiveOnScene.Value);
+            Assert.Equal(GameplayGoalsPanelViewModel.DefaultDisplayingGoalCount, goals.DisplayingGoalCount.Value);
+            Assert.Contains(goals.ActiveGoals, g => g.IsCompleted.Value && g.IsDisplaying.Value && !g.GameplayGoal.IsRewardTaken.Value);
+            Assert.Contains("\"MarketData\":{\"IsUnlocked\":true", replayed.SavedDocument!.Replace(" ", "").Replace("\n", ""));
+        }
+
+        Assert.Equal(0, StoredStep(replayed));
+        AssertTheFarmIsKept();
+        ContinueTalk(replayed);
+        var steps = Sequence(replayed).Steps;
+        Assert.Contains("Welcome back", ((ts_ShowGrandpaPopupTapable)steps[0]).Popup!.Text);
+
+        RunUntilActive<ts_ShowGoldenCarrier>(replayed);
+        AssertTheFarmIsKept();
+        var golden = steps.FindIndex(step => step is ts_ShowGoldenCarrier);
+        // Everything between the greeting and the golden helper was done already and is passed over unseen.
+        Assert.All(steps.Skip(1).Take(golden - 1), step => Assert.False(step.IsActivated.Value, step.Name));
+        Assert.Contains("price", Popup<GrandpaPopupNonTapableViewModel>(replayed).Text);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(replayed);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, Popup<HireGoldenCarrierPopupViewModel>(replayed).ActivationCost.Value);
+        TapClose(replayed);
+        ContinueTalk(replayed);
+        ContinueTalk(replayed);
+        Assert.Contains("price", ((ts_ShowGrandpaPopupTapable)steps[Sequence(replayed).CurrentStep.Value - 1]).Popup!.Text);
+        RunUntilActive<ts_ShowButtonBooster>(replayed);
+        hud.RequestOpenButtonBoosterPopup();
+        RunUntilActive<ts_ActivateButtonBooster>(replayed);
+        Assert.Equal(ButtonBooster.StartActivationCost, Popup<ButtonBoosterPopupViewModel>(replayed).CurrentCost.Value);
+        TapClose(replayed);
+        replayed.Step(5);
+        Assert.Equal(steps.Count, StoredStep(replayed));
+        AssertTheFarmIsKept();
+        // Customers are not kept over a restart; they come again as on every start.
+        replayed.RunUntil(() => replayed.Resolve<CustomerService>().Customers.Count > 0, 60f, "customers arriving");
+    }
+
     /// <summary>Presses the offer's close button where it is drawn.</summary>
     private static void TapClose(GameplaySceneRun run)
     {
