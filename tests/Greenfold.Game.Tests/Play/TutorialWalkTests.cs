@@ -15,6 +15,8 @@ public class TutorialWalkTests
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    [InlineData(480, 640)]
+    [InlineData(1000, 400)]
     public void Every_step_is_pressed_where_the_player_sees_it(int width, int height)
     {
         using var run = new GameplaySceneRun(boot: false, tutorial: true);
