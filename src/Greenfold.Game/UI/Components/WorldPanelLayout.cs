@@ -33,7 +33,7 @@ public sealed class WorldPanelLayout
 
     /// <summary>
     /// Panels below this priority are badges (progress, stock, counters, markers): they stay by their building, moving
-    /// at most <see cref="BadgeReach"/> of their size; where there is no such room they step aside until there is,
+    /// at most <see cref="BadgeReach"/> of their smaller side; where there is no such room they step aside until there is,
     /// rather than being drawn far off or over something else.
     /// </summary>
     public const int BadgePriority = 60;
@@ -162,7 +162,7 @@ public sealed class WorldPanelLayout
             entry.Final = place;
             entry.Moved = shift.LengthSquared() > 0.25f;
             entry.Crowded = entry.Priority < BadgePriority
-                && (!free || shift.Length() > BadgeReach * MathF.Max(entry.Natural.Width, entry.Natural.Height));
+                && (!free || shift.Length() > BadgeReach * MathF.Min(entry.Natural.Width, entry.Natural.Height) + 2f * Gap);
             _panels[i] = entry;
             SetCrowded(entry.Panel, entry.Crowded);
             if (entry.Crowded)
