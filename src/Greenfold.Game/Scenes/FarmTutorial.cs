@@ -70,7 +70,8 @@ public static class FarmTutorial
         var upgrade = script.Add<ts_UpgradeWheatField>(retainable: true);
         upgrade._showGrandpaPopupNonTapable = Speech(upgrade,
             "Now let's put those coins to work: tap the field.\nUpgrade it while your coins last; we go on when the next level is out of reach.");
-        script.Talk("You've been busy! Finished goals pay a reward.\nNext, collect them from your goal list.", retainable: true, skipable: true, GrandpaPopupOrientation.Top);
+        script.Talk("You've been busy! Finished goals pay a reward.\nNext, collect them from your goal list.", retainable: true, skipable: true, GrandpaPopupOrientation.Top)
+            ._keepGoalsClear = true;
         var reward = script.Add<ts_GetGameplayGoalReward>(retainable: true);
         reward._changeDisplayingGoalCount = true;
         script.Add<ts_GetGameplayGoalReward>(retainable: true);

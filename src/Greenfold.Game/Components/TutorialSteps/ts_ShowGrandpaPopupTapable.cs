@@ -25,6 +25,9 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
 
     internal string? _replayText;
 
+    /// <summary>The line is about the goals panel: the bubble keeps clear of it, so what he talks about can be read.</summary>
+    internal bool _keepGoalsClear;
+
     private PopupsFactory? _popupsFactory;
     private ICoroutineRunner? _runner;
     private GrandpaVoice? _voice;
@@ -53,9 +56,20 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
         popup.IsContinueButtonEnabled.Value = false;
         Popup = popup;
         // The UI root subscribed first, so the popup is already removed when this step hears the request.
-        _voice!.Open(popup, null);
+        _voice!.Open(popup, _keepGoalsClear ? GoalsPanelRect : null);
         Watches.Add(popup.OnCloseRequested.Subscribe(_ => Complete()));
         _delay = _runner!.StartCoroutine(EnableContinue(popup));
+    }
+
+    private Engine.UI.UiRect? GoalsPanelRect()
+    {
+        var hud = Runtime.Scenes.FindFirstObjectOfType<UI.Components.HudRegions>();
+        if (hud == null) return null;
+        foreach (var region in hud.Current())
+        {
+            if (region.Name == "GoalsPanel") return region.Rect;
+        }
+        return null;
     }
 
     private IEnumerator EnableContinue(GrandpaPopupTapableViewModel popup)

@@ -415,6 +415,40 @@ public class FarmTutorialTests
         replayed.RunUntil(() => replayed.Resolve<CustomerService>().Customers.Count > 0, 60f, "customers arriving");
     }
 
+    /// <summary>The farmer's line sending the player to the goal list leaves the list in sight, in every window shape.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(480, 640)]
+    [InlineData(1000, 400)]
+    public void The_farmers_line_about_the_goals_leaves_the_goals_panel_to_be_read(int width, int height)
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            run.World.MarketViewModel.Unlock();
+            run.World.WheatField.RequestUnlock();
+            // The line is passed over on a restart; the step before it, the field's upgrade, is a resume point.
+            var index = Sequence(run).Steps.FindIndex(step => step is ts_ShowGrandpaPopupTapable { _keepGoalsClear: true });
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), index - 1);
+        }
+        using var resumed = new GameplaySceneRun(preferences, boot: false, tutorial: true);
+        resumed.Runtime.Screen.SetSize(width, height);
+        resumed.Boot();
+        RunUntilActive<ts_UpgradeWheatField>(resumed);
+        // Opened at the bottom, where the goals panel is, the bubble still leaves it.
+        var talk = Sequence(resumed).Steps.OfType<ts_ShowGrandpaPopupTapable>().Single(step => step._keepGoalsClear);
+        talk._orientation = GrandpaPopupOrientation.Bottom;
+        ActiveStep(resumed).Complete();
+        RunUntilActive<ts_ShowGrandpaPopupTapable>(resumed);
+        resumed.Step(40);
+        var line = Popup<GrandpaPopupTapableViewModel>(resumed);
+        Assert.Contains("goal list", line.Text);
+        var bubble = new GrandpaVoice(resumed.Container).BubbleOf(line)!.ScreenRect!.Value;
+        var goals = resumed.Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.UI.Components.HudRegions>()!.Current().Single(r => r.Name == "GoalsPanel").Rect;
+        Assert.False(Greenfold.Game.UI.Components.ScreenRects.Overlaps(bubble, goals), $"the bubble at {bubble} covers the goals panel at {goals}");
+    }
+
     /// <summary>Presses the offer's close button where it is drawn.</summary>
     private static void TapClose(GameplaySceneRun run)
     {
