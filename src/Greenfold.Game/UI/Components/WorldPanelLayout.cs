@@ -175,7 +175,8 @@ public sealed class WorldPanelLayout
             var rt = entry.Panel.RectTransform;
             var p = rt.Position;
             rt.Position = new Vector3(p.X + shift.X, p.Y - shift.Y, p.Z);
-            if (shift.Length() > LeaderShare * MathF.Min(place.Width, place.Height)) ShowLeader(entry.Panel, place);
+            // A card moved away from its building is tied back to it; a badge only ever moves a short way.
+            if (entry.Priority >= BadgePriority && shift.Length() > LeaderShare * MathF.Min(place.Width, place.Height)) ShowLeader(entry.Panel, place);
         }
         for (var i = _leadersUsed; i < _leaders.Count; i++)
         {
@@ -375,12 +376,19 @@ public sealed class WorldPanelLayout
         }
         if (_leadersUsed == _leaders.Count)
         {
+            // Drawn like the cards themselves, cream with their brown edge, so the tie reads as part of the card.
             var line = UiKit.Rect(_leaderRoot, "Leader", new Vector2(0.5f, 0.5f), new Vector2(10f, 5f)).GameObject.AddComponent<Image>()
-                .AsPanel(new Vector4(1f, 1f, 1f, 0.9f), 2.5f);
+                .AsPanel(UiPalette.Cream, 2.5f);
+            line.Frame = true;
+            line.BorderWidth = 1.5f;
+            line.BorderColor = UiPalette.CreamEdge;
             line.RaycastTarget = false;
             var dot = UiKit.Rect(line.Transform, "Dot", new Vector2(0f, 0.5f), new Vector2(14f, 14f)).GameObject.AddComponent<Image>();
             dot.Shape = ImageShape.Ellipse;
-            dot.Color = UiPalette.White;
+            dot.Color = UiPalette.Cream;
+            dot.Frame = true;
+            dot.BorderWidth = 3f;
+            dot.BorderColor = UiPalette.CreamEdge;
             dot.RaycastTarget = false;
             _leaders.Add(new Leader(line, dot));
         }
