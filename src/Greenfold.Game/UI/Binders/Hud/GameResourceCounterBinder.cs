@@ -55,7 +55,7 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         _viewModel = null;
         base.Release();
     }

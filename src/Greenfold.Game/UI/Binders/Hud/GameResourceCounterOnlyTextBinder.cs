@@ -29,7 +29,7 @@ public sealed class GameResourceCounterOnlyTextBinder : PooledObject
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         base.Release();
     }
 

@@ -32,7 +32,7 @@ public sealed class GameResourceCounterWithCapBinder : PooledObject
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         base.Release();
     }
 
