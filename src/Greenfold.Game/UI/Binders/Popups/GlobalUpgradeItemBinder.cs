@@ -19,7 +19,12 @@ public sealed class GlobalUpgradeItemBinder : Component
     public Button? _purchaseButton;
     private System.IDisposable? _subscription;
 
+    public const string BoughtLabel = "BOUGHT";
+
     public Button? PurchaseButton => _purchaseButton;
+
+    /// <summary>Whether the row only marks an upgrade bought while the shop was open.</summary>
+    public bool IsBought { get; private set; }
 
     public void Bind(GlobalUpgradeItemViewModel viewModel)
     {
@@ -36,9 +41,28 @@ public sealed class GlobalUpgradeItemBinder : Component
         _subscription = viewModel.CanBePurchased.Subscribe(can =>
         {
             if (_purchaseButton != null) _purchaseButton.Interactable = can;
-            if (_costText != null) _costText.Color = can ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+            PriceInk.Apply(_costText, can);
         });
         _purchaseButton?.OnClick.AddListener(viewModel.RequestPurchase);
+    }
+
+    /// <summary>
+    /// Leaves the row in its place as the mark of a purchase: its button says "BOUGHT" and takes no taps. Were the row
+    /// taken out, the rows below would move up and a second tap at the same spot would buy the next upgrade.
+    /// </summary>
+    public void MarkBought()
+    {
+        IsBought = true;
+        _subscription?.Dispose();
+        _subscription = null;
+        if (_purchaseButton != null)
+        {
+            _purchaseButton.OnClick.RemoveAllListeners();
+            _purchaseButton.Interactable = false;
+        }
+        if (_costText == null) return;
+        _costText.Value = BoughtLabel;
+        PriceInk.Apply(_costText, true);
     }
 
     protected override void OnDestroy() => _subscription?.Dispose();
