@@ -193,7 +193,7 @@ public sealed class RaylibWindowHost
     private void PlaceWindow(GameWindow window)
     {
         window.RemembersPlacement = _options.RememberPlacement;
-        var saved = _options.RememberPlacement ? window.StoredPlacement : null;
+        var saved = _options.RememberPlacement && _options.RestorePlacement ? window.StoredPlacement : null;
         if (saved is { HasRect: true } placement && placement.FitsOn(Monitors()))
         {
             SetWindowSize(placement.Width, placement.Height);
