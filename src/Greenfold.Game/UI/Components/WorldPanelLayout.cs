@@ -178,7 +178,7 @@ public sealed class WorldPanelLayout
             entry.Final = place;
             entry.Moved = shift.LengthSquared() > 0.25f;
             entry.Crowded = i != pinned && entry.Priority < BadgePriority
-                && (!free || shift.Length() > BadgeReach * MathF.Min(entry.Natural.Width, entry.Natural.Height) + 2f * Gap);
+                && (!free || shift.Length() > ReachOf(entry.Panel) * MathF.Min(entry.Natural.Width, entry.Natural.Height) + 2f * Gap);
             _panels[i] = entry;
             SetCrowded(entry.Panel, entry.Crowded);
             if (entry.Crowded)
@@ -210,6 +210,12 @@ public sealed class WorldPanelLayout
             }
         }
     }
+
+    /// <summary>
+    /// How far a badge may move, in shares of its smaller side: the barn's stock bar is long and flat, and a few of its
+    /// heights away still reads as the barn's.
+    /// </summary>
+    private static float ReachOf(WorldUIElement panel) => panel is GameResourceBarBinder ? 3f : BadgeReach;
 
     /// <summary>Fades a badge out while it has no room by its building, and back in once it has.</summary>
     private void SetCrowded(WorldUIElement panel, bool crowded)
