@@ -47,7 +47,7 @@ public static class WorldTemplates
         if (templates.IsRegistered(StoragePointBinderContainer.STORAGE_POINT_BINDER_PATH)) return;
         templates.Register(StoragePointBinderContainer.STORAGE_POINT_BINDER_PATH, root => root.AddComponent<StoragePointBinder>());
         const string entities = EntityBinderContainer.BINDERS_PATH;
-        foreach (var type in new[] { GameResourceType.Wheat, GameResourceType.Money, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread, GameResourceType.Gems })
+        foreach (var type in ProductionNodes.All.Select(node => node.Product).Append(GameResourceType.Money).Append(GameResourceType.Gems))
         {
             templates.Register(entities + EntityBinderContainer.GAME_RESOURCE_ENTITY_PATH + type, root =>
             {
