@@ -22,6 +22,8 @@ public sealed class RaylibWindowHost
     private Vector2 _lastMouse = new(float.NaN);
     private WindowPlacement? _windowedPlacement;
     private string? _title;
+    private double _nextPlacementCheck;
+    private const double PlacementCheckSeconds = 0.5;
 
     public RaylibWindowHost(EngineRuntime runtime, WindowHostOptions options)
     {
@@ -167,7 +169,13 @@ public sealed class RaylibWindowHost
             }
         }
         window.SetFullscreen(IsFullscreenNow());
-        if (!window.IsFullscreen) _windowedPlacement = CurrentWindowed();
+        // The window's position is a round trip to the display server: asked a few times a second, not every frame.
+        var now = GetTime();
+        if (!window.IsFullscreen && (now >= _nextPlacementCheck || _windowedPlacement == null))
+        {
+            _windowedPlacement = CurrentWindowed();
+            _nextPlacementCheck = now + PlacementCheckSeconds;
+        }
         var title = !window.IsFocused && !string.IsNullOrEmpty(window.AwayTitle) ? $"{_options.Title} — {window.AwayTitle}" : _options.Title;
         if (title != _title)
         {
@@ -205,6 +213,7 @@ public sealed class RaylibWindowHost
 
     private void RememberPlacement(GameWindow window)
     {
+        if (IsWindowReady() && !IsFullscreenNow()) _windowedPlacement = CurrentWindowed();
         if (_windowedPlacement is { } placement) window.StoreWindowed(placement);
     }
 

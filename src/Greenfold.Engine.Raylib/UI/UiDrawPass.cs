@@ -283,7 +283,7 @@ public sealed class UiDrawPass : IDrawPass
 
     private sealed class CanvasCache
     {
-        private const int Tile = 32;
+        private const int Tile = 16;
 
         private readonly List<Signature> _signatures = new();
         private readonly List<Bounds> _bounds = new();
