@@ -41,6 +41,7 @@ public sealed class RaylibWindowHost
     public int Run(Action? afterWindowOpened = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.Tune();
         foreach (var pass in _passes) pass.Prepare(_runtime);
         // Shown once placed; kept running while minimised, because the farm goes on while nobody looks.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);

@@ -393,8 +393,34 @@ public sealed class UiDrawPass : IDrawPass
         {
             if (_hasTarget && Target.Texture.Width == width && Target.Texture.Height == height) return;
             Release();
-            Target = LoadRenderTexture(width, height);
+            Target = LoadColorTarget(width, height);
             _hasTarget = true;
+        }
+
+        /// <summary>
+        /// A render target with a colour texture alone: the UI never tests depth, and a depth buffer the size of the
+        /// window would double the target's memory (a software renderer keeps both in the process's own heap).
+        /// </summary>
+        private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+        {
+            var framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer == 0) return LoadRenderTexture(width, height);
+            Rlgl.EnableFramebuffer(framebuffer);
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(framebuffer);
+            Rlgl.DisableFramebuffer();
+            if (!complete)
+            {
+                Rlgl.UnloadTexture(texture);
+                Rlgl.UnloadFramebuffer(framebuffer);
+                return LoadRenderTexture(width, height);
+            }
+            return new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
         }
 
         public void Release()
