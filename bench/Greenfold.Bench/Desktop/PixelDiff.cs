@@ -10,6 +10,27 @@ namespace Greenfold.Bench.Desktop;
 /// </summary>
 public static class PixelDiff
 {
+    /// <summary>The differing area (grown by 24 pixels) of both pictures next to each other, four times enlarged.</summary>
+    private static Raylib_cs.Image SideBySide(Raylib_cs.Image a, Raylib_cs.Image b, int x0, int y0, int x1, int y1)
+    {
+        const int margin = 24, scale = 4;
+        var area = new Raylib_cs.Rectangle(Math.Max(0, x0 - margin), Math.Max(0, y0 - margin), 0, 0);
+        area.Width = Math.Min(a.Width, x1 + margin) - area.X;
+        area.Height = Math.Min(a.Height, y1 + margin) - area.Y;
+        var left = ImageFromImage(a, area);
+        var right = ImageFromImage(b, area);
+        var w = (int)area.Width * scale;
+        var h = (int)area.Height * scale;
+        ImageResizeNN(ref left, w, h);
+        ImageResizeNN(ref right, w, h);
+        var both = GenImageColor(w * 2 + 4, h, Raylib_cs.Color.Magenta);
+        ImageDraw(ref both, left, new Raylib_cs.Rectangle(0, 0, w, h), new Raylib_cs.Rectangle(0, 0, w, h), Raylib_cs.Color.White);
+        ImageDraw(ref both, right, new Raylib_cs.Rectangle(0, 0, w, h), new Raylib_cs.Rectangle(w + 4, 0, w, h), Raylib_cs.Color.White);
+        UnloadImage(left);
+        UnloadImage(right);
+        return both;
+    }
+
     public static unsafe int Run(string[] args)
     {
         var tolerance = int.Parse(IdleCpu.Option(args, "--tolerance") ?? "0", CultureInfo.InvariantCulture);
@@ -53,7 +74,11 @@ public static class PixelDiff
             Console.WriteLine(differing == 0
                 ? $"identical ({a.Width}x{a.Height}, largest channel difference {worst})"
                 : $"{differing} of {a.Width * a.Height} pixels differ by more than {tolerance} ({100.0 * differing / (a.Width * a.Height):0.000} %), largest channel difference {worst}, within x {x0}–{x1}, y {y0}–{y1}");
-            if (paths.Length > 2) ExportImage(diff, paths[2]);
+            if (paths.Length > 2)
+            {
+                ExportImage(diff, paths[2]);
+                if (differing > 0) ExportImage(SideBySide(a, b, x0, y0, x1, y1), Path.ChangeExtension(paths[2], null) + "-crop.png");
+            }
             UnloadImage(diff);
             return differing == 0 ? 0 : 1;
         }
