@@ -142,6 +142,19 @@ public class ScreenLayoutTests
         }
         Assert.True(small.Count == 0, $"{shape}: {small.Count} labels drawn below {UiReadability.MinGlyphHeight} px:\n" + string.Join("\n", small));
 
+        // At the default view the goals panel leaves the stables (the long shed on the right) to be seen: what of
+        // them is in the window lies in the free band and not under the panel.
+        var stables = run.Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.World.Binders.StablesBinder>()!;
+        var shed = Greenfold.Game.Components.TutorialSteps.TutorialStep.ScreenBounds(stables.GameObject.GetComponent<Greenfold.Engine.Physics.BoxCollider>()!.Bounds,
+            Greenfold.Engine.Rendering.Camera.Main!);
+        Assert.NotNull(shed);
+        var seen = UiRect.FromMinMax(System.Numerics.Vector2.Max(shed.Value.Min, window.Min), System.Numerics.Vector2.Min(shed.Value.Max, window.Max));
+        Assert.True(seen.Width > 0f && seen.Height > 0f, $"{shape}: the stables at {shed} are out of the window");
+        var goalsPanel = regions.Single(r => r.Name == "GoalsPanel").Rect;
+        Assert.False(seen.Overlaps(goalsPanel), $"{shape}: the goals panel at {goalsPanel} covers the stables at {seen}");
+        var band = hud.FreeBand();
+        Assert.True(seen.Bottom() <= band.Bottom() + 1f, $"{shape}: the stables at {seen} reach below the free band {band}");
+
         // What the player presses on the panels is reachable: no order, serve, unlock or upgrade button lies under another panel.
         foreach (var item in run.Host.Screen())
         {

@@ -58,6 +58,10 @@ public static class HudView
         fit._column = RectTransform.Of(root.HudButtonPanelBinder.GameObject);
         fit._popups = RectTransform.Of(popups.GameObject);
         fit._goalsRight = fit._goals.AnchoredPosition.X;
+        fit._goalsBottom = fit._goals.AnchoredPosition.Y;
+        fit._goalsHeader = RectTransform.Of(root.GameplayGoalsPanelBinder.Transform.Find("Header")!.GameObject);
+        fit._goalsSections = fit._goalsHeader.Transform.Find("Sections")!.GameObject;
+        fit._goalsList = RectTransform.Of(root.GameplayGoalsPanelBinder.GoalsLayout!.GameObject);
         regions.SetPopupLayer(popups.Transform);
         var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();
         var focus = focusRect.GameObject.AddComponent<FocusContainer>();
@@ -86,10 +90,12 @@ public static class HudView
         header.RaycastTarget = false;
         var stage = UiKit.Rect(header.Transform, "Stage", new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -6f));
         binder._stageIndexText = UiKit.GameLabel(stage.Transform, "Text", "Stage 1/3", 40f, UiPalette.InkOutline);
+        // The stage's rewards, folded away when the window is too short for them and the cards (HudFit).
+        var sections = RectTransform.Create("Sections", header.Transform).Stretch();
         for (var i = 0; i < SectionSlots; i++)
         {
             var x = (i - (SectionSlots - 1) * 0.5f) * 138f;
-            var section = UiKit.Rect(header.Transform, "Section" + i, new Vector2(0.5f, 0f), new Vector2(130f, 80f), new Vector2(x, 8f));
+            var section = UiKit.Rect(sections.Transform, "Section" + i, new Vector2(0.5f, 0f), new Vector2(130f, 80f), new Vector2(x, 8f));
             var sectionBinder = section.GameObject.AddComponent<GameplayGoalStageSectionBinder>();
             sectionBinder._slider = UiKit.ProgressBar(section.Transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(124f, 38f), new Vector2(0f, -14f),
                 UiPalette.Green, 0f);
