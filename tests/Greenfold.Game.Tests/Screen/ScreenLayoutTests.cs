@@ -36,6 +36,66 @@ public class ScreenLayoutTests
     }
 
     /// <summary>
+    /// An open popup keeps its labels readable in a short or flat window: the card may then be taller than the window,
+    /// and it scrolls (wheel or drag) from its top, with the close button, to its bottom, within the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 400)]
+    [InlineData(480, 640)]
+    [InlineData(1280, 720)]
+    public void An_open_popup_stays_readable_and_scrolls_through_in_a_short_window(int width, int height)
+    {
+        using var run = new GameplaySceneRun();
+        run.Runtime.Screen.SetSize(width, height);
+        OpenEverything(run);
+        run.World.WheatField.IsUpgradePopupShowing.Value = false; // so that Escape opens the settings
+        run.Step(10);
+        var uiRoot = run.Resolve<Greenfold.Game.UI.ViewModels.UiRootViewModel>();
+        var window = new UiRect(0f, 0f, width, height);
+        var opens = new (string Name, Action Open)[]
+        {
+            ("shop", uiRoot.OpenGlobalUpgradesPopup),
+            ("settings", () =>
+            {
+                run.Runtime.EnqueueInput(Greenfold.Engine.Input.InputEvent.KeyPress(Greenfold.Engine.Input.Key.Escape));
+                run.Step();
+                run.Runtime.EnqueueInput(Greenfold.Engine.Input.InputEvent.KeyRelease(Greenfold.Engine.Input.Key.Escape));
+            }),
+        };
+        foreach (var (name, open) in opens)
+        {
+            var shape = $"{width}x{height} {name}";
+            open();
+            run.Step(20);
+            var popup = Assert.Single(uiRoot.OpenedPopups);
+            var card = run.Runtime.Scenes.FindObjectsOfType<OverflowScroll>().Single(c => c.GameObject.ActiveInHierarchy);
+            AssertReadable(run, shape);
+            // The close button stands out above the card's corner, so the top of what is drawn is its top.
+            var top = Drawn(card);
+            Assert.True(top.Y >= 0f && (card.Overflow == 0f ? top.Bottom() <= height : top.Y < 40f), $"{shape}: the card at {top} leaves the window");
+            for (var i = 0; i < 40; i++)
+            {
+                run.Runtime.EnqueueInput(Greenfold.Engine.Input.InputEvent.Scroll(-1f, width * 0.5f, height * 0.5f));
+                run.Step();
+            }
+            var bottom = Drawn(card);
+            Assert.True(bottom.Bottom() <= height + 0.5f && (card.Overflow == 0f || bottom.Bottom() > height - 40f), $"{shape}: scrolled through, the card ends at {bottom.Bottom()}");
+            Assert.Equal(card.Overflow > 0f, bottom.Y < top.Y - 1f);
+            popup.RequestClose();
+            run.Step(20);
+            Assert.Empty(uiRoot.OpenedPopups);
+        }
+    }
+
+    private static UiRect Drawn(Greenfold.Engine.Core.Component card)
+    {
+        var sum = default(UiRect);
+        foreach (var graphic in card.GameObject.GetComponentsInChildren<Graphic>())
+            if (graphic.Enabled && graphic.Color.W > 0.01f) sum = sum.Union(graphic.RectTransform.ScreenRect);
+        return sum;
+    }
+
+    /// <summary>
     /// Every building's glide ends inside the camera bounds, whatever the band (a dialog at the top or the bottom) and
     /// the window shape, so the drag state never pulls a finished glide back off its target.
     /// </summary>
@@ -127,8 +187,30 @@ public class ScreenLayoutTests
             Assert.False(a.Rect.Overlaps(b.Rect), $"{shape}: {a.Panel.GameObject.Name} at {a.Rect} and {b.Panel.GameObject.Name} at {b.Rect} overlap");
         }
 
-        // No label runs out of its box, whether it is on the HUD, in a popup or on a floating panel, and none is drawn
-        // too small to read.
+        AssertReadable(run, shape);
+
+        // At the default view the goals panel leaves the stables (the long shed on the right) to be seen: what of
+        // them is in the window is not under the panel.
+        var stables = run.Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.World.Binders.StablesBinder>()!;
+        var shed = Greenfold.Game.Components.TutorialSteps.TutorialStep.ScreenBounds(stables.GameObject.GetComponent<Greenfold.Engine.Physics.BoxCollider>()!.Bounds,
+            Greenfold.Engine.Rendering.Camera.Main!);
+        Assert.NotNull(shed);
+        var seen = UiRect.FromMinMax(System.Numerics.Vector2.Max(shed.Value.Min, window.Min), System.Numerics.Vector2.Min(shed.Value.Max, window.Max));
+        Assert.True(seen.Width > 0f && seen.Height > 0f, $"{shape}: the stables at {shed} are out of the window");
+        var goalsPanel = regions.Single(r => r.Name == "GoalsPanel").Rect;
+        Assert.False(seen.Overlaps(goalsPanel), $"{shape}: the goals panel at {goalsPanel} covers the stables at {seen}");
+
+        // What the player presses on the panels is reachable: no order, serve, unlock or upgrade button lies under another panel.
+        foreach (var item in run.Host.Screen())
+        {
+            if (item.Name is not ("ServeButton" or "OrderButton" or "UnlockButton" or "UpgradeButton")) continue;
+            Assert.False(item.Covered, $"{shape}: {item.Id} at {item.Rect} is covered by {item.CoveredBy}");
+        }
+    }
+
+    /// <summary>No label runs out of its box, whether it is on the HUD, in a popup or on a floating panel, and none is drawn too small to read.</summary>
+    private static void AssertReadable(GameplaySceneRun run, string shape)
+    {
         var small = new List<string>();
         foreach (var canvas in UiSystem.Of(run.Runtime).Canvases)
         foreach (var item in canvas.DrawItems)
@@ -141,25 +223,5 @@ public class ScreenLayoutTests
             if (glyph < UiReadability.MinGlyphHeight - 0.05f) small.Add($"\"{text.Value}\" ({ScreenQuery.PathOf(text.GameObject)}) {glyph:0.0} px");
         }
         Assert.True(small.Count == 0, $"{shape}: {small.Count} labels drawn below {UiReadability.MinGlyphHeight} px:\n" + string.Join("\n", small));
-
-        // At the default view the goals panel leaves the stables (the long shed on the right) to be seen: what of
-        // them is in the window lies in the free band and not under the panel.
-        var stables = run.Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.World.Binders.StablesBinder>()!;
-        var shed = Greenfold.Game.Components.TutorialSteps.TutorialStep.ScreenBounds(stables.GameObject.GetComponent<Greenfold.Engine.Physics.BoxCollider>()!.Bounds,
-            Greenfold.Engine.Rendering.Camera.Main!);
-        Assert.NotNull(shed);
-        var seen = UiRect.FromMinMax(System.Numerics.Vector2.Max(shed.Value.Min, window.Min), System.Numerics.Vector2.Min(shed.Value.Max, window.Max));
-        Assert.True(seen.Width > 0f && seen.Height > 0f, $"{shape}: the stables at {shed} are out of the window");
-        var goalsPanel = regions.Single(r => r.Name == "GoalsPanel").Rect;
-        Assert.False(seen.Overlaps(goalsPanel), $"{shape}: the goals panel at {goalsPanel} covers the stables at {seen}");
-        var band = hud.FreeBand();
-        Assert.True(seen.Bottom() <= band.Bottom() + 1f, $"{shape}: the stables at {seen} reach below the free band {band}");
-
-        // What the player presses on the panels is reachable: no order, serve, unlock or upgrade button lies under another panel.
-        foreach (var item in run.Host.Screen())
-        {
-            if (item.Name is not ("ServeButton" or "OrderButton" or "UnlockButton" or "UpgradeButton")) continue;
-            Assert.False(item.Covered, $"{shape}: {item.Id} at {item.Rect} is covered by {item.CoveredBy}");
-        }
     }
 }

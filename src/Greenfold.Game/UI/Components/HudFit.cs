@@ -32,12 +32,17 @@ public sealed class HudFit : Component
     internal RectTransform? _goalsHeader;
     internal GameObject? _goalsSections;
     internal RectTransform? _goalsList;
+    private MoltaFW.Components.TutorialManager.TutorialSequenceBehaviour? _tutorial;
+    private double _tutorialLooked = double.NegativeInfinity;
 
     private float _shift;
     private float _drop;
 
     /// <summary>How far left of its place the goals panel stands now, in HUD units.</summary>
     public float GoalsShift => _shift;
+
+    /// <summary>Window pixels per HUD unit, as last laid out.</summary>
+    public float Scale { get; private set; } = 1f;
 
     /// <summary>True while the stage's rewards are folded away to keep the goals panel low.</summary>
     public bool GoalsFolded { get; private set; }
@@ -50,17 +55,61 @@ public sealed class HudFit : Component
         var canvas = GameObject.GetComponent<Canvas>();
         if (canvas == null) return;
         var size = canvas.Size;
-        FitPopups(size);
+        Scale = canvas.ScaleFactor;
+        FitPopups(size, canvas.ScaleFactor);
         PlaceGoals(canvas.ScaleFactor);
     }
 
-    private void FitPopups(Vector2 size)
+    /// <summary>Window pixels kept free above and below a popup card taller than the window.</summary>
+    private const float ScrollMargin = 6f;
+
+    /// <summary>Window pixels one notch of the mouse wheel scrolls a popup card.</summary>
+    private const float WheelStep = 60f;
+
+    private void FitPopups(Vector2 size, float scale)
     {
         if (_popups == null) return;
-        var s = MathF.Min(1f, size.Y / HudView.ReferenceResolution.Y);
+        // Popups shrink with a short window, but never so far that their smallest label drops below the readable
+        // size; a card that is then taller than the window scrolls instead.
+        var readable = MathF.Min(1f, UiReadability.HudMinScale / MathF.Max(scale, 1e-4f));
+        var s = MathF.Max(MathF.Min(1f, size.Y / HudView.ReferenceResolution.Y), readable);
         // The layer still covers the whole window, so a popup's dimming does too.
         _popups.SizeDelta = size * (1f / s - 1f);
         _popups.Transform.LocalScale = new Vector3(s, s, 1f);
+        ScrollCards(scale * s);
+    }
+
+    private void ScrollCards(float pixelsPerUnit)
+    {
+        var height = Runtime.Screen.Height;
+        var wheel = 0f;
+        var events = Runtime.Input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].Kind == Engine.Input.InputEventKind.Wheel) wheel += events[i].WheelDelta;
+        OverflowScroll? top = null;
+        var layer = _popups!.Transform;
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            var popup = layer.GetChild(i);
+            if (!popup.GameObject.ActiveInHierarchy || popup.Find("Card") is not { } card) continue;
+            var rect = RectTransform.Of(card.GameObject);
+            var scroll = card.GameObject.GetComponent<OverflowScroll>() ?? card.GameObject.AddComponent<OverflowScroll>();
+            if (float.IsNaN(scroll._restY)) scroll._restY = rect.AnchoredPosition.Y;
+            var drawn = Drawn(card, default);
+            if (drawn.IsEmpty()) continue;
+            scroll.Overflow = MathF.Max(0f, drawn.Height + 2f * ScrollMargin - height);
+            scroll.Clamp();
+            if (scroll.Overflow <= 0f)
+            {
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = scroll._restY };
+                continue;
+            }
+            top = scroll;
+            // Units move up, pixels down: bring the card's top to the margin, less what is scrolled.
+            var by = (drawn.Y - (ScrollMargin - scroll.Scrolled)) / pixelsPerUnit;
+            if (MathF.Abs(by) > 0.01f) rect.AnchoredPosition = rect.AnchoredPosition with { Y = rect.AnchoredPosition.Y + by };
+        }
+        if (top != null && wheel != 0f) top.ScrollBy(-wheel * WheelStep);
     }
 
     private void PlaceGoals(float scale)
@@ -71,7 +120,9 @@ public sealed class HudFit : Component
         Fold(goals.Height + (GoalsFolded ? FoldedRewards * scale : 0f) > Runtime.Screen.Height * GoalsMaxShare);
         // The empty part of the panel below its last card; the panel and what it draws move together, so this
         // does not depend on where the panel stands now.
-        var drop = MathF.Max(0f, (_goals.ScreenRect.Bottom() - goals.Bottom()) / scale);
+        // While the farmer's tutorial runs the panel keeps its place: his steps lift its cards onto the focus overlay
+        // and change how many it shows, and point at them where they stand.
+        var drop = HasCards() && !TutorialRunning() ? MathF.Max(0f, (_goals.ScreenRect.Bottom() - goals.Bottom()) / scale) : _drop;
         if (_goalsDone is { } done && done.GameObject.ActiveInHierarchy) goals = goals.Union(Drawn(done.Transform, default));
         var shift = 0f;
         if (_column != null && _column.GameObject.ActiveInHierarchy && Drawn(_column.Transform, default) is { } column && !column.IsEmpty())
@@ -89,6 +140,27 @@ public sealed class HudFit : Component
         _shift = shift;
         _goals.AnchoredPosition = _goals.AnchoredPosition with { X = _goalsRight - shift };
         if (_goalsDone != null) _goalsDone.AnchoredPosition = _goalsDone.AnchoredPosition with { X = _goalsRight - shift };
+    }
+
+    private bool TutorialRunning()
+    {
+        // Looked for again now and then while there is none: the scene may build it after the HUD.
+        var now = Runtime.Time.UnscaledTimeAsDouble;
+        if (_tutorial == null ? now - _tutorialLooked >= 1.0 : _tutorial.IsDestroyed)
+        {
+            _tutorialLooked = now;
+            _tutorial = Runtime.Scenes.FindFirstObjectOfType<MoltaFW.Components.TutorialManager.TutorialSequenceBehaviour>();
+        }
+        return _tutorial is { IsDestroyed: false } tutorial && tutorial.CurrentStep.Value < tutorial.Steps.Count;
+    }
+
+    private bool HasCards()
+    {
+        if (_goalsList == null) return true;
+        var list = _goalsList.Transform;
+        for (var i = 0; i < list.ChildCount; i++)
+            if (list.GetChild(i).GameObject.ActiveSelf) return true;
+        return false;
     }
 
     private void Fold(bool fold)

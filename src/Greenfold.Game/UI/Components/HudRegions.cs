@@ -37,6 +37,9 @@ public sealed class HudRegions : Component
     private readonly List<HudRegion> _current = new();
     private Transform? _popups;
 
+    /// <summary>What keeps the goals panel low; the free band allows for the room the panel has above its cards.</summary>
+    public HudFit? Fit { get; set; }
+
     /// <summary>Adds a region drawn by <paramref name="root"/> and everything under it.</summary>
     public void Add(string name, HudRegionKind kind, Transform root) => _entries.Add((name, kind, root, false));
 
@@ -94,6 +97,9 @@ public sealed class HudRegions : Component
                 case HudRegionKind.Bottom:
                 case HudRegionKind.Popup:
                     if (r.X >= middle.Right() || r.Right() <= middle.X) break;
+                    // The goals panel counts at the height it has room for, so a glide ends in the same place
+                    // whatever the number of cards it shows now.
+                    if (region.Name == "GoalsPanel" && Fit is { } fit) r = UiRect.FromMinMax(r.Min with { Y = r.Y - fit.GoalsDrop * fit.Scale }, r.Max);
                     if (r.Center.Y >= h * 0.5f) bottom = MathF.Min(bottom, r.Y);
                     else top = MathF.Max(top, r.Bottom());
                     break;

@@ -59,6 +59,7 @@ public static class HudView
         fit._popups = RectTransform.Of(popups.GameObject);
         fit._goalsRight = fit._goals.AnchoredPosition.X;
         fit._goalsBottom = fit._goals.AnchoredPosition.Y;
+        regions.Fit = fit;
         fit._goalsHeader = RectTransform.Of(root.GameplayGoalsPanelBinder.Transform.Find("Header")!.GameObject);
         fit._goalsSections = fit._goalsHeader.Transform.Find("Sections")!.GameObject;
         fit._goalsList = RectTransform.Of(root.GameplayGoalsPanelBinder.GoalsLayout!.GameObject);

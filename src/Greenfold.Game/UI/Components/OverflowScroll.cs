@@ -1,0 +1,27 @@
+using Greenfold.Engine.Core;
+using Greenfold.Engine.UI;
+
+namespace Greenfold.Game.UI.Components;
+
+/// <summary>
+/// A popup card taller than the window, dragged up and down by the player (the mouse wheel scrolls it too): its top
+/// shows first, and it goes no further than its bottom. <see cref="HudFit"/> measures the overflow and places the card.
+/// </summary>
+public sealed class OverflowScroll : Component, IDragHandler
+{
+    /// <summary>Where the card stands when it fits, in its parent's units.</summary>
+    internal float _restY = float.NaN;
+
+    /// <summary>Window pixels the card is taller than the window (0 when it fits).</summary>
+    public float Overflow { get; internal set; }
+
+    /// <summary>Window pixels scrolled from the card's top: 0 shows the top, <see cref="Overflow"/> the bottom.</summary>
+    public float Scrolled { get; private set; }
+
+    /// <summary>Scrolls by <paramref name="pixels"/> window pixels (positive shows more of the bottom).</summary>
+    public void ScrollBy(float pixels) => Scrolled = Math.Clamp(Scrolled + pixels, 0f, Overflow);
+
+    internal void Clamp() => Scrolled = Math.Clamp(Scrolled, 0f, Overflow);
+
+    public void OnDrag(PointerEventData eventData) => ScrollBy(-eventData.Delta.Y);
+}
