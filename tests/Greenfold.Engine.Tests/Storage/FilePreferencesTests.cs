@@ -41,8 +41,8 @@ public sealed class FilePreferencesTests : IDisposable
         // Another reader sees the new value and the previous generation before any flush.
         Assert.Equal("new", second.GetString("k"));
         Assert.Equal("old", second.GetBackup("k"));
-        FilePreferences.Abandon(oldest);
-        FilePreferences.Abandon(older);
+        first.Abandon(oldest);
+        first.Abandon(older);
         first.CompleteFlush(newer);
         Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
         first.CompleteFlush(first.Replace("k", "newest"u8));

@@ -127,12 +127,14 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         Assert.Equal(previousIsSound ? 4100 : 100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
         var warning = Assert.Single(log.Lines(LogLevel.Warning));
         Assert.Contains("could not be read", warning);
-        Assert.EndsWith(previousIsSound ? "started from the previous save." : "started a new game.", warning);
+        Assert.EndsWith(previousIsSound ? "started from the previous save \"appStateData_GameplayState.pref.bak\"." : "started a new game.", warning);
 
         var kept = Directory.GetFileSystemEntries(_directory, "appStateData_GameplayState.corrupt-*.pref");
         if (bad == null) Assert.True(Directory.Exists(Path.Combine(Assert.Single(kept), "inside")));
         else Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
-        Assert.False(Path.Exists(mainPath));
+        // The generation the farm came from is back in place before anything else is written.
+        if (previousIsSound) Assert.Equal(good, File.ReadAllText(mainPath));
+        else Assert.False(Path.Exists(mainPath));
         Assert.Equal(previousIsSound ? 0 : 1, Directory.GetFiles(_directory, "appStateData_GameplayState.bak.corrupt-*.pref").Length);
 
         // Saving goes on, and the generation the game started from stays the previous one.
@@ -186,7 +188,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         var state = (GameplayState)factory.CreateAppState(new TestContainer());
 
         Assert.Equal(4100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
-        Assert.Equal("Saved game \"appStateData_GameplayState\" is missing and started from the previous save.", Assert.Single(log.Lines(LogLevel.Warning)));
+        Assert.Equal("Saved game \"appStateData_GameplayState\" is missing and started from the previous save \"appStateData_GameplayState.pref.bak\".", Assert.Single(log.Lines(LogLevel.Warning)));
         var processor = new CommandProcessor(state.Save);
         processor.RegisterHandler(new cmdHandler_AddGameResource(state));
         processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
