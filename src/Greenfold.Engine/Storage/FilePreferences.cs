@@ -617,14 +617,15 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         }
 
         /// <summary>
-        /// <paramref name="generation"/> is on the disk: every older name but the one that holds it is deleted (those
-        /// newer than it will never be flushed: newer generations replaced them). Flushing thread.
+        /// <paramref name="generation"/> is on the disk: the older names holding generations before it are deleted.
+        /// Those holding it or a later one stay (a later one may be flushed next, even once moved to an older name,
+        /// since a save moves its names before it hands the new value to the flush). Flushing thread.
         /// </summary>
         public void Flushed(long generation)
         {
             for (var slot = 0; slot < Slots; slot++)
             {
-                if (Volatile.Read(ref _state[slot]) != Held || _generationOf[slot] == generation) continue;
+                if (Volatile.Read(ref _state[slot]) != Held || _generationOf[slot] >= generation) continue;
                 _owner.Unlink(_olderZ[slot], _owner.Operations != null ? NameOf(slot) : "");
                 Volatile.Write(ref _state[slot], Free);
             }

@@ -222,6 +222,52 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         Assert.Equal(stored, preferences.GetString(GameplayStateFactory.StateKey));
     }
 
+    // Files a crash may leave: each name with the money of the farm in it, 0 for a torn copy, -1 for an empty file.
+    public static TheoryData<string, int, string> CrashLeftovers => new()
+    {
+        { "pref=0 bak=0 bak.0000000007.old=4300", 4300, "an older save \"appStateData_GameplayState.pref.bak.0000000007.old\"" },
+        { "pref=0 bak.0000000003.old=4100 bak.0000000004.old=4200", 4200, "bak.0000000004.old" },
+        { "pref=-1 9001-1.tmp=0 bak.0000000002.old=4100", 4100, "could not be read (it is empty)" },
+        { "pref=4100 bak=4000 9001-1.tmp=4200", 4200, "had not yet been put in place" },
+        { "pref=4100 bak=0 9001-1.tmp=0 bak.0000000002.old=4000", 4100, "" },
+        { "pref=0 bak=0 9001-1.tmp=0", 100, "started a new game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrashLeftovers))]
+    public void A_start_after_a_crash_runs_the_newest_sound_copy_puts_it_in_place_and_then_removes_the_others(string files, int money, string warning)
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        var documents = new Dictionary<int, string>();
+        foreach (var amount in new[] { 4000, 4100, 4200, 4300 })
+        {
+            game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, amount - game.Amount(GameResourceType.Money)));
+            documents[amount] = game.StoredDocument!;
+        }
+        var main = preferences.PathOf(GameplayStateFactory.StateKey);
+        foreach (var file in files.Split(' '))
+        {
+            var (name, amount) = (file.Split('=')[0], int.Parse(file.Split('=')[1]));
+            var text = amount switch { -1 => "", 0 => documents[4000][..(documents[4000].Length / 2)], _ => documents[amount] };
+            File.WriteAllText(name == "pref" ? main : main + "." + name, text);
+        }
+
+        using var log = Log.Capture();
+        var factory = Factory(new FilePreferences(_directory));
+        var data = factory.LoadAppStateData();
+        factory.Store.Dispose();
+
+        Assert.Equal(money, data.GameResourceDataList.Single(r => r.GameResourceType == GameResourceType.Money).Amount);
+        var warnings = log.Lines(LogLevel.Warning);
+        if (warning == "") Assert.Empty(warnings);
+        else Assert.Contains(warning, Assert.Single(warnings));
+        if (money != 100) Assert.Equal(documents[money], File.ReadAllText(main));
+        // Only the value, its previous generation and what was kept aside as unreadable stay.
+        Assert.All(Directory.GetFiles(_directory).Select(Path.GetFileName),
+            name => Assert.Matches(@"^appStateData_GameplayState(\.pref|\.pref\.bak|(\.bak)?\.corrupt-.*\.pref)$", name));
+    }
+
     private static string ReplaceFirst(string text, string what, string with)
     {
         var at = text.IndexOf(what, StringComparison.Ordinal);
