@@ -118,6 +118,22 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(2, sink.DroppedLines);
     }
 
+    [Fact]
+    public void Every_line_of_the_log_file_carries_its_level_word_traces_included()
+    {
+        var stream = new MemoryStream();
+        using (var sink = new FileLogSink(stream))
+        {
+            sink.Write(new LogEntry(LogLevel.Error, "Saving failed\n   at Save()\r\n   at Run()\n", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Warning, "kept aside", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Info, "started", DateTime.UtcNow));
+        }
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(new[] { "ERROR", "ERROR", "ERROR", "WARN", "INFO" }, lines.Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]));
+        Assert.EndsWith("at Run()", lines[2].TrimEnd());
+    }
+
     private sealed class RefusingStream : MemoryStream
     {
         public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");

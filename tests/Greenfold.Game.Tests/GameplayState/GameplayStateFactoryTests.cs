@@ -66,9 +66,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "zeros", true }, { "zeros", false },
         { "wrong type", true }, { "wrong type", false },
         { "no location", true },
-        // Dropping a counter of no resource leaves the farm without money, which no world can run on.
-        { "no resource type", true },
-        { "no money counter", true }, { "no gems counter", false }, { "no bread counter", true },
         // Counts no farm can reach, which would keep the start busy for minutes.
         { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false }, { "a second money counter", true },
         { "a barn without storage", true }, { "a goal stage below zero", true }, { "a goal value below zero", false },
@@ -91,9 +88,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
 
         byte[]? bad = corruption switch
         {
-            "no money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100},", "")),
-            "no gems counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":6,\"Amount\":10}", "")),
-            "no bread counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":5,\"Amount\":0}", "")),
             "a barn without storage" => Encoding.UTF8.GetBytes(Regex.Replace(good, "\"BarnData\":\\{\"IsUnlocked\":(true|false),\"GameResourceStorageData\":\\{[^}]*(\\{\\},?)*\\]\\}", "\"BarnData\":{\"IsUnlocked\":$1")),
             "a goal stage below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalStageData\":{\"Index\":0", "\"GameplayGoalStageData\":{\"Index\":-1")),
             "a goal value below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalDataList\":[]", "\"GameplayGoalDataList\":[{\"Name\":\"S1_UnlockBarn\",\"CurrentValue\":-3,\"IsCompleted\":false,\"IsRewardTaken\":false}]")),
@@ -106,7 +100,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "zeros" => new byte[4096],
             "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
             "empty" => Array.Empty<byte>(),
-            "no resource type" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}")),
             _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
         };
         Assert.True(corruption == "a folder in its place" || bad != null && !bad.SequenceEqual(Encoding.UTF8.GetBytes(good)), corruption);
@@ -220,6 +213,29 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         var kept = Assert.Single(Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref"));
         Assert.Equal(stored, File.ReadAllText(kept));
         Assert.Equal(stored, preferences.GetString(GameplayStateFactory.StateKey));
+    }
+
+    [Theory]
+    [InlineData("{\"GameResourceType\":2,\"Amount\":4100},", "", GameResourceType.Money, "no Money counter, started it at 0")]
+    [InlineData(",{\"GameResourceType\":6,\"Amount\":10}", "", GameResourceType.Gems, "no Gems counter, started it at 0")]
+    [InlineData("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}", GameResourceType.Money, "a counter of unknown resource type 0 (amount 4100); no Money counter, started it at 0")]
+    public void A_farm_whose_counter_list_lacks_a_resource_keeps_everything_else_and_starts_that_counter_at_zero(string what, string with, GameResourceType lacking, string note)
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        game.State.Location.WheatField.UpgradeLevel.Value = 5;
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        var stored = game.StoredDocument!.Replace(what, with);
+        Assert.NotEqual(game.StoredDocument, stored);
+        preferences.SetString(GameplayStateFactory.StateKey, stored);
+
+        using var log = Log.Capture();
+        var state = (GameplayState)Factory(new FilePreferences(_directory)).CreateAppState(new TestContainer());
+
+        Assert.Equal(0, state.FindGameResource(lacking)!.Amount.Value);
+        Assert.Equal(5, state.Location.WheatField.UpgradeLevel.Value);
+        Assert.Equal(lacking == GameResourceType.Money ? 10 : 4100, state.FindGameResource(lacking == GameResourceType.Money ? GameResourceType.Gems : GameResourceType.Money)!.Amount.Value);
+        Assert.Contains(note, Assert.Single(log.Lines(LogLevel.Warning)));
     }
 
     // Files a crash may leave: each name with the money of the farm in it, 0 for a torn copy, -1 for an empty file.
