@@ -274,7 +274,6 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         }
         var fd = Create(files.TemporaryZ, files.Temporary);
         if (fd < 0) throw UnixFiles.Failure("create", files.Temporary, UnixFiles.Errno);
-        var slot = -1;
         try
         {
             if (!Write(fd, bytes, out var errno)) throw UnixFiles.Failure("write", files.Temporary, errno);
@@ -283,34 +282,27 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             // generation (a second name for it), then the new file takes the current name. At every step each
             // generation still needed is under a name, and the new one stays under the temporary name until it is in
             // place, so a start after a crash finds it.
-            slot = files.RetireBackup();
-            if (slot == KeyFiles.NoFreeSlot)
-            {
-                // Every older name waits for a flush (the disk is far behind): the previous generation is replaced outright.
-                KeepPreviousGeneration(files, replaceBackup: true);
-            }
-            else
-            {
-                KeepPreviousGeneration(files, replaceBackup: false);
-            }
+            files.RetireBackup();
+            KeepPreviousGeneration(files);
             if (!Move(files.TemporaryZ, files.MainZ, files.Temporary, files.Main, out errno)) throw UnixFiles.Failure("replace", files.Main, errno);
-            files.Replaced(slot);
+            files.Replaced();
             return new PendingFlush(fd, files, files.CurrentGeneration);
         }
         catch
         {
             Close(fd);
             Unlink(files.TemporaryZ, files.Temporary);
-            files.Restore(slot);
+            files.Restore();
             throw;
         }
     }
 
     /// <summary>The current file becomes the previous generation by a second name (a hard link, or a flushed copy where links are refused).</summary>
-    private void KeepPreviousGeneration(KeyFiles files, bool replaceBackup)
+    private void KeepPreviousGeneration(KeyFiles files)
     {
-        var target = replaceBackup ? files.BackupTemporaryZ : files.BackupZ;
-        var targetName = replaceBackup ? files.BackupTemporary : files.Backup;
+        var replaceBackup = false;
+        var target = files.BackupZ;
+        var targetName = files.Backup;
         if (!Link(files.MainZ, target, files.Main, targetName, out var errno))
         {
             if (errno == UnixFiles.ENOENT) return;
@@ -523,22 +515,29 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
     /// </summary>
     internal sealed class KeyFiles
     {
-        public const int NoFreeSlot = -2;
-        private const int Slots = 16;
+        private const int StartSlots = 16;
         private const int Digits = 10;
         private const int Free = 0;
         private const int Claimed = 1;
         private const int Held = 2;
 
         private readonly FilePreferences _owner;
-        private readonly byte[][] _olderZ = new byte[Slots][];
-        private readonly int[] _state = new int[Slots];
-        private readonly long[] _generationOf = new long[Slots];
+        private readonly byte[] _template;
         private readonly int _digitsAt;
+        // Grown (never shrunk) by the main thread when every older name waits for a flush, as when the disk stalls
+        // for many saves; the flushing thread reads whichever array it last saw, whose slots stay valid.
+        private Slot[] _slots;
         private long _nextNumber;
         private long _current;
         private long _previous = -1;
-        private int _pendingSlot = -1;
+        private Slot? _pending;
+
+        private sealed class Slot
+        {
+            public required byte[] PathZ;
+            public int State;
+            public long Generation;
+        }
 
         public KeyFiles(FilePreferences owner, string main, string backup, string temporaryTag)
         {
@@ -551,9 +550,10 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             BackupZ = UnixFiles.Path(Backup);
             TemporaryZ = UnixFiles.Path(Temporary);
             BackupTemporaryZ = UnixFiles.Path(BackupTemporary);
-            var template = UnixFiles.Path(backup + "." + new string('0', Digits) + OlderExtension);
-            _digitsAt = template.Length - 1 - OlderExtension.Length - Digits;
-            for (var i = 0; i < Slots; i++) _olderZ[i] = (byte[])template.Clone();
+            _template = UnixFiles.Path(backup + "." + new string('0', Digits) + OlderExtension);
+            _digitsAt = _template.Length - 1 - OlderExtension.Length - Digits;
+            _slots = new Slot[StartSlots];
+            for (var i = 0; i < StartSlots; i++) _slots[i] = NewSlot();
             // Older names already there (a run that stopped before deleting them) keep their places in the order.
             var name = Path.GetFileName(main);
             foreach (var path in System.IO.Directory.EnumerateFiles(owner.Directory, name + ".bak.*" + OlderExtension))
@@ -574,46 +574,43 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         /// <summary>The generation now under the main name.</summary>
         public long CurrentGeneration => _current;
 
-        /// <summary>
-        /// Moves the previous generation to a free older name and returns its slot; -1 when there is no previous
-        /// generation, <see cref="NoFreeSlot"/> when every older name still waits for a flush. Main thread.
-        /// </summary>
-        public int RetireBackup()
+        /// <summary>Moves the previous generation to a new older name; false when there is no previous generation. Main thread.</summary>
+        public bool RetireBackup()
         {
-            for (var slot = 0; slot < Slots; slot++)
+            var slot = ClaimSlot();
+            WriteNumber(slot.PathZ, ++_nextNumber);
+            slot.Generation = _previous;
+            if (_owner.Move(BackupZ, slot.PathZ, Backup, NameOf(slot), out _))
             {
-                if (Interlocked.CompareExchange(ref _state[slot], Claimed, Free) != Free) continue;
-                WriteNumber(_olderZ[slot], ++_nextNumber);
-                _generationOf[slot] = _previous;
-                if (_owner.Move(BackupZ, _olderZ[slot], Backup, NameOf(slot), out _)) return _pendingSlot = slot;
-                Volatile.Write(ref _state[slot], Free);
-                return -1;
+                _pending = slot;
+                return true;
             }
-            return NoFreeSlot;
+            Volatile.Write(ref slot.State, Free);
+            return false;
         }
 
         /// <summary>The new generation is in place. Main thread.</summary>
-        public void Replaced(int slot)
+        public void Replaced()
         {
             _previous = _current;
             _current++;
-            if (slot >= 0) Volatile.Write(ref _state[slot], Held);
-            _pendingSlot = -1;
+            if (_pending != null) Volatile.Write(ref _pending.State, Held);
+            _pending = null;
         }
 
         /// <summary>A replacement failed after the previous generation was moved: it goes back. Main thread.</summary>
-        public void Restore(int slot)
+        public void Restore()
         {
-            if (slot < 0 || slot != _pendingSlot) return;
-            _pendingSlot = -1;
-            if (!File.Exists(Backup) && _owner.Move(_olderZ[slot], BackupZ, NameOf(slot), Backup, out _))
+            if (_pending is not { } slot) return;
+            _pending = null;
+            if (!File.Exists(Backup) && _owner.Move(slot.PathZ, BackupZ, NameOf(slot), Backup, out _))
             {
-                Volatile.Write(ref _state[slot], Free);
+                Volatile.Write(ref slot.State, Free);
                 return;
             }
             // The current file already became the previous generation; the moved one waits for a flush like any other.
             _previous = _current;
-            Volatile.Write(ref _state[slot], Held);
+            Volatile.Write(ref slot.State, Held);
         }
 
         /// <summary>
@@ -623,15 +620,33 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         /// </summary>
         public void Flushed(long generation)
         {
-            for (var slot = 0; slot < Slots; slot++)
+            foreach (var slot in Volatile.Read(ref _slots))
             {
-                if (Volatile.Read(ref _state[slot]) != Held || _generationOf[slot] >= generation) continue;
-                _owner.Unlink(_olderZ[slot], _owner.Operations != null ? NameOf(slot) : "");
-                Volatile.Write(ref _state[slot], Free);
+                if (Volatile.Read(ref slot.State) != Held || slot.Generation >= generation) continue;
+                _owner.Unlink(slot.PathZ, NameOf(slot));
+                Volatile.Write(ref slot.State, Free);
             }
         }
 
-        private string NameOf(int slot) => _owner.Operations == null ? "" : Encoding.UTF8.GetString(_olderZ[slot], 0, _olderZ[slot].Length - 1);
+        private Slot ClaimSlot()
+        {
+            var slots = _slots;
+            foreach (var slot in slots)
+            {
+                if (Interlocked.CompareExchange(ref slot.State, Claimed, Free) == Free) return slot;
+            }
+            // Every older name waits for a flush: none may go before a newer generation is on the disk, so there is one more.
+            var grown = new Slot[slots.Length * 2];
+            slots.CopyTo(grown, 0);
+            for (var i = slots.Length; i < grown.Length; i++) grown[i] = NewSlot();
+            grown[slots.Length].State = Claimed;
+            Volatile.Write(ref _slots, grown);
+            return grown[slots.Length];
+        }
+
+        private Slot NewSlot() => new() { PathZ = (byte[])_template.Clone() };
+
+        private string NameOf(Slot slot) => _owner.Operations == null ? "" : Encoding.UTF8.GetString(slot.PathZ, 0, slot.PathZ.Length - 1);
 
         private void WriteNumber(byte[] path, long number)
         {

@@ -51,6 +51,24 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void The_last_flushed_generation_outlives_any_number_of_unflushed_ones_and_goes_once_a_newer_one_is_flushed()
+    {
+        var preferences = new FilePreferences(_directory);
+        preferences.CompleteFlush(preferences.Replace("k", "flushed"u8));
+        var pending = new List<PendingFlush>();
+        // The disk stalls for many saves: each waits for its flush, and the one on the disk must not go.
+        for (var i = 0; i < 40; i++) pending.Add(preferences.Replace("k", System.Text.Encoding.UTF8.GetBytes("save " + i)));
+        Assert.Contains(Directory.GetFiles(_directory), path => File.ReadAllText(path) == "flushed");
+        Assert.Equal(("save 39", "save 38"), (preferences.GetString("k"), preferences.GetBackup("k")));
+        Assert.Equal(new[] { "save 39", "save 38" }.Concat(Enumerable.Range(0, 38).Reverse().Select(i => "save " + i)).Append("flushed"),
+            preferences.Generations("k").Select(g => File.ReadAllText(g.Path)));
+
+        foreach (var older in pending.Take(39)) preferences.Abandon(older);
+        preferences.CompleteFlush(pending[^1]);
+        Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void A_refused_write_leaves_the_value_and_its_previous_generation_untouched()
     {
         var preferences = new FilePreferences(_directory);

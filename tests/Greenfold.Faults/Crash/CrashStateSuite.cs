@@ -34,7 +34,8 @@ public sealed class CrashStateSuite
             // Bursts of commands (the flush falling behind), a few frames of play, now and then a quiet moment.
             for (var burst = 0; burst < Suite.Count(30, 60); burst++)
             {
-                for (var i = random.Next(1, 8); i > 0; i--) game.Command();
+                // Now and then a long run of saves, as when the disk stalls: many wait for their flush at once.
+                for (var i = random.Next(8) == 0 ? random.Next(20, 50) : random.Next(1, 8); i > 0; i--) game.Command();
                 game.RunFor(random.NextDouble() * 0.2);
                 if (random.Next(4) == 0) Thread.Sleep(random.Next(20));
             }
@@ -58,7 +59,14 @@ public sealed class CrashStateSuite
         }
         Suite.Report(_output, $"crash: {operations.Count} file operations, {generations.Count} saves, {all.Count} distinct crash states, " +
             $"{chosen.Count} started, {failures.Count} failures (seed {Suite.Seed})");
-        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
+        if (failures.Count > 0)
+        {
+            // The operations as replayed, one a line, for a look at what led to each failing cut.
+            var dump = Path.Combine(Path.GetTempPath(), $"greenfold-crash-{Suite.Seed}.ops");
+            File.WriteAllLines(dump, operations.Select((op, i) => $"{i}: {op.Kind} {op.Descriptor} {op.Path} {op.Target} {op.Bytes?.Length}"));
+            failures.Add("the operations are in " + dump);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10).Append(failures.LastOrDefault())));
     }
 
     private static string SaveFolderMain(string dir) => Path.Combine(dir, Saves.SaveFolder.MainName);

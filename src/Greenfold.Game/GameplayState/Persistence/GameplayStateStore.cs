@@ -44,7 +44,16 @@ public sealed class GameplayStateStore : System.IDisposable
         var document = GameplayStateDocument.SerializeToBuffer(data);
         if (_files == null)
         {
-            _preferences.SetString(Key, Encoding.UTF8.GetString(document));
+            try
+            {
+                _preferences.SetString(Key, Encoding.UTF8.GetString(document));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                ReportFailure(exception);
+                return;
+            }
+            Recovered();
             return;
         }
         PendingFlush written;
@@ -58,11 +67,7 @@ public sealed class GameplayStateStore : System.IDisposable
             return;
         }
         if (_flusher!.TakeFault() is { } fault) ReportFailure(fault);
-        else if (_failing)
-        {
-            _failing = false;
-            Log.Info("Saving the game works again.");
-        }
+        else Recovered();
         _flusher.Submit(written);
     }
 
@@ -176,6 +181,13 @@ public sealed class GameplayStateStore : System.IDisposable
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         Flush();
         _flusher.Dispose();
+    }
+
+    private void Recovered()
+    {
+        if (!_failing) return;
+        _failing = false;
+        Log.Info("Saving the game works again.");
     }
 
     private void ReportFailure(Exception exception)
