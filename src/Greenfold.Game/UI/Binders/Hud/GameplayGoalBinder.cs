@@ -28,7 +28,7 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
     internal GameObject? _completedVisual;
     internal Button? _getRewardButton;
     internal Button? _showHintButton;
-    private SubscriptionBag _disposable = new();
+    private readonly SubscriptionBag _disposable = new();
     private UIParticleContainer? _uiParticleContainer;
     private GameResourceVFXContainer? _gameResourceVFXContainer;
     private bool _disposed;
@@ -43,12 +43,16 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
         _gameResourceVFXContainer = gameResourceVFXContainer;
     }
 
-    /// <summary>Progress as the card prints it: both numbers in their shortest form.</summary>
+    /// <summary>
+    /// Progress as the card prints it: both numbers in their shortest form, the value never past the target (a goal
+    /// of 30 met 39 times reads 30/30).
+    /// </summary>
     public static string ProgressLabel(float value, float target) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, target);
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", target > 0f ? MathF.Min(value, target) : value, target);
 
     public void Bind(GameplayGoalViewModel viewModel)
     {
+        _disposable.Clear();
         ViewModel = viewModel;
         if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
         if (_rewardText != null) _rewardText.Value = NumberAbbreviation.GetRepresentation(viewModel.Reward);
@@ -62,14 +66,14 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
         }).AddTo(_disposable);
         viewModel.IsCompleted.Subscribe(completed => _completedVisual?.SetActive(completed)).AddTo(_disposable);
         viewModel.IsDisplaying.Subscribe(displaying => GameObject.SetActive(displaying)).AddTo(_disposable);
-        _getRewardButton?.OnClick.AddListener(() =>
+        _getRewardButton?.OnClick.Listen(() =>
         {
             var at = Transform.Position;
             if (viewModel.RewardType == GameResourceType.Money) _gameResourceVFXContainer?.CreateMoneyVFX(at, viewModel.Reward);
             else if (viewModel.RewardType == GameResourceType.Gems) _gameResourceVFXContainer?.CreateGemsVFX(at, viewModel.Reward);
             viewModel.RequestGiveReward();
-        });
-        _showHintButton?.OnClick.AddListener(viewModel.RequestShowHint);
+        }, _disposable);
+        _showHintButton?.OnClick.Listen(viewModel.RequestShowHint, _disposable);
         PlayShowAnimation();
     }
 

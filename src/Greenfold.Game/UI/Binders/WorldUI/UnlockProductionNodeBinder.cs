@@ -22,6 +22,7 @@ public sealed class UnlockProductionNodeBinder : MoltaFW.Components.WorldUI.Worl
 
     public void Bind(ProductionNodeViewModel viewModel)
     {
+        _subscriptions.Clear();
         ViewModel = viewModel;
         var config = viewModel.ProductionNodeConfig;
         if (_costText != null)
@@ -32,14 +33,14 @@ public sealed class UnlockProductionNodeBinder : MoltaFW.Components.WorldUI.Worl
         viewModel.IsMoneyEnoughForUnlock.Subscribe(enough =>
         {
             if (_unlockButton != null) _unlockButton.Interactable = enough;
-            if (_costText != null) _costText.Color = enough ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+            PriceInk.Apply(_costText, enough);
         }).AddTo(_subscriptions);
         viewModel.IsRequirementForUnlockDone.Subscribe(done =>
         {
             _requirementText?.GameObject.SetActive(!done);
             _unlockButton?.GameObject.SetActive(done);
         }).AddTo(_subscriptions);
-        _unlockButton?.OnClick.AddListener(viewModel.RequestUnlock);
+        _unlockButton?.OnClick.Listen(viewModel.RequestUnlock, _subscriptions);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

@@ -2,6 +2,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
 using Greenfold.Game.Static;
+using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
 
@@ -30,6 +31,7 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
 
     public void Bind(ProductionNodeViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         if (_nameText != null) _nameText.Value = viewModel.ProductionNodeConfig.Name;
         viewModel.UpgradeLevel.Subscribe(UpdateLevel).AddTo(_subscriptions);
@@ -57,9 +59,9 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
             _upgradeCostText.Value = "MAX";
             _upgradeCostText.Color = GameplayConstants.WhiteTextColor;
         }).AddTo(_subscriptions);
-        _upgradeButton?.OnClick.AddListener(viewModel.RequestUpgrade);
-        _nonAvailableSoundButton?.OnClick.AddListener(viewModel.RequestNonAvailableSound);
-        _closeButton?.OnClick.AddListener(() => viewModel.IsUpgradePopupShowing.Value = false);
+        _upgradeButton?.OnClick.Listen(viewModel.RequestUpgrade, _subscriptions);
+        _nonAvailableSoundButton?.OnClick.Listen(viewModel.RequestNonAvailableSound, _subscriptions);
+        _closeButton?.OnClick.Listen(() => viewModel.IsUpgradePopupShowing.Value = false, _subscriptions);
     }
 
     /// <summary>The way from the last star to the next, 1 at the last star.</summary>
@@ -101,8 +103,7 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
         var max = _viewModel!.IsMaxLevel.Value;
         if (_upgradeButton != null) _upgradeButton.Interactable = !max && canBeUpgraded;
         _nonAvailableSoundButton?.GameObject.SetActive(max || !canBeUpgraded);
-        if (_upgradeCostText != null)
-            _upgradeCostText.Color = max || canBeUpgraded ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+        PriceInk.Apply(_upgradeCostText, max || canBeUpgraded);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();
