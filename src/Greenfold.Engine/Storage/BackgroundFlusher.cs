@@ -112,6 +112,7 @@ public sealed class BackgroundFlusher : IDisposable
                 }
                 next = _queue[_head];
                 superseded = _numbers[_head] < _submitted - 1;
+                if (!superseded) _files.Flushing(_queue[_head]);
                 _queue[_head] = default;
                 _head = (_head + 1) % Capacity;
                 _count--;

@@ -124,6 +124,8 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         pending.Files?.Flushed(pending.Generation);
     }
 
+    public void Flushing(PendingFlush pending) => pending.Files?.Flushing(pending.Generation);
+
     /// <summary>Releases a replaced value without flushing it (a newer one replaced it before the flush came).</summary>
     public void Abandon(PendingFlush pending)
     {
@@ -520,6 +522,7 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         private const int Free = 0;
         private const int Claimed = 1;
         private const int Held = 2;
+        private const int Deleting = 3;
 
         private readonly FilePreferences _owner;
         private readonly byte[] _template;
@@ -531,6 +534,10 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         private long _current;
         private long _previous = -1;
         private Slot? _pending;
+        private byte[] _spareZ;
+        // Told by the flushing thread: the generation it is flushing now, and the last one it flushed.
+        private long _flushing = -1;
+        private long _flushed;
 
         private sealed class Slot
         {
@@ -552,6 +559,7 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             BackupTemporaryZ = UnixFiles.Path(BackupTemporary);
             _template = UnixFiles.Path(backup + "." + new string('0', Digits) + OlderExtension);
             _digitsAt = _template.Length - 1 - OlderExtension.Length - Digits;
+            _spareZ = (byte[])_template.Clone();
             _slots = new Slot[StartSlots];
             for (var i = 0; i < StartSlots; i++) _slots[i] = NewSlot();
             // Older names already there (a run that stopped before deleting them) keep their places in the order.
@@ -577,15 +585,19 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         /// <summary>Moves the previous generation to a new older name; false when there is no previous generation. Main thread.</summary>
         public bool RetireBackup()
         {
-            var slot = ClaimSlot();
-            WriteNumber(slot.PathZ, ++_nextNumber);
+            var slot = ClaimSlot(out var reused);
+            var givenUp = slot.Generation;
+            // A name given up by a generation that will never be flushed is renamed over; a free one gets a new number.
+            if (!reused) WriteNumber(slot.PathZ, ++_nextNumber);
             slot.Generation = _previous;
             if (_owner.Move(BackupZ, slot.PathZ, Backup, NameOf(slot), out _))
             {
                 _pending = slot;
+                if (reused) Renumber(slot);
                 return true;
             }
-            Volatile.Write(ref slot.State, Free);
+            if (reused) slot.Generation = givenUp;
+            Volatile.Write(ref slot.State, reused ? Held : Free);
             return false;
         }
 
@@ -620,22 +632,39 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         /// </summary>
         public void Flushed(long generation)
         {
+            Volatile.Write(ref _flushed, generation);
             foreach (var slot in Volatile.Read(ref _slots))
             {
                 if (Volatile.Read(ref slot.State) != Held || slot.Generation >= generation) continue;
+                if (Interlocked.CompareExchange(ref slot.State, Deleting, Held) != Held) continue;
                 _owner.Unlink(slot.PathZ, NameOf(slot));
                 Volatile.Write(ref slot.State, Free);
             }
         }
 
-        private Slot ClaimSlot()
+        /// <summary>The flushing thread takes <paramref name="generation"/> to flush it (told before it lets a newer save be handed over).</summary>
+        public void Flushing(long generation) => Volatile.Write(ref _flushing, generation);
+
+        private Slot ClaimSlot(out bool reused)
         {
+            reused = false;
             var slots = _slots;
             foreach (var slot in slots)
             {
                 if (Interlocked.CompareExchange(ref slot.State, Claimed, Free) == Free) return slot;
             }
-            // Every older name waits for a flush: none may go before a newer generation is on the disk, so there is one more.
+            // Every older name waits for the flushing thread, which is busy with one flush (the disk is slow). Only the
+            // generation it flushes and the last one it flushed can still be the newest on the disk; any other older
+            // name holds one that will never be flushed, and gives its name to this one.
+            var flushing = Volatile.Read(ref _flushing);
+            var flushed = Volatile.Read(ref _flushed);
+            foreach (var slot in slots)
+            {
+                if (slot.Generation == flushing || slot.Generation == flushed) continue;
+                if (Interlocked.CompareExchange(ref slot.State, Claimed, Held) != Held) continue;
+                reused = true;
+                return slot;
+            }
             var grown = new Slot[slots.Length * 2];
             slots.CopyTo(grown, 0);
             for (var i = slots.Length; i < grown.Length; i++) grown[i] = NewSlot();
@@ -644,9 +673,19 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             return grown[slots.Length];
         }
 
+        /// <summary>A reused name moves on to a new number, so that the order of the older names stays the order of their generations.</summary>
+        private void Renumber(Slot slot)
+        {
+            WriteNumber(_spareZ, ++_nextNumber);
+            if (!_owner.Move(slot.PathZ, _spareZ, NameOf(slot), NameOf(_spareZ), out _)) return;
+            (slot.PathZ, _spareZ) = (_spareZ, slot.PathZ);
+        }
+
         private Slot NewSlot() => new() { PathZ = (byte[])_template.Clone() };
 
-        private string NameOf(Slot slot) => _owner.Operations == null ? "" : Encoding.UTF8.GetString(slot.PathZ, 0, slot.PathZ.Length - 1);
+        private string NameOf(Slot slot) => NameOf(slot.PathZ);
+
+        private string NameOf(byte[] pathZ) => _owner.Operations == null ? "" : Encoding.UTF8.GetString(pathZ, 0, pathZ.Length - 1);
 
         private void WriteNumber(byte[] path, long number)
         {

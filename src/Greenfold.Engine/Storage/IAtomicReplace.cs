@@ -15,6 +15,12 @@ public interface IAtomicReplace
     /// <exception cref="IOException">The system refused; the old value and its previous generation are untouched.</exception>
     PendingFlush Replace(string key, ReadOnlySpan<byte> bytes);
 
+    /// <summary>
+    /// Says that <paramref name="pending"/> is to be flushed next, not released; the flushing thread tells it when it
+    /// takes the value, before a newer replacement is handed over, so that the store keeps the value's files.
+    /// </summary>
+    void Flushing(PendingFlush pending);
+
     /// <summary>Brings a replaced value to the disk (any thread); older generations no longer needed are deleted after it.</summary>
     /// <exception cref="IOException">The disk refused the flush.</exception>
     void CompleteFlush(PendingFlush pending);

@@ -51,7 +51,7 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void The_last_flushed_generation_outlives_any_number_of_unflushed_ones_and_goes_once_a_newer_one_is_flushed()
+    public void The_last_flushed_generation_outlives_any_number_of_unflushed_ones_which_stay_few_and_it_goes_once_a_newer_one_is_flushed()
     {
         var preferences = new FilePreferences(_directory);
         preferences.CompleteFlush(preferences.Replace("k", "flushed"u8));
@@ -60,8 +60,11 @@ public sealed class FilePreferencesTests : IDisposable
         for (var i = 0; i < 40; i++) pending.Add(preferences.Replace("k", System.Text.Encoding.UTF8.GetBytes("save " + i)));
         Assert.Contains(Directory.GetFiles(_directory), path => File.ReadAllText(path) == "flushed");
         Assert.Equal(("save 39", "save 38"), (preferences.GetString("k"), preferences.GetBackup("k")));
-        Assert.Equal(new[] { "save 39", "save 38" }.Concat(Enumerable.Range(0, 38).Reverse().Select(i => "save " + i)).Append("flushed"),
-            preferences.Generations("k").Select(g => File.ReadAllText(g.Path)));
+        var generations = preferences.Generations("k").Select(g => File.ReadAllText(g.Path)).ToList();
+        Assert.Equal(new[] { "save 39", "save 38", "save 37" }, generations.Take(3));
+        // Those that will never be flushed give their names to newer ones: the folder does not grow with the stall.
+        Assert.Contains("flushed", generations);
+        Assert.InRange(generations.Count, 4, 20);
 
         foreach (var older in pending.Take(39)) preferences.Abandon(older);
         preferences.CompleteFlush(pending[^1]);
