@@ -93,10 +93,11 @@ public static class GameplayStateDocument
             dropped.Add($"a counter of unknown resource type {(int)resource.GameResourceType} (amount {resource.Amount})");
             return true;
         });
-        if (limits != null && data.GameResourceDataList != null)
+        if (limits != null && data.GameResourceDataList is { Count: > 0 })
         {
             // A counter the farm started with but the document lacks comes back at zero, where the add command would
-            // make it on first use: the rest of the farm is worth more than the guess.
+            // make it on first use: the rest of the farm is worth more than the guess. A document without any
+            // counter is not repaired so: it has lost the farm's whole balance, and an older generation is better.
             foreach (var type in limits.RequiredResources)
             {
                 if (data.GameResourceDataList.Exists(resource => resource.GameResourceType == type)) continue;
