@@ -23,7 +23,7 @@ public static class WorldUiTemplates
     /// The cards that hang on a building (order, progress, upgrade and unlock cards) are drawn a little smaller than
     /// the other panels, so that at the default view the building still shows beside them.
     /// </summary>
-    private const float CardScale = 0.56f;
+    internal const float CardScale = 0.56f;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -93,21 +93,29 @@ public static class WorldUiTemplates
         binder.PositionOffset = new Vector3(0f, 40f, 0f) * PanelScale;
     }
 
-    private static ProgressStageView Stage(Transform parent, string name, int icon, float y, Vector4 fill)
+    /// <summary>
+    /// One row of a progress panel: the stage's icon, its bar with the counter on it, and the done badge; with a
+    /// <paramref name="caption"/>, the word for the stage between the icon and a bar moved right to make room.
+    /// </summary>
+    private static ProgressStageView Stage(Transform parent, string name, int icon, float y, Vector4 fill, string? caption = null)
     {
-        var row = UiKit.Rect(parent, name, Center, new Vector2(320f, 64f), new Vector2(0f, y));
+        var shift = caption == null ? 0f : CaptionWidth * 0.5f;
+        var row = UiKit.Rect(parent, name, Center, new Vector2(320f + 2f * shift, 64f), new Vector2(0f, y));
         var stage = new ProgressStageView();
-        var indicator = UiKit.Rect(row.Transform, "Indicator", Center, new Vector2(64f, 64f), new Vector2(-130f, 0f));
+        var indicator = UiKit.Rect(row.Transform, "Indicator", Center, new Vector2(64f, 64f), new Vector2(-130f - shift, 0f));
         var pulse = indicator.GameObject.AddComponent<Image>();
         pulse.Shape = ImageShape.Ellipse;
         pulse.Color = new Vector4(1f, 0.85f, 0.3f, 0.55f);
         pulse.RaycastTarget = false;
         stage.IndicatorGo = indicator.GameObject;
-        Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f, 0f));
-        stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f, 0f), fill);
+        Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f - shift, 0f));
+        if (caption != null) Label(row.Transform, "Caption", caption, UiReadability.SmallestPanelFont, new Vector2(CaptionWidth - 8f, 50f), new Vector2(-95f + 4f - shift + CaptionWidth * 0.5f, 1f),
+            alignment: TextAnchor.MiddleLeft);
+        stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f + shift, 0f), fill);
         stage.Shine = Shine(stage.FillImage.Transform.Parent!, "Shine", 36f);
-        stage.CounterText = Label(row.Transform, "Counter", "", 32f, new Vector2(190f, 44f), new Vector2(20f, 1f));
-        var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f, 0f));
+        stage.Shine.GameObject.SetActive(false);
+        stage.CounterText = Label(row.Transform, "Counter", "", UiReadability.SmallestPanelFont, new Vector2(190f, 50f), new Vector2(20f + shift, 1f));
+        var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f + shift, 0f));
         stage.CompletedGo = completed;
         stage.CompletedMark = completed.Transform;
         completed.SetActive(false);
@@ -125,21 +133,25 @@ public static class WorldUiTemplates
         to.Shine = from.Shine;
     }
 
-    private static Transform ProgressBack(GameObject root, float height)
+    /// <summary>Room the field's stage words take in a progress row.</summary>
+    private const float CaptionWidth = 160f;
+
+    private static Transform ProgressBack(GameObject root, float height, float width = 350f)
     {
-        var body = Root(root, new Vector2(350f, height), CardScale);
-        var back = UiKit.Card(body, "Back", Center, new Vector2(350f, height), Vector2.Zero, PanelBack, 30f, 0.1f);
+        var body = Root(root, new Vector2(width, height), CardScale);
+        var back = UiKit.Card(body, "Back", Center, new Vector2(width, height), Vector2.Zero, PanelBack, 30f, 0.1f);
         back.RaycastTarget = false;
         return back.Transform;
     }
 
     private static void BuildFieldProgress(GameObject root)
     {
-        var back = ProgressBack(root, 230f);
+        // Three bars that look alike: each says which stage of the field it follows.
+        var back = ProgressBack(root, 230f, 350f + CaptionWidth);
         var binder = root.AddComponent<FieldProductionProgressPanelBinder>();
-        CopyStage(Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green), binder._seeding);
-        CopyStage(Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold), binder._growing);
-        CopyStage(Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange), binder._gathering);
+        CopyStage(Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green, "Sowing"), binder._seeding);
+        CopyStage(Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold, "Growing"), binder._growing);
+        CopyStage(Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange, "Harvest"), binder._gathering);
         binder.PositionOffset = new Vector3(0f, 30f, 0f) * PanelScale;
     }
 
@@ -164,7 +176,7 @@ public static class WorldUiTemplates
         binder._closeButton = UiKit.IconButton(t, "Close", IconIds.Close, Center, 84f, new Vector2(262f, 238f), UiPalette.Red, UiPalette.RedLip);
         var level = UiKit.Card(t, "LevelPill", Center, new Vector2(150f, 60f), new Vector2(-175f, 150f), UiPalette.Blue, 30f, 0.4f);
         level.RaycastTarget = false;
-        binder._upgradeLevelText = Label(level.Transform, "Level", "LVL 1", 36f, new Vector2(140f, 54f), Vector2.Zero, UiPalette.BlueLip);
+        binder._upgradeLevelText = Label(level.Transform, "Level", "LVL 1", 36f, new Vector2(140f, 58f), Vector2.Zero, UiPalette.BlueLip);
         for (var i = 0; i < StarSlots; i++)
         {
             var x = 10f + (i - (StarSlots - 1) * 0.5f) * 62f + 60f;
@@ -174,16 +186,16 @@ public static class WorldUiTemplates
         }
         binder._slider = Bar(t, "StarProgress", new Vector2(470f, 40f), new Vector2(0f, 85f), UiPalette.Gold);
         Icon(t, "IncomeIcon", IconIds.Money, new Vector2(70f, 70f), new Vector2(-180f, 10f));
-        WorldUiKit.InkLabel(t, "IncomeCaption", "Income", 28f, new Vector2(160f, 36f), new Vector2(-80f, 30f));
+        WorldUiKit.InkLabel(t, "IncomeCaption", "Income", UiReadability.SmallestPanelFont, new Vector2(160f, 50f), new Vector2(-80f, 30f));
         binder._incomeText = WorldUiKit.InkLabel(t, "Income", "", 42f, new Vector2(160f, 50f), new Vector2(-80f, -8f));
         Icon(t, "TimeIcon", IconIds.Clock, new Vector2(64f, 64f), new Vector2(50f, 10f));
-        WorldUiKit.InkLabel(t, "TimeCaption", "Time", 28f, new Vector2(150f, 36f), new Vector2(150f, 30f));
+        WorldUiKit.InkLabel(t, "TimeCaption", "Time", UiReadability.SmallestPanelFont, new Vector2(150f, 50f), new Vector2(150f, 30f));
         binder._productionTimeText = WorldUiKit.InkLabel(t, "ProductionTime", "", 42f, new Vector2(150f, 50f), new Vector2(150f, -8f));
         binder._upgradeButton = UiKit.Button(t, "UpgradeButton", "", Center, new Vector2(380f, 120f), new Vector2(0f, -150f),
             UiPalette.Green, UiPalette.GreenLip);
         binder._nonAvailableSoundButton = UiKit.Button(t, "NotAvailableButton", "", Center, new Vector2(380f, 120f), new Vector2(0f, -150f),
             UiPalette.Grey, UiPalette.GreyLip);
-        WorldUiKit.Label(t, "UpgradeCaption", "UPGRADE", 30f, new Vector2(300f, 40f), new Vector2(0f, -112f), UiPalette.InkOutline).RaycastTarget = false;
+        WorldUiKit.Label(t, "UpgradeCaption", "UPGRADE", UiReadability.SmallestPanelFont, new Vector2(300f, 50f), new Vector2(0f, -112f), UiPalette.InkOutline).RaycastTarget = false;
         binder._upgradeCostText = WorldUiKit.Label(t, "UpgradeCost", "", 50f, new Vector2(320f, 64f), new Vector2(0f, -158f), UiPalette.InkOutline);
         binder.PositionOffset = new Vector3(0f, 220f, 0f) * PanelScale;
     }
@@ -197,11 +209,11 @@ public static class WorldUiTemplates
         binder._iconImage = Icon(t, "Icon", IconIds.Field, new Vector2(130f, 130f), new Vector2(0f, 170f));
         Icon(t, "Lock", IconIds.Lock, new Vector2(60f, 60f), new Vector2(56f, 130f));
         binder._nameText = WorldUiKit.InkLabel(t, "Name", "", 46f, new Vector2(360f, 56f), new Vector2(0f, 70f));
-        binder._requirementText = WorldUiKit.InkLabel(t, "Requirement", "", 32f, new Vector2(340f, 110f), new Vector2(0f, -70f), wrap: true);
+        binder._requirementText = WorldUiKit.InkLabel(t, "Requirement", "", UiReadability.SmallestPanelFont, new Vector2(340f, 110f), new Vector2(0f, -70f), wrap: true);
         binder._unlockButton = UiKit.Button(t, "UnlockButton", "", Center, new Vector2(320f, 120f), new Vector2(0f, -80f),
             UiPalette.Blue, UiPalette.BlueLip);
         var face = binder._unlockButton.TargetGraphic!.Transform;
-        WorldUiKit.Label(face, "Caption", "UNLOCK", 30f, new Vector2(280f, 36f), new Vector2(0f, 26f), UiPalette.BlueLip);
+        WorldUiKit.Label(face, "Caption", "UNLOCK", UiReadability.SmallestPanelFont, new Vector2(280f, 50f), new Vector2(0f, 26f), UiPalette.BlueLip);
         binder._costText = WorldUiKit.Label(face, "Cost", "", 50f, new Vector2(280f, 60f), new Vector2(0f, -14f), UiPalette.BlueLip);
         binder.PositionOffset = new Vector3(0f, 60f, 0f) * PanelScale;
     }
@@ -247,9 +259,9 @@ public static class WorldUiTemplates
         requiredCounter._countText.ShrinkToFit = true;
         binder._requiredGameResourceCounterBinder = requiredCounter;
         binder._amountFill = Bar(t, "Received", new Vector2(190f, 40f), new Vector2(0f, 8f), UiPalette.Green);
-        var received = UiKit.Rect(t, "ReceivedCount", Center, new Vector2(180f, 36f), new Vector2(0f, 9f));
+        var received = UiKit.Rect(t, "ReceivedCount", Center, new Vector2(180f, 50f), new Vector2(0f, 8f));
         var receivedCounter = received.GameObject.AddComponent<GameResourceCounterWithCapBinder>();
-        receivedCounter._countText = UiKit.GameLabel(received.Transform, "Text", "", 28f, UiPalette.InkOutline);
+        receivedCounter._countText = UiKit.GameLabel(received.Transform, "Text", "", UiReadability.SmallestPanelFont, UiPalette.InkOutline);
         receivedCounter._countText.Wrap = false;
         receivedCounter._countText.ShrinkToFit = true;
         binder._receivedGameResourceCounterBinder = receivedCounter;
@@ -318,7 +330,7 @@ public static class WorldUiTemplates
         var binder = root.AddComponent<GameResourceStorageCapIndicator>();
         body.GameObject.AddComponent<Image>().AsPanel(PanelBack, 30f).RaycastTarget = false;
         binder._text = Label(body, "Count", "", 36f, new Vector2(130f, 52f), Vector2.Zero);
-        var max = Label(body, "Max", "MAX", 30f, new Vector2(90f, 40f), new Vector2(0f, 46f), UiPalette.RedLip);
+        var max = Label(body, "Max", "MAX", UiReadability.SmallestPanelFont, new Vector2(90f, 40f), new Vector2(0f, 46f), UiPalette.RedLip);
         max.Color = UiPalette.Unaffordable;
         binder._maxText = max.Transform.Parent!.GameObject;
         binder._maxText.SetActive(false);
