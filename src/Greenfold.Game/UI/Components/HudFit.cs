@@ -34,6 +34,7 @@ public sealed class HudFit : Component
     internal RectTransform? _goalsList;
     private MoltaFW.Components.TutorialManager.TutorialSequenceBehaviour? _tutorial;
     private double _tutorialLooked = double.NegativeInfinity;
+    private int _tutorialLooks;
 
     private float _shift;
     private float _drop;
@@ -69,17 +70,18 @@ public sealed class HudFit : Component
     private void FitPopups(Vector2 size, float scale)
     {
         if (_popups == null) return;
-        // Popups shrink with a short window, but never so far that their smallest label drops below the readable
-        // size; a card that is then taller than the window scrolls instead.
+        // Popups shrink with a short window, but a popup's card never so far that its smallest label drops below the
+        // readable size; a card that is then taller than the window scrolls instead.
+        // The farmer's bubbles shrink with the layer, so that they leave the farm he talks about in view.
         var readable = MathF.Min(1f, UiReadability.HudMinScale / MathF.Max(scale, 1e-4f));
-        var s = MathF.Max(MathF.Min(1f, size.Y / HudView.ReferenceResolution.Y), readable);
+        var s = MathF.Min(1f, size.Y / HudView.ReferenceResolution.Y);
         // The layer still covers the whole window, so a popup's dimming does too.
         _popups.SizeDelta = size * (1f / s - 1f);
         _popups.Transform.LocalScale = new Vector3(s, s, 1f);
-        ScrollCards(scale * s);
+        ScrollCards(scale * s, MathF.Max(1f, readable / s));
     }
 
-    private void ScrollCards(float pixelsPerUnit)
+    private void ScrollCards(float pixelsPerUnit, float cardScale)
     {
         var height = Runtime.Screen.Height;
         var wheel = 0f;
@@ -95,6 +97,7 @@ public sealed class HudFit : Component
             var rect = RectTransform.Of(card.GameObject);
             var scroll = card.GameObject.GetComponent<OverflowScroll>() ?? card.GameObject.AddComponent<OverflowScroll>();
             if (float.IsNaN(scroll._restY)) scroll._restY = rect.AnchoredPosition.Y;
+            if (MathF.Abs(card.LocalScale.X - cardScale) > 1e-4f) card.LocalScale = new Vector3(cardScale, cardScale, 1f);
             var drawn = Drawn(card, default);
             if (drawn.IsEmpty()) continue;
             scroll.Overflow = MathF.Max(0f, drawn.Height + 2f * ScrollMargin - height);
@@ -144,10 +147,11 @@ public sealed class HudFit : Component
 
     private bool TutorialRunning()
     {
-        // Looked for again now and then while there is none: the scene may build it after the HUD.
+        // Looked for again in the first seconds while there is none: the scene may build it after the HUD.
         var now = Runtime.Time.UnscaledTimeAsDouble;
-        if (_tutorial == null ? now - _tutorialLooked >= 1.0 : _tutorial.IsDestroyed)
+        if (_tutorial == null ? _tutorialLooks < 5 && now - _tutorialLooked >= 1.0 : _tutorial.IsDestroyed)
         {
+            _tutorialLooks++;
             _tutorialLooked = now;
             _tutorial = Runtime.Scenes.FindFirstObjectOfType<MoltaFW.Components.TutorialManager.TutorialSequenceBehaviour>();
         }
