@@ -9,7 +9,7 @@ namespace Greenfold.Tests.Fonts;
 /// <summary>The game's own font: found first, passed over when damaged, and holding every character the game prints.</summary>
 public class BundledFontTests
 {
-    private static readonly string Repo = FindRepository();
+    private static readonly string Repo = Repository.Root;
 
     private static string Assets => Path.Combine(Repo, "assets");
 
@@ -164,12 +164,5 @@ public class BundledFontTests
             }
             i++;
         }
-    }
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Greenfold.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository was not found above " + AppContext.BaseDirectory);
     }
 }
