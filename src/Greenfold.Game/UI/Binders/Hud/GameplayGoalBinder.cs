@@ -28,7 +28,7 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
     internal GameObject? _completedVisual;
     internal Button? _getRewardButton;
     internal Button? _showHintButton;
-    private SubscriptionBag _disposable = new();
+    private readonly SubscriptionBag _disposable = new();
     private UIParticleContainer? _uiParticleContainer;
     private GameResourceVFXContainer? _gameResourceVFXContainer;
     private bool _disposed;
