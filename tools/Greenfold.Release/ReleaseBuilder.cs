@@ -152,19 +152,33 @@ public sealed class ReleaseBuilder(ReleaseOptions options)
         File.Copy(Path.Combine(runtime, "THIRD-PARTY-NOTICES.TXT"), Path.Combine(licences, "dotnet-runtime-THIRD-PARTY-NOTICES.txt"));
     }
 
-    /// <summary>The folder of the runtime pack the build bundled (named in its deps file), in the NuGet package folder.</summary>
-    private static string RuntimePack(string rid, string publish)
+    /// <summary>
+    /// The folder of the runtime pack the build bundled (named in its deps file), in the package folders its restore
+    /// used (read from the restore's assets file, so a NuGet configuration of another folder is followed).
+    /// </summary>
+    private string RuntimePack(string rid, string publish)
     {
         using var deps = JsonDocument.Parse(File.ReadAllText(Path.Combine(publish, "Greenfold.deps.json")));
         var id = $"runtimepack.Microsoft.NETCore.App.Runtime.{rid}/";
         var library = deps.RootElement.GetProperty("libraries").EnumerateObject().FirstOrDefault(p => p.Name.StartsWith(id, StringComparison.OrdinalIgnoreCase));
         if (library.Value.ValueKind == JsonValueKind.Undefined) throw new ReleaseException($"the {rid} build names no runtime pack; is it self-contained?");
         var version = library.Name[id.Length..];
-        var packages = Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } p ? p
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
-        var dir = Path.Combine(packages, $"microsoft.netcore.app.runtime.{rid}", version);
-        if (!File.Exists(Path.Combine(dir, "LICENSE.TXT"))) throw new ReleaseException($"the runtime pack's licence is not in {dir}.");
-        return dir;
+        var folders = new List<string>();
+        var assets = Path.Combine(options.Output, "build", rid, "artifacts", "obj", "Greenfold", "project.assets.json");
+        if (File.Exists(assets))
+        {
+            using var restore = JsonDocument.Parse(File.ReadAllText(assets));
+            if (restore.RootElement.TryGetProperty("packageFolders", out var packageFolders))
+                folders.AddRange(packageFolders.EnumerateObject().Select(f => f.Name));
+        }
+        if (Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } configured) folders.Add(configured);
+        folders.Add(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages"));
+        foreach (var folder in folders)
+        {
+            var dir = Path.Combine(folder, $"microsoft.netcore.app.runtime.{rid}", version);
+            if (File.Exists(Path.Combine(dir, "LICENSE.TXT"))) return dir;
+        }
+        throw new ReleaseException($"the licence of the runtime pack {rid} {version} is in none of {string.Join(", ", folders)}.");
     }
 
     private string InfoPlist() => $"""

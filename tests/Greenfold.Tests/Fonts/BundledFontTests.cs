@@ -58,7 +58,7 @@ public class BundledFontTests
     [MemberData(nameof(Damaged))]
     public void A_damaged_or_missing_bundled_font_is_passed_over(string what, byte[]? content)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Directory.CreateDirectory(Path.Combine(dir.Path, "Fonts"));
         if (content != null) File.WriteAllBytes(Path.Combine(dir.Path, SystemFonts.BundledRegular), content);
         Assert.True(SystemFonts.Bundled(dir.Path) == null, what);
@@ -69,7 +69,7 @@ public class BundledFontTests
     [Fact]
     public void A_missing_bold_file_falls_back_to_the_regular_one()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         Directory.CreateDirectory(Path.Combine(dir.Path, "Fonts"));
         File.Copy(Path.Combine(Assets, SystemFonts.BundledRegular), Path.Combine(dir.Path, SystemFonts.BundledRegular));
         var found = SystemFonts.Bundled(dir.Path);
