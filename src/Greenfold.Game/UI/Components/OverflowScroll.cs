@@ -4,10 +4,10 @@ using Greenfold.Engine.UI;
 namespace Greenfold.Game.UI.Components;
 
 /// <summary>
-/// A popup card taller than the window, dragged up and down by the player (the mouse wheel scrolls it too): its top
+/// A popup card taller than the window, scrolled up and down by the player's mouse wheel: its top
 /// shows first, and it goes no further than its bottom. <see cref="HudFit"/> measures the overflow and places the card.
 /// </summary>
-public sealed class OverflowScroll : Component, IDragHandler
+public sealed class OverflowScroll : Component
 {
     /// <summary>Where the card stands when it fits, in its parent's units.</summary>
     internal float _restY = float.NaN;
@@ -22,6 +22,4 @@ public sealed class OverflowScroll : Component, IDragHandler
     public void ScrollBy(float pixels) => Scrolled = Math.Clamp(Scrolled + pixels, 0f, Overflow);
 
     internal void Clamp() => Scrolled = Math.Clamp(Scrolled, 0f, Overflow);
-
-    public void OnDrag(PointerEventData eventData) => ScrollBy(-eventData.Delta.Y);
 }
