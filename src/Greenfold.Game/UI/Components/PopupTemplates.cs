@@ -28,6 +28,7 @@ public static class PopupTemplates
         Add(HireGoldenCarrierPopupViewModel.PopupPath, BuildHireOffer);
         Add(TravelPopupViewModel.PopupPath, BuildTravel);
         Add(NewGameResourcePopupViewModel.PopupPath, BuildNewResource);
+        Add(WelcomeBackPopupViewModel.PopupPath, BuildWelcomeBack);
         Add(SettingsPopupViewModel.PopupPath, SettingsTemplates.BuildSettings);
         Add(NewFarmPopupViewModel.PopupPath, SettingsTemplates.BuildNewFarm);
         foreach (var orientation in Enum.GetValues<GrandpaPopupOrientation>())
@@ -160,6 +161,19 @@ public static class PopupTemplates
         var card = Frame(root, binder, "TRAVEL", new Vector2(820f, 700f), UiPalette.Blue, UiPalette.BlueLip);
         UiKit.Rect(card, "Icon", Center, new Vector2(220f, 220f), new Vector2(0f, 100f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Truck).RaycastTarget = false;
         Ink(card, "Description", "New farms are on their way. Grow this one for now!", 44f, new Vector2(680f, 160f), new Vector2(0f, -130f), true);
+    }
+
+    private static void BuildWelcomeBack(GameObject root)
+    {
+        var binder = root.AddComponent<WelcomeBackPopupBinder>();
+        var card = Frame(root, binder, "WELCOME BACK!", new Vector2(860f, 900f), UiPalette.Green, UiPalette.GreenLip);
+        binder._headlineText = Ink(card, "Headline", "", 44f, new Vector2(740f, 170f), new Vector2(0f, 240f), true);
+        var lines = UiKit.Rect(card, "Made", Center, new Vector2(600f, 260f), new Vector2(0f, 10f));
+        binder._linesText = UiKit.GameLabel(lines.Transform, "Text", "", 72f, UiPalette.InkOutline);
+        binder._linesText.ShrinkToFit = true;
+        binder._footerText = Ink(card, "Footer", "", 34f, new Vector2(740f, 100f), new Vector2(0f, -190f), true);
+        binder._altCloseButton = UiKit.Button(card, "Collect", "GREAT!", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(0f, -60f),
+            UiPalette.Green, UiPalette.GreenLip, 56f);
     }
 
     private static void BuildNewResource(GameObject root)
