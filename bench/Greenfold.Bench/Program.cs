@@ -27,6 +27,8 @@ switch (args.FirstOrDefault())
         return HudBenchmark.Run(args[1..]);
     case "models":
         return ModelSizes.Run();
+    case "popup-shot":
+        return PopupShots.Run(args[1..]);
     case "shots":
         return FarmShots.Run(args[1..]);
     case "ui-gallery":

@@ -5,6 +5,8 @@ using Greenfold.Game.Configs;
 using Greenfold.Game.Services;
 using Greenfold.Game.Services.Away;
 using Greenfold.Game.Services.GameplayGoals;
+using Greenfold.Game.Services.Journeys;
+using MoltaFW.Services.CoroutineRunner;
 using Greenfold.Game.Services.GlobalUpgrades;
 using Greenfold.Game.Services.Tarvex;
 using Greenfold.Game.State;
@@ -44,8 +46,22 @@ public sealed class BI_InitializeGameplay : BootInstruction
         var upgrades = container.Resolve<GlobalUpgradeService>();
         upgrades.SetupUpgrades(state.PurchasedGlobalUpgrades.ToList());
         foreach (var node in worldRoot.ProductionNodes) node.SetupUpgrades();
+        var journeys = container.Resolve<JourneyService>();
+        journeys.ApplyBonus(worldRoot.ProductionNodes);
 
         container.Resolve<GameplayGoalService>().Start();
+        container.Resolve<ICoroutineRunner>().StartCoroutine(CountTimePlayed(state));
+    }
+
+    /// <summary>Adds every frame's time to the farm's time played (stored with the next save).</summary>
+    private static IEnumerator CountTimePlayed(GameplayState state)
+    {
+        var time = EngineRuntime.Current.Time;
+        while (true)
+        {
+            yield return null;
+            state.History.SecondsPlayed += time.DeltaTime;
+        }
     }
 
     /// <summary>

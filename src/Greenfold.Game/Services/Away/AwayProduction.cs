@@ -45,11 +45,11 @@ public static class AwayProduction
     /// <summary>Absences shorter than this are not worth a word: nothing is caught up.</summary>
     public const double MinimumSeconds = 60;
 
-    public const float ReferenceWorkerSpeed = 5f;
-    public const double SeedingCrewSeconds = 56;
-    public const double SeedingLeadSeconds = 1;
-    public const double GatheringCrewSeconds = 15;
-    public const double GatheringLeadSeconds = 0.5;
+    public const float ReferenceWorkerSpeed = 4.5f;
+    public const double SeedingCrewSeconds = 54.4;
+    public const double SeedingLeadSeconds = 1.6;
+    public const double GatheringCrewSeconds = 14.8;
+    public const double GatheringLeadSeconds = 0.9;
 
     /// <summary>Seconds a crew of <paramref name="workers"/> spends on one pass over the field.</summary>
     public static double CrewSeconds(double crewSeconds, double leadSeconds, int workers, float speed)

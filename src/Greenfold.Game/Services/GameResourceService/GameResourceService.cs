@@ -44,6 +44,12 @@ public sealed class GameResourceService : MoltaFW.IDisposable
         if (_commandProcessor.Process(new cmd_AddGameResource(type, amount)).IsSuccess) OnGameResourcesChanged.Emit();
     }
 
+    /// <summary>Pays a served customer's <paramref name="price"/> in money and counts the sale in the farm's figures.</summary>
+    public void AddSaleIncome(int price)
+    {
+        if (_commandProcessor.Process(new cmd_AddGameResource(GameResourceType.Money, price) { IsSale = true }).IsSuccess) OnGameResourcesChanged.Emit();
+    }
+
     /// <summary>Puts the content of <paramref name="gameResource"/> (a resource entity's load) onto the counters.</summary>
     public void AddGameResource(GameResource gameResource) => AddGameResource(gameResource.GameResourceType, gameResource.Amount.Value);
 

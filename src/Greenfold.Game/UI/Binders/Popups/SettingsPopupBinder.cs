@@ -14,6 +14,7 @@ public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
     public OnOffSwitch? _musicSwitch;
     public Slider? _musicSlider;
     public OnOffSwitch? _fullscreenSwitch;
+    public OnOffSwitch? _awaySwitch;
     public Button? _replayTutorialButton;
     public Button? _newFarmButton;
     public Text? _keysText;
@@ -27,6 +28,8 @@ public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
         _soundFxSwitch?.Button.OnClick.AddListener(viewModel.ToggleSoundFx);
         _musicSwitch?.Button.OnClick.AddListener(viewModel.ToggleMusic);
         _fullscreenSwitch?.Button.OnClick.AddListener(viewModel.ToggleFullscreen);
+        _awaySwitch?.Button.OnClick.AddListener(viewModel.ToggleWorksWhileAway);
+        viewModel.WorksWhileAway.Subscribe(on => SetSwitch(_awaySwitch, on)).AddTo(_subscriptions);
         _replayTutorialButton?.OnClick.AddListener(viewModel.ReplayTutorial);
         _newFarmButton?.OnClick.AddListener(viewModel.RequestNewFarm);
         _soundFxSlider?.OnValueChanged.AddListener(viewModel.SetSoundFxVolume);
