@@ -85,7 +85,7 @@ public sealed class JourneyService : MoltaFW.IDisposable
     public bool Travel()
     {
         if (!IsOpen || _restart() is not { } restart) return false;
-        var next = NewFarm(_state.Data, GameplayStateFactoryData(), NextBonus, _clock());
+        var next = NewFarm(_state.Data, GameplayStateFactoryData(), FirstStage(_configs), NextBonus, _clock());
         restart.StartJourney(next);
         Log.Info($"Set off on journey {next.FarmHistory!.Journeys} with a bonus of {next.FarmHistory.IncomeBonus:P0}.");
         return true;
@@ -94,12 +94,25 @@ public sealed class JourneyService : MoltaFW.IDisposable
     private GameplayStateData GameplayStateFactoryData() => new GameplayStateFactory().CreateStateData();
 
     /// <summary>
+    /// The record of the first goal stage with none of its goals begun. A stored farm needs it: a document without
+    /// a stage reads as one whose every stage is done.
+    /// </summary>
+    public static GameplayGoalStageData FirstStage(ConfigProvider configs)
+    {
+        var first = configs.GameplayGoalStageConfigs.MinBy(stage => stage.Index)
+            ?? throw new InvalidOperationException("JourneyService: there are no goal stages to start a farm with");
+        return GameplayStateFactory.CreateGameplayGoalStageData(first.Index,
+            first.GameplayGoalConfigs.Select(goal => GameplayStateFactory.CreateGameplayGoalData(goal.AssetName)).ToList());
+    }
+
+    /// <summary>
     /// The farm a journey leads to, made from a fresh farm's records: its field, barn (with the first farmhand) and
     /// market open as the farmer's first minutes leave them, the other buildings locked, the goal stages from the
     /// start, no tutorial; it carries the journeys, the bonus and the figures of <paramref name="old"/>.
     /// </summary>
-    public static GameplayStateData NewFarm(GameplayStateData old, GameplayStateData fresh, float bonus, long nowUnixMs)
+    public static GameplayStateData NewFarm(GameplayStateData old, GameplayStateData fresh, GameplayGoalStageData firstStage, float bonus, long nowUnixMs)
     {
+        fresh.GameplayGoalStageData = firstStage;
         var location = fresh.LocationData;
         location.FieldData.IsUnlocked = true;
         location.BarnData.IsUnlocked = true;
