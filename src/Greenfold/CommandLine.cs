@@ -25,7 +25,13 @@ internal static class CommandLine
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Windowed: write a PNG of the last frame before quitting", HelpName = "FILE.png" };
         var windowSize = new Option<string?>("--window-size") { Description = "Window (or headless screen) size in pixels, e.g. 1280x720 (default 720x1280)", HelpName = "WxH" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action" };
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "A bot plays through the screen (injected taps and drags only), window or headless; one log line per action. "
+                          + "PACE: fast (the default) or person (reacts in about a second, at most two taps a second, knows only what is on screen)",
+            HelpName = "PACE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
         var tutorialWalk = new Option<string?>("--tutorial-walk")
         {
@@ -44,6 +50,10 @@ internal static class CommandLine
         windowSize.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError("--window-size must be WIDTHxHEIGHT in pixels, each 200 to 8000 (e.g. 1280x720).");
+        });
+        autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ParsePace(r.Tokens[0].Value) == null) r.AddError("--autoplay takes no pace or one of: fast, person.");
         });
         scene.Validators.Add(r =>
         {
@@ -97,13 +107,21 @@ internal static class CommandLine
             RunFor = result.GetValue(runFor),
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
-            Autoplay = result.GetValue(autoplay),
+            Autoplay = result.GetResult(autoplay) is { } played ? ParsePace(played.Tokens.Count == 1 ? played.Tokens[0].Value : "fast") : null,
             Seed = result.GetValue(seed),
             TutorialWalkDirectory = result.GetValue(tutorialWalk),
             WindowSize = ParseSize(result.GetValue(windowSize)),
         };
         return Launcher.Launch(options, stderr);
     }
+
+    /// <summary>The bot's pace named by <paramref name="text"/>, or null when it names none.</summary>
+    internal static Game.Bot.BotPace? ParsePace(string text) => text.ToLowerInvariant() switch
+    {
+        "fast" => Game.Bot.BotPace.Fast,
+        "person" => Game.Bot.BotPace.Person,
+        _ => null,
+    };
 
     /// <summary>"WxH" as a pair of pixel sizes, or null when it is not one.</summary>
     internal static (int Width, int Height)? ParseSize(string? text)

@@ -8,7 +8,8 @@ internal sealed class LaunchOptions
     public double? RunFor { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
-    public bool Autoplay { get; init; }
+    /// <summary>The bot's pace when a bot plays, else null.</summary>
+    public Game.Bot.BotPace? Autoplay { get; init; }
     public int? Seed { get; init; }
     public string? TutorialWalkDirectory { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }

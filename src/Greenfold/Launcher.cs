@@ -78,7 +78,7 @@ internal static class Launcher
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
-        if (options.Autoplay && options.Scene == null) AutoPlayer.Install(runtime);
+        if (options.Autoplay is { } pace && options.Scene == null) AutoPlayer.Install(runtime, pace);
         if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
         var frameTimes = FrameTimeLog.Install(runtime);
 
@@ -98,7 +98,7 @@ internal static class Launcher
                 FixedDeltaTime = options.FixedDeltaTime,
                 RunFor = options.RunFor,
                 ScreenshotPath = options.ScreenshotPath,
-                ReadPointer = !options.Autoplay,
+                ReadPointer = options.Autoplay == null,
                 Width = options.WindowSize?.Width ?? 720,
                 Height = options.WindowSize?.Height ?? 1280,
                 // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.

@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--window-size", "1280")]
     [InlineData("--window-size", "1280x-720")]
     [InlineData("--window-size", "10x10")]
+    [InlineData("--autoplay", "maybe")]
+    [InlineData("--autoplay", "person", "fast")]
     public void Bad_options_print_usage_on_stderr_and_exit_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -44,6 +46,14 @@ public class CommandLineTests
         Assert.Contains("--screenshot", stderr);
         Assert.Equal("", stdout);
     }
+
+    [Theory]
+    [InlineData("fast", Game.Bot.BotPace.Fast)]
+    [InlineData("person", Game.Bot.BotPace.Person)]
+    [InlineData("Person", Game.Bot.BotPace.Person)]
+    [InlineData("slow", null)]
+    [InlineData("", null)]
+    public void Autoplay_paces_are_named_fast_and_person(string name, Game.Bot.BotPace? pace) => Assert.Equal(pace, CommandLine.ParsePace(name));
 
     [Fact]
     public void Help_prints_usage_and_exits_0()

@@ -9,6 +9,7 @@ using Greenfold.Game;
 using Greenfold.Game.Bot;
 using Greenfold.Game.State;
 using Greenfold.Game.World.ViewModels;
+using MoltaFW.Components.TutorialManager;
 using MoltaFW.Infrastructure;
 
 namespace Greenfold.Bench.Balance;
@@ -19,7 +20,8 @@ namespace Greenfold.Bench.Balance;
 /// whether the market stands still — at least one customer waits at the head of an open counter, none of the heads
 /// is being served, and the barn lacks what every head wants — and once a second the money, the gems and the barn's
 /// stock. Prints the stand-still share (overall and per ten minutes), the bot's milestones and the stock every five
-/// minutes, and draws money and stock over time into a PNG (<c>--plot</c>) with the milestones marked.
+/// minutes, the longest stretches without a purchase or a goal reward, and draws money and stock over time into a PNG
+/// (<c>--plot</c>) with the milestones marked. <c>--pace person</c> plays at a person's pace (<see cref="BotPace"/>).
 /// </summary>
 public static class BalanceRun
 {
@@ -38,6 +40,7 @@ public static class BalanceRun
         var maxStandStill = double.NaN;
         var tutorial = true;
         string? actions = null;
+        var pace = BotPace.Fast;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -50,20 +53,21 @@ public static class BalanceRun
                 case "--max-stand-still": maxStandStill = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-tutorial": tutorial = false; break;
                 case "--actions": actions = args[++i]; break;
+                case "--pace": pace = Enum.Parse<BotPace>(args[++i], ignoreCase: true); break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT --no-tutorial --actions FILE");
+                    Console.Error.WriteLine($"unknown option {args[i]}; options: --minutes N --seed N --pace fast|person --fixed-dt S --plot FILE.png --csv FILE --max-stand-still PERCENT --no-tutorial --actions FILE");
                     return 2;
             }
         }
 
         var clock = Stopwatch.StartNew();
         using var actionLog = actions == null ? null : new StreamWriter(actions);
-        var (samples, bot) = Play(minutes, seed, frameTime, tutorial, actionLog == null ? null : actionLog.WriteLine);
+        var (samples, bot) = Play(minutes, seed, frameTime, tutorial, actionLog == null ? null : actionLog.WriteLine, pace);
         Report(samples, bot, minutes);
         if (csv != null) WriteCsv(csv, samples);
         if (plot != null)
         {
-            BalancePlot.Write(plot, samples, bot.Milestones, seed);
+            BalancePlot.Write(plot, samples, bot.Milestones, seed, pace);
             Console.WriteLine($"plot written to {Path.GetFullPath(plot)}");
         }
         var share = StandStillShare(samples, 0, double.MaxValue);
@@ -72,7 +76,8 @@ public static class BalanceRun
     }
 
     /// <summary>Plays a fresh farm for <paramref name="minutes"/> with the bot and returns one sample a second.</summary>
-    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime, bool tutorial = true, Action<string>? onAction = null)
+    public static (List<Sample> samples, AutoPlayer bot) Play(double minutes, int seed, float frameTime, bool tutorial = true, Action<string>? onAction = null,
+        BotPace pace = BotPace.Fast)
     {
         using var runtime = new EngineRuntime(new EngineOptions
         {
@@ -84,8 +89,9 @@ public static class BalanceRun
         GreenfoldGame.Install(runtime, new GameInstallOptions { Tutorial = tutorial });
         var host = new HeadlessHost(runtime, frameTime);
         GreenfoldGame.Start(runtime);
-        var bot = AutoPlayer.Install(runtime);
+        var bot = AutoPlayer.Install(runtime, pace);
         bot.OnAction = onAction;
+        var tutorialDone = !tutorial;
 
         var samples = new List<Sample>();
         var end = minutes * 60.0;
@@ -121,6 +127,11 @@ public static class BalanceRun
                 }
             }
             frames++;
+            if (!tutorialDone && TutorialDone(runtime, state!))
+            {
+                tutorialDone = true;
+                bot.Milestones.Add(("tutorial done", runtime.Time.UnscaledTimeAsDouble / 60.0));
+            }
             if (StandsStill(world, WantedWhileStill)) stillFrames++;
             if (runtime.Time.UnscaledTimeAsDouble < nextSample) continue;
             nextSample += 1.0;
@@ -134,6 +145,26 @@ public static class BalanceRun
         GreenfoldGame.Shutdown(runtime);
         bot.Uninstall();
         return (samples, bot);
+    }
+
+    private static bool TutorialDone(EngineRuntime runtime, GameplayState state)
+    {
+        var sequence = runtime.Scenes.FindFirstObjectOfType<TutorialSequenceBehaviour>();
+        var stored = state.Tutorial.Sequences.FirstOrDefault(s => s.Name == Game.Scenes.FarmTutorial.SequenceName);
+        return sequence != null && stored != null && stored.CurrentStep.Value >= sequence.Steps.Count;
+    }
+
+    /// <summary>The longest stretches of game time (start minute, length in minutes) with no purchase and no goal reward, longest first.</summary>
+    public static List<(double from, double minutes)> Droughts(AutoPlayer bot, double end)
+    {
+        var gaps = new List<(double from, double minutes)>();
+        var last = 0.0;
+        foreach (var (_, minute) in bot.Gains.Append(("end", end)))
+        {
+            gaps.Add((last, minute - last));
+            last = minute;
+        }
+        return gaps.OrderByDescending(g => g.minutes).ToList();
     }
 
     /// <summary>
@@ -186,7 +217,7 @@ public static class BalanceRun
             Console.WriteLine($"  minutes {m,3}-{m + 10,-3} standing still {StandStillShare(samples, m * 60, (m + 10) * 60):P1}");
         Console.WriteLine("  frames standing still with a head wanting: " + string.Join(", ", WantedWhileStill.OrderBy(w => w.Key).Select(w => $"{w.Key} {w.Value}")));
         Console.WriteLine("milestones:");
-        foreach (var (what, minute) in bot.Milestones) Console.WriteLine($"  {minute,6:0.0} min  {what}");
+        foreach (var (what, minute) in bot.Milestones.OrderBy(m => m.minute)) Console.WriteLine($"  {minute,6:0.0} min  {what}");
         Console.WriteLine("every five minutes: money gems | wheat milk flour bread | served, market income in the last 5 min (per minute)");
         Sample? last = null;
         foreach (var s in samples.Where(s => Math.Abs(s.Seconds % 300) < 0.5 || Math.Abs(s.Seconds % 300 - 300) < 0.5))
@@ -195,6 +226,10 @@ public static class BalanceRun
             Console.WriteLine($"  {s.Seconds / 60,4:0} min  {s.Money,7} {s.Gems,4} | {string.Join(" ", s.Stock.Select(v => v.ToString(CultureInfo.InvariantCulture).PadLeft(5)))} | {s.Served,4} served, {income,6:0}/min");
             last = s;
         }
+        var droughts = Droughts(bot, minutes);
+        Console.WriteLine($"{bot.Gains.Count} purchases and goal rewards; longest stretches without one: "
+                          + string.Join(", ", droughts.Take(5).Select(d => $"{d.minutes:0.0} min from {d.from:0.0}")));
+        if (bot.Pace == BotPace.Person) Console.WriteLine($"taps that missed a moved button: {bot.Misses}");
         Console.WriteLine("bot actions: " + string.Join(", ", bot.Counts.OrderByDescending(c => c.Value).Select(c => $"{c.Key} {c.Value}")));
     }
 

@@ -68,7 +68,9 @@ public sealed class UiDrawPass : IDrawPass
     public void Load(EngineRuntime runtime)
     {
         _runtime = runtime;
+#pragma warning disable RS0030 // Once, while the window opens and before its first frame: the atlas is needed to draw at all.
         _renderer = UiRenderer.Load(_atlas != null ? _atlas.GetAwaiter().GetResult() : UiRenderer.PrepareAtlas(_cacheDirectory));
+#pragma warning restore RS0030
         _atlas = null;
         var measurer = new FontTextMeasurer(_renderer.Atlas.Regular, _renderer.Atlas.Bold);
         _mesher = new UiCanvasMesher(_renderer.Atlas, measurer);

@@ -1,3 +1,5 @@
+using Greenfold.Engine.Core;
+
 namespace Greenfold.Engine.Diagnostics;
 
 public enum LogLevel
@@ -49,7 +51,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        var entry = new LogEntry(level, message, WallClock.UtcNow);
         var captures = _captures;
         if (captures != null)
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Greenfold.Engine.Core;
 
 namespace Greenfold.Engine.Diagnostics;
 
@@ -8,10 +9,10 @@ namespace Greenfold.Engine.Diagnostics;
 /// </summary>
 public sealed class StderrLogSink : ILogSink
 {
-    private readonly TextWriter? _writer;
+    private readonly TextWriter _writer;
 
-    /// <param name="writer">Where the lines go; the process's standard error when null.</param>
-    public StderrLogSink(TextWriter? writer = null) => _writer = writer;
+    /// <param name="writer">Where the lines go: the process's standard error, which the executable hands in.</param>
+    public StderrLogSink(TextWriter writer) => _writer = writer;
 
     public void Write(in LogEntry entry)
     {
@@ -21,7 +22,7 @@ public sealed class StderrLogSink : ILogSink
         if (newline >= 0) message = message[..newline];
         try
         {
-            (_writer ?? Console.Error).WriteLine((entry.Level == LogLevel.Warning ? "[warn] " : "[info] ") + message);
+            _writer.WriteLine((entry.Level == LogLevel.Warning ? "[warn] " : "[info] ") + message);
         }
         catch (IOException)
         {
@@ -45,7 +46,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string logsDirectory)
     {
         Directory.CreateDirectory(logsDirectory);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd-HHmmss");
         var path = Path.Combine(logsDirectory, $"greenfold-{stamp}-{Environment.ProcessId}.log");
         FilePath = path;
         // Unbuffered, so each line is one write and a refused one leaves nothing behind to fail again.

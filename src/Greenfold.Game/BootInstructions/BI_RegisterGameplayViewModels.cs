@@ -141,8 +141,19 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         var productionNodeService = container.Resolve<ProductionNodeService>();
         var commandProcessor = container.Resolve<CommandProcessor>();
         var audioPlayer = container.Resolve<IAudioPlayer>();
-        return new WorldRootViewModel(gameResourceEntityService, location, carrierService, gameResourceService, customerService,
-            characterStateFactory, runner, locationPositionsProvider, configProvider, globalUpgradeService, productionNodeService,
-            commandProcessor, audioPlayer);
+        return new WorldRootViewModel(
+            gameResourceEntityService: gameResourceEntityService,
+            location: location,
+            carrierService: carrierService,
+            gameResourceService: gameResourceService,
+            customerService: customerService,
+            characterStateFactory: characterStateFactory,
+            runner: runner,
+            locationPositionsProvider: locationPositionsProvider,
+            configProvider: configProvider,
+            globalUpgradeService: globalUpgradeService,
+            productionNodeService: productionNodeService,
+            commandProcessor: commandProcessor,
+            audioPlayer: audioPlayer);
     }
 }

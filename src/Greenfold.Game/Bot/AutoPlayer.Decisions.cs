@@ -401,7 +401,7 @@ public sealed partial class AutoPlayer
         if (length > limit) move *= limit / length;
         _nextDrag = Now + DragPauseSeconds;
         var end = Vector2.Clamp(start.Value + move, new Vector2(4f), view.ScreenSize - new Vector2(4f));
-        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0}){(why != null ? " " + why : "")}");
+        Drag(start.Value, end, $"{wanted.Id} is {(wanted.OnScreen ? "partly" : "wholly")} outside the window at ({wanted.Bounds.Center.X:0},{wanted.Bounds.Center.Y:0}){(why != null ? " " + why : "")}", wanted);
         return true;
     }
 

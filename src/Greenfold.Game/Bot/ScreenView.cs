@@ -139,6 +139,21 @@ public sealed partial class ScreenView
         return ParseAmount(m.Groups[1].Value) is { } a && ParseAmount(m.Groups[2].Value) is { } b ? (a, b) : null;
     }
 
+    /// <summary><paramref name="label"/> as words to read: tags and numbers left out, space runs folded.</summary>
+    public static string Plain(string label) => Spaces().Replace(Numbers().Replace(AnyTag().Replace(label, " "), " "), " ").Trim();
+
+    /// <summary>How many words <paramref name="plain"/> holds.</summary>
+    public static int Words(string plain) => plain.Length == 0 ? 0 : plain.Count(c => c == ' ') + 1;
+
+    [GeneratedRegex(@"<[^>]*>")]
+    private static partial Regex AnyTag();
+
+    [GeneratedRegex(@"[\d.,:/%+\-KMBT]*\d[\d.,:/%KMBT]*")]
+    private static partial Regex Numbers();
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Spaces();
+
     [GeneratedRegex(@"<sprite=(\d+)>")]
     private static partial Regex SpriteTag();
 

@@ -45,9 +45,6 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
 
     private RunRecord Record => Runtime.GetOrAddSubsystem(_ => new RunRecord());
 
-    /// <summary>Raised when the boot stops on an error; the loading screen stays up with the message.</summary>
-    public static event Action<string>? BootFailed;
-
     public IDependencyContainer? Container => _container;
 
     protected override void Awake()
@@ -132,7 +129,6 @@ public sealed class BootstrapApp : Component, ICoroutineRunner, IDisposable
         if (newline >= 0) message = message[..newline];
         Log.Error("Boot stopped: " + message);
         _loadingScreen?.ShowError(message);
-        BootFailed?.Invoke(message);
         if (Runtime.IsHeadless) Runtime.Quit(1, message);
         else Runtime.Fail(1, message);
     }

@@ -17,6 +17,9 @@ public sealed class SubscriptionBag : IDisposable
         _items.Add(subscription);
     }
 
+    /// <summary>Runs <paramref name="release"/> when the bag is cleared or disposed (at once if it is disposed already).</summary>
+    public void Add(Action release) => Add(new Subscription(release));
+
     /// <summary>Disposes everything held so far and keeps the bag usable.</summary>
     public void Clear()
     {

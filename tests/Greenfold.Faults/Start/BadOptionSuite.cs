@@ -81,6 +81,7 @@ public sealed class BadOptionSuite
         yield return Either(new[] { 0, 2 }, "--seed", "-1") with { NeedsOption = "--seed" };
         yield return Ok("--autoplay") with { NeedsOption = "--autoplay" };
         yield return Bad("--autoplay", "maybe") with { NeedsOption = "--autoplay" };
+        yield return Ok("--autoplay", "person") with { NeedsOption = "--autoplay" };
 
         yield return new Row(Enumerable.Repeat("--headless", 5000).Concat(new[] { "--data-dir", Data, "--run-for", "1" }).ToArray(), new[] { 0, 2 });
         yield return new Row(new[] { "--headless", "--data-dir", Data, "--run-for", "1", new string('x', 100_000) }, new[] { 2 });

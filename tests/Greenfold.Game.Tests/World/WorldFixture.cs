@@ -56,29 +56,86 @@ internal sealed class WorldFixture : System.IDisposable
         Presentation.Follow(CarrierService.CarrierViewModels);
 
         var configs = Farm.Configs;
-        Field = new FieldViewModel(Location.WheatField, fieldConfig ?? (FieldConfig)configs.GetProductionNodeConfig(GameResourceType.Wheat),
-            configs.GetGameResourceConfig(GameResourceType.Wheat), States, Farm.EntityService, Runner, new Vector3(-12, 0, -12),
-            Farm.NodeService, Farm.ResourceService, Farm.UpgradeService, Farm.Audio);
+        Field = new FieldViewModel(
+            productionNode: Location.WheatField,
+            config: fieldConfig ?? (FieldConfig)configs.GetProductionNodeConfig(GameResourceType.Wheat),
+            gameResourceConfig: configs.GetGameResourceConfig(GameResourceType.Wheat),
+            characterStateFactory: States,
+            gameResourceEntityService: Farm.EntityService,
+            runner: Runner,
+            workerSpawnPosition: new Vector3(-12, 0, -12),
+            productionNodeService: Farm.NodeService,
+            gameResourceService: Farm.ResourceService,
+            globalUpgradeService: Farm.UpgradeService,
+            audioPlayer: Farm.Audio);
         Presentation.Bind(Field, FieldOrigin);
-        Barn = new BarnViewModel(Location.Barn, configs.BarnConfig, Farm.ResourceService, CarrierService, States, Farm.EntityService, Positions,
-            Farm.Commands, CharacterBoxes, Farm.Audio)
+        Barn = new BarnViewModel(
+            barn: Location.Barn,
+            barnConfig: configs.BarnConfig,
+            gameResourceService: Farm.ResourceService,
+            carrierService: CarrierService,
+            characterStateFactory: States,
+            gameResourceEntityService: Farm.EntityService,
+            locationPositionsProvider: Positions,
+            commandProcessor: Farm.Commands,
+            characterBoxViewModels: CharacterBoxes,
+            audioPlayer: Farm.Audio)
         {
             CarriersMoveDestination = BarnPoint,
         };
         Barn.GameResourceStorage.MoveDestination = BarnPoint;
-        Stables = new StablesViewModel(Location.Stables, (StablesConfig)configs.GetProductionNodeConfig(GameResourceType.Milk),
-            configs.GetGameResourceConfig(GameResourceType.Milk), configs.GetGameResourceConfig(GameResourceType.Wheat), CarrierService, Positions,
-            States, Barn, Runner, Farm.EntityService, Farm.ResourceService, Farm.UpgradeService, Farm.NodeService, Location.WheatField, Farm.Audio);
-        Mill = new MillViewModel(Location.Mill, (MillConfig)configs.GetProductionNodeConfig(GameResourceType.Flour),
-            configs.GetGameResourceConfig(GameResourceType.Flour), configs.GetGameResourceConfig(GameResourceType.Wheat), Farm.ResourceService,
-            Farm.EntityService, Farm.UpgradeService, Farm.NodeService, Positions, Location.Stables, Barn, CarrierService, States, Runner, Farm.Audio)
+        Stables = new StablesViewModel(
+            stables: Location.Stables,
+            stablesConfig: (StablesConfig)configs.GetProductionNodeConfig(GameResourceType.Milk),
+            productionConfig: configs.GetGameResourceConfig(GameResourceType.Milk),
+            requiredResourceConfig: configs.GetGameResourceConfig(GameResourceType.Wheat),
+            carrierService: CarrierService,
+            locationPositionsProvider: Positions,
+            characterStateFactory: States,
+            barn: Barn,
+            runner: Runner,
+            gameResourceEntityService: Farm.EntityService,
+            gameResourceService: Farm.ResourceService,
+            globalUpgradeService: Farm.UpgradeService,
+            productionNodeService: Farm.NodeService,
+            requiredNode: Location.WheatField,
+            audioPlayer: Farm.Audio);
+        Mill = new MillViewModel(
+            mill: Location.Mill,
+            millConfig: (MillConfig)configs.GetProductionNodeConfig(GameResourceType.Flour),
+            productionResourceConfig: configs.GetGameResourceConfig(GameResourceType.Flour),
+            requiredResourceConfig: configs.GetGameResourceConfig(GameResourceType.Wheat),
+            gameResourceService: Farm.ResourceService,
+            gameResourceEntityService: Farm.EntityService,
+            globalUpgradeService: Farm.UpgradeService,
+            productionNodeService: Farm.NodeService,
+            locationPositionsProvider: Positions,
+            requiredNode: Location.Stables,
+            barn: Barn,
+            carrierService: CarrierService,
+            characterStateFactory: States,
+            runner: Runner,
+            audioPlayer: Farm.Audio)
         {
             MoveDestination = new Vector3(20, 0, -2),
             FlourMoveDestination = new Vector3(0, 2, 0),
         };
-        Bakery = new BakeryViewModel(Location.Bakery, (BakeryConfig)configs.GetProductionNodeConfig(GameResourceType.Bread),
-            configs.GetGameResourceConfig(GameResourceType.Bread), configs.GetGameResourceConfig(GameResourceType.Flour), Farm.ResourceService,
-            Farm.EntityService, Farm.UpgradeService, Farm.NodeService, Positions, Location.Mill, Barn, CarrierService, States, Runner, Farm.Audio)
+        Bakery = new BakeryViewModel(
+            bakery: Location.Bakery,
+            bakeryConfig: (BakeryConfig)configs.GetProductionNodeConfig(GameResourceType.Bread),
+            productionResourceConfig: configs.GetGameResourceConfig(GameResourceType.Bread),
+            requiredResourceConfig: configs.GetGameResourceConfig(GameResourceType.Flour),
+            gameResourceService: Farm.ResourceService,
+            gameResourceEntityService: Farm.EntityService,
+            globalUpgradeService: Farm.UpgradeService,
+            productionNodeService: Farm.NodeService,
+            locationPositionsProvider: Positions,
+            requiredNode: Location.Mill,
+            barn: Barn,
+            carrierService: CarrierService,
+            characterStateFactory: States,
+            runner: Runner,
+            audioPlayer: Farm.Audio)
         {
             MoveDestination = new Vector3(30, 0, -2),
         };

@@ -18,7 +18,7 @@ public static class SoundRecipes
     // Equal-tempered pitches used below.
     private const float G2 = 98.00f, C4 = 261.63f, E4 = 329.63f, A4 = 440f;
     private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, A5 = 880f, B5 = 987.77f;
-    private const float C6 = 1046.50f, CSharp6 = 1108.73f, E6 = 1318.51f, G6 = 1567.98f, A6 = 1760f;
+    private const float C6 = 1046.50f, CSharp6 = 1108.73f, E6 = 1318.51f, G6 = 1567.98f;
     private const float C7 = 2093.00f, E7 = 2637.02f, G7 = 3135.96f;
 
     /// <summary>Every kind that has a sound, in enumeration order.</summary>

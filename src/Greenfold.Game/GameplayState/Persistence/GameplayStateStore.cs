@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Greenfold.Engine.Core;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
 
@@ -93,7 +94,7 @@ public sealed class GameplayStateStore : System.IDisposable
     /// </summary>
     public string KeepAside(bool previousGeneration, bool move)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var baseKey = Key + (previousGeneration ? ".bak" : "") + ".corrupt-" + stamp;
         var asideKey = baseKey;
         for (var n = 2; _preferences.HasKey(asideKey) || (_files != null && Directory.Exists(_files.PathOf(asideKey))); n++)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Greenfold.Engine;
+using Greenfold.Engine.Core;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Storage;
@@ -106,7 +107,7 @@ public sealed class FarmRestart : MoltaFW.IDisposable
     {
         var key = GameplayStateFactory.StateKey;
         if (!preferences.HasKey(key)) return null;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var stamp = WallClock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var asideKey = key + KeptFarmInfix + stamp;
         for (var n = 2; preferences.HasKey(asideKey); n++) asideKey = key + KeptFarmInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         if (preferences is FilePreferences files)

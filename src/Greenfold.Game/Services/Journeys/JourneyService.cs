@@ -36,7 +36,7 @@ public sealed class JourneyService : MoltaFW.IDisposable
         _goals = goals;
         _configs = configs;
         _restart = restart;
-        _clock = state.WallClock ?? Away.WallClock.System;
+        _clock = state.WallClock ?? Away.AwayClock.System;
         // The service, the goals and the state live for the whole scene.
         goals.CurrentStage.Subscribe(stage =>
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Greenfold.Engine.Core;
 using Greenfold.Engine.Diagnostics;
 
 namespace Greenfold.Game.Services.Tarvex;
@@ -53,7 +54,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsSdk
             writer.WriteStartObject();
             writer.WriteString("event", eventName);
             writer.WriteNumber("level", level);
-            writer.WriteString("utc", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            writer.WriteString("utc", WallClock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             writer.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.ToArray());

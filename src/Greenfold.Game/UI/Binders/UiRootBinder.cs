@@ -77,12 +77,24 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     public void Bind(UiRootViewModel uiRootViewModel)
     {
         var container = _worldUiBinderContainer ?? throw new InvalidOperationException("The UI root binder was not constructed");
+        // A second bind starts afresh: the cards, panels and markers of the first are destroyed with its subscriptions.
+        _subscriptions.Clear();
+        _subscriptions.Add(() =>
+        {
+            _unlockProductionNodeBindersMap.Clear();
+            _unlockZoneBindersMap.Clear();
+            _upgradePopupBindersMap.Clear();
+        });
         _uiRootViewModel = uiRootViewModel;
         var worldRootViewModel = uiRootViewModel.WorldRootViewModel;
         _worldRootViewModel = worldRootViewModel;
         var popups = _popupBindersContainer!;
         uiRootViewModel.OpenedPopups.Follow(change => popups.CreatePopupBinder(change.Item), change => popups.RemovePopupBinder(change.Item))
             .AddTo(_subscriptions);
+        _subscriptions.Add(() =>
+        {
+            foreach (var popup in uiRootViewModel.OpenedPopups) popups.RemovePopupBinder(popup);
+        });
         BindResourcePanel();
         HudButtonPanelBinder?.Bind(uiRootViewModel.HudButtonPanelViewModel);
         uiRootViewModel.GameplayGoalsPanelViewModel.Subscribe(panel =>
@@ -98,39 +110,39 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     private void BindWorld(WorldRootViewModel worldRootViewModel, WorldUiBinderContainer container, Action requestHireGoldenCarrier)
     {
         var barn = worldRootViewModel.BarnViewModel;
-        var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? BarnUnlockZonePoint);
+        var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? BarnUnlockZonePoint).DestroyWith(_subscriptions);
         FollowVisible(barn.IsUnlocked, barnZone, unlocked => !unlocked);
         _unlockZoneBindersMap[barn] = barnZone;
-        var bar = container.CreateGameResourceBarBinder(barn.GameResourceBarViewModel, barn.GameResourceBarPoint ?? BarnResourceBarPoint);
+        var bar = container.CreateGameResourceBarBinder(barn.GameResourceBarViewModel, barn.GameResourceBarPoint ?? BarnResourceBarPoint).DestroyWith(_subscriptions);
         FollowVisible(barn.IsUnlocked, bar, unlocked => unlocked);
 
         var market = worldRootViewModel.MarketViewModel;
-        var marketZone = container.CreateUnlockZoneBinder(market, market.UnlockZonePanelPoint ?? MarketUnlockZonePoint);
+        var marketZone = container.CreateUnlockZoneBinder(market, market.UnlockZonePanelPoint ?? MarketUnlockZonePoint).DestroyWith(_subscriptions);
         FollowVisible(market.IsUnlocked, marketZone, unlocked => !unlocked);
         _unlockZoneBindersMap[market] = marketZone;
 
         BindField(worldRootViewModel.WheatField, container);
 
         var stables = worldRootViewModel.Stables;
-        var stablesProgress = container.CreateStablesProductionProgressPanelBinder(stables, StablesPoints.ProductionProgressPanelPoint);
+        var stablesProgress = container.CreateStablesProductionProgressPanelBinder(stables, StablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(stables.StablesState, stablesProgress, s => s is StablesState.WaitingWheat or StablesState.Production or StablesState.Completed);
-        _stablesOrderBinder = container.CreateStablesOrderBinder(stables, StablesPoints.ProductionProgressPanelPoint);
+        _stablesOrderBinder = container.CreateStablesOrderBinder(stables, StablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         BindNodeCards(stables, StablesPoints, container);
 
         var mill = worldRootViewModel.MillViewModel;
-        var millProgress = container.CreateMillProductionProgressPanelBinder(mill, MillPoints.ProductionProgressPanelPoint);
+        var millProgress = container.CreateMillProductionProgressPanelBinder(mill, MillPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(mill.MillState, millProgress, s => s is MillState.WaitingWheat or MillState.Production or MillState.Completed);
-        container.CreateMillOrderBinder(mill, MillPoints.ProductionProgressPanelPoint);
+        container.CreateMillOrderBinder(mill, MillPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         BindNodeCards(mill, MillPoints, container);
 
         var bakery = worldRootViewModel.BakeryViewModel;
-        var bakeryProgress = container.CreateBakeryProductionProgressPanelBinder(bakery, BakeryPoints.ProductionProgressPanelPoint);
+        var bakeryProgress = container.CreateBakeryProductionProgressPanelBinder(bakery, BakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(bakery.BakeryState, bakeryProgress, s => s is BakeryState.WaitingFlour or BakeryState.Production or BakeryState.Completed);
-        container.CreateBakeryOrderBinder(bakery, BakeryPoints.ProductionProgressPanelPoint);
+        container.CreateBakeryOrderBinder(bakery, BakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         BindNodeCards(bakery, BakeryPoints, container);
 
-        HideGoldenCarrierBinder = container.CreateHideGoldenCarrierBinder(worldRootViewModel.GoldenCarrier, requestHireGoldenCarrier, HireButtonPoint);
-        FakeUnlockProductionNodeBinder = container.CreateFakeUnlockProductionNodeBinder(FakeUnlockJamFactoryPoint);
+        HideGoldenCarrierBinder = container.CreateHideGoldenCarrierBinder(worldRootViewModel.GoldenCarrier, requestHireGoldenCarrier, HireButtonPoint).DestroyWith(_subscriptions);
+        FakeUnlockProductionNodeBinder = container.CreateFakeUnlockProductionNodeBinder(FakeUnlockJamFactoryPoint).DestroyWith(_subscriptions);
     }
 
     /// <summary>The unlock card of the building that makes <paramref name="type"/>, or none.</summary>
@@ -168,11 +180,11 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     private void BindField(FieldViewModel field, WorldUiBinderContainer container)
     {
         var points = WheatFieldPoints;
-        var progress = container.CreateFieldProductionProgressPanelBinder(field, points.ProductionProgressPanelPoint);
-        var upgrade = container.CreateUpgradePopupBinder(field, points.UpgradePopupPoint);
+        var progress = container.CreateFieldProductionProgressPanelBinder(field, points.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        var upgrade = container.CreateUpgradePopupBinder(field, points.UpgradePopupPoint).DestroyWith(_subscriptions);
         _upgradePopupBindersMap[field] = upgrade;
-        var unlock = container.CreateProductionNodeBinder(field, points.UnlockPanelPoint);
-        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint);
+        var unlock = container.CreateProductionNodeBinder(field, points.UnlockPanelPoint).DestroyWith(_subscriptions);
+        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint).DestroyWith(_subscriptions);
         FollowVisible(field.CanBeUpgraded, marker, can => can);
         _unlockProductionNodeBindersMap[field] = unlock;
         field.IsUnlocked.Subscribe(unlocked =>
@@ -185,12 +197,12 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 
     private void BindNodeCards(ProductionNodeViewModel node, BuildingUiPoints points, WorldUiBinderContainer container)
     {
-        var unlock = container.CreateProductionNodeBinder(node, points.UnlockPanelPoint);
+        var unlock = container.CreateProductionNodeBinder(node, points.UnlockPanelPoint).DestroyWith(_subscriptions);
         _unlockProductionNodeBindersMap[node] = unlock;
         FollowVisible(node.IsUnlocked, unlock, unlocked => !unlocked);
-        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint);
+        var marker = container.CreateUpgradeAvailableMarker(points.UpgradeAvailableMarkerPoint).DestroyWith(_subscriptions);
         FollowVisible(node.CanBeUpgraded, marker, can => can);
-        var upgrade = container.CreateUpgradePopupBinder(node, points.UpgradePopupPoint);
+        var upgrade = container.CreateUpgradePopupBinder(node, points.UpgradePopupPoint).DestroyWith(_subscriptions);
         FollowUpgradePopup(node, upgrade);
     }
 

@@ -40,6 +40,7 @@ public sealed class BarnBinder : Component, IScreenOwner
 
     public void Bind(BarnViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {

@@ -44,6 +44,7 @@ public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> whe
             _radialTimer = RadialTimers.Toggle(_radialTimer, showing, WorldUi, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint);
             OnWorking(showing);
         }).AddTo(Subscriptions);
+        Subscriptions.Add(() => _radialTimer = RadialTimers.Toggle(_radialTimer, false, WorldUi, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint));
     }
 
     /// <summary>Reports the building's own extra points before its storages bind.</summary>

@@ -32,6 +32,7 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
 
     protected sealed override void OnBind(T viewModel)
     {
+        Subscriptions.Clear();
         viewModel.SceneObject = Transform;
         var agent = Agent;
         agent.AvoidancePriority = NavMeshAgentPriorityProvider.GetPriority();

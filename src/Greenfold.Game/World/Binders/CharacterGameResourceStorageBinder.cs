@@ -20,13 +20,17 @@ public sealed class CharacterGameResourceStorageBinder : Component
     [ConstructMethod]
     public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _storagePointBinderContainer = storagePointBinderContainer;
 
-    public void Bind(GameResourceStorageViewModel viewModel) =>
+    public void Bind(GameResourceStorageViewModel viewModel)
+    {
+        _subscriptions.Clear();
+        _subscriptions.Add(StoragePointBinders.Clear);
         viewModel.StoragePointViewModels.Follow(change => CreateAnchor(change.Item)).AddTo(_subscriptions);
+    }
 
     private void CreateAnchor(StoragePointViewModel point)
     {
         var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
-        var anchor = container.CreateStoragePointBinder(point);
+        var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
         anchor.Transform.SetParent(Transform, false);
         anchor.Transform.LocalPosition = new Vector3(0f, pointSpacing * StoragePointBinders.Count, 0f);
         StoragePointBinders.Add(anchor);

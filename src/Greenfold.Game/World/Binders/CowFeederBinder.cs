@@ -21,6 +21,7 @@ public sealed class CowFeederBinder : Component
 
     public void Bind(GameResourceStorageViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.OnContentChanged.Subscribe(entity =>
         {
@@ -30,7 +31,7 @@ public sealed class CowFeederBinder : Component
         var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         foreach (var point in viewModel.StoragePointViewModels.ToList())
         {
-            var anchor = container.CreateStoragePointBinder(point);
+            var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
             anchor.Transform.SetParent(_storagePointsPosition ?? Transform, false);
             anchor.Transform.LocalPosition = Vector3.Zero;
         }

@@ -37,6 +37,10 @@ public sealed class FieldBinder : ProductionNodeBinder<FieldViewModel>
         var entities = _entityBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         viewModel.FieldWorkers.Follow(change => entities.CreateFieldWorkerBinder(change.Item), change => entities.DestroyBinder(change.Item))
             .AddTo(Subscriptions);
+        Subscriptions.Add(() =>
+        {
+            foreach (var worker in viewModel.FieldWorkers) entities.DestroyBinder(worker);
+        });
     }
 
     protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeFieldPS(position);

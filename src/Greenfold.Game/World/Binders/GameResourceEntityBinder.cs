@@ -26,6 +26,7 @@ public sealed class GameResourceEntityBinder : EntityBinder<GameResourceEntityVi
 
     protected override void OnBind(GameResourceEntityViewModel viewModel)
     {
+        _disposable.Clear();
         _viewModel = viewModel;
         viewModel.Parent.Subscribe(SetParent).AddTo(_disposable);
         viewModel.Scale.Subscribe(scale => Transform.LocalScale = scale).AddTo(_disposable);

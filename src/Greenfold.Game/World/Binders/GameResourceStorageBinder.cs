@@ -43,11 +43,13 @@ public sealed class GameResourceStorageBinder : Component
 
     public void Bind(GameResourceStorageViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
+        _subscriptions.Add(_storagePointBinders.Clear);
         viewModel.StoragePointViewModels.Follow(change => CreateAnchor(change.Item)).AddTo(_subscriptions);
         viewModel.MoveDestination = (_moveDestinationPoint ?? Transform).Position;
         viewModel.Position = Transform.Position;
-        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint ?? Transform);
+        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint ?? Transform).DestroyWith(_subscriptions);
     }
 
     /// <summary>Local place of the n-th point: row by row of a 3×3 square, then the next layer up.</summary>
@@ -60,7 +62,7 @@ public sealed class GameResourceStorageBinder : Component
     private void CreateAnchor(StoragePointViewModel point)
     {
         var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
-        var anchor = container.CreateStoragePointBinder(point);
+        var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
         anchor.Transform.SetParent(_storagePointParent ?? Transform, false);
         anchor.Transform.LocalPosition = LocalPointPosition(_storagePointBinders.Count, _padding);
         _storagePointBinders.Add(anchor);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
+using MoltaFW;
 using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.World.Binders;
@@ -10,6 +11,7 @@ namespace Greenfold.Game.World.Binders;
 public sealed class GameResourceStorageBinderNonVisible : Component
 {
     internal Transform? _storagePointsPosition;
+    private readonly SubscriptionBag _subscriptions = new();
     private StoragePointBinderContainer? _storagePointBinderContainer;
 
     [ConstructMethod]
@@ -18,11 +20,12 @@ public sealed class GameResourceStorageBinderNonVisible : Component
     public void Bind(GameResourceStorageViewModel viewModel)
     {
         var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+        _subscriptions.Clear();
         var parent = _storagePointsPosition ?? Transform;
         // Only the points present now: a hidden storage has no use for later ones.
         foreach (var point in viewModel.StoragePointViewModels.ToList())
         {
-            var anchor = container.CreateStoragePointBinder(point);
+            var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
             anchor.Transform.SetParent(parent, false);
             anchor.Transform.LocalPosition = Vector3.Zero;
         }

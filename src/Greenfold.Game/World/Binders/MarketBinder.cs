@@ -30,6 +30,7 @@ public sealed class MarketBinder : Component, IScreenOwner
 
     public void Bind(MarketViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.UnlockZonePanelPoint = UnlockZonePanelPoint;
         viewModel.CameraPosition = (CameraPoint ?? Transform).Position;

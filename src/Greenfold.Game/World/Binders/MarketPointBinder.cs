@@ -37,9 +37,10 @@ public sealed class MarketPointBinder : Component, IScreenOwner
 
     public void Bind(MarketPointViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.OnServiceCompleted.Subscribe(ServiceCompleted).AddTo(_subscriptions);
-        var lockMarker = _worldUiBinderContainer?.CreateLock(_lockPoint ?? Transform);
+        var lockMarker = _worldUiBinderContainer?.CreateLock(_lockPoint ?? Transform).DestroyWith(_subscriptions);
         viewModel.DefaultCustomerMoveDestination = (_defaultMoveDestinationPoint ?? Transform).Position;
         // Goods are handed over at the counter and fetched from it by the cashier's stand.
         viewModel.GameResourceStorage.Position = Transform.Position;

@@ -38,6 +38,7 @@ public sealed class PlantBinder : Component
 
     public void Bind(PlantViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.Position = Model.Position;
         _seedScale = new Vector3(100f);

@@ -35,6 +35,7 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
     public void Bind(ProductionNodeViewModel viewModel)
     {
         var node = viewModel as T ?? throw new InvalidCastException($"{GetType().Name} cannot show a {viewModel.GetType().Name}");
+        Subscriptions.Clear();
         ViewModel = node;
         node.SetPosition(Transform.Position);
         node.SetCameraPosition((CameraPositionPoint ?? Transform).Position);

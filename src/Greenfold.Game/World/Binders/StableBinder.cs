@@ -35,6 +35,7 @@ public sealed class StableBinder : Component
 
     public void Bind(StableViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         _cowFeederBinder?.Bind(viewModel.GameResourceStorage);
         viewModel.IsProduces.Subscribe(produces => _animator?.SetBool(Eating, produces)).AddTo(_subscriptions);
@@ -43,6 +44,7 @@ public sealed class StableBinder : Component
             IsRadialTimerShown = showing;
             _radialTimer = RadialTimers.Toggle(_radialTimer, showing, _worldUiBinderContainer, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint);
         }).AddTo(_subscriptions);
+        _subscriptions.Add(() => _radialTimer = RadialTimers.Toggle(_radialTimer, false, _worldUiBinderContainer, viewModel.ProductionTimer, viewModel.ProductionTime, _radialTimerPoint));
         viewModel.IsUnlocked.Subscribe(unlocked => _cow?.SetActive(unlocked)).AddTo(_subscriptions);
         viewModel.IsFilled.Subscribe(filled =>
         {

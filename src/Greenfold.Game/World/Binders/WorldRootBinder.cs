@@ -47,6 +47,7 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
     public void Bind(WorldRootViewModel worldRootViewModel)
     {
         var entities = _entityBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+        _disposable.Clear();
         _worldRootViewModel = worldRootViewModel;
         FieldBinder.Bind(worldRootViewModel.WheatField);
         Required(_barnBinder).Bind(worldRootViewModel.BarnViewModel);
@@ -59,7 +60,15 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
         worldRootViewModel.Carriers.Follow(change => entities.CreateCarrierBinder(change.Item), change => entities.DestroyBinder(change.Item)).AddTo(_disposable);
         worldRootViewModel.Customers.Follow(change => entities.CreateCustomerBinder(change.Item), change => entities.DestroyBinder(change.Item)).AddTo(_disposable);
         GoldenCarrierBinder.Bind(worldRootViewModel.GoldenCarrier);
-        worldRootViewModel.CharacterBoxes.Follow(change => entities.CreateCharacterBoxBinder(change.Item)).AddTo(_disposable);
+        worldRootViewModel.CharacterBoxes.Follow(change => entities.CreateCharacterBoxBinder(change.Item), change => entities.DestroyBinder(change.Item))
+            .AddTo(_disposable);
+        _disposable.Add(() =>
+        {
+            foreach (var entity in worldRootViewModel.GameResourceEntities) entities.DestroyBinder(entity);
+            foreach (var carrier in worldRootViewModel.Carriers) entities.DestroyBinder(carrier);
+            foreach (var customer in worldRootViewModel.Customers) entities.DestroyBinder(customer);
+            foreach (var box in worldRootViewModel.CharacterBoxes) entities.DestroyBinder(box);
+        });
     }
 
     public void Dispose()

@@ -10,15 +10,15 @@ public sealed class WaterMove : Component
     public Material? waterMaterial;
     public Vector2 speed = new(0.1f, 0.05f);
     public string textureProperty = Material.MainTextureProperty;
-    private Vector2 offset;
+    private Vector2 _offset;
 
-    public Vector2 Offset => offset;
+    public Vector2 Offset => _offset;
 
     protected override void Update()
     {
         if (waterMaterial == null) return;
-        var next = offset + speed * Runtime.Time.DeltaTime;
-        offset = new Vector2(next.X % 1f, next.Y % 1f);
-        waterMaterial.SetTextureOffset(textureProperty, offset);
+        var next = _offset + speed * Runtime.Time.DeltaTime;
+        _offset = new Vector2(next.X % 1f, next.Y % 1f);
+        waterMaterial.SetTextureOffset(textureProperty, _offset);
     }
 }

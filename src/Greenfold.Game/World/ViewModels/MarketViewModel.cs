@@ -51,8 +51,14 @@ public sealed class MarketViewModel : IUnlockable, IGoalLandmark
         var positions = locationPositionsProvider.MarketPointPositions;
         for (var i = 0; i < market.MarketPoints.Count; i++)
         {
-            MarketPoints.Add(new MarketPointViewModel(market.MarketPoints[i], carrierService, characterStateFactory, gameResourceEntityService, barn,
-                PositionAt(carrierDestinations, i), PositionAt(positions, i)));
+            MarketPoints.Add(new MarketPointViewModel(
+                marketPoint: market.MarketPoints[i],
+                carrierService: carrierService,
+                characterStateFactory: characterStateFactory,
+                gameResourceEntityService: gameResourceEntityService,
+                barn: barn,
+                carrierMoveDestination: PositionAt(carrierDestinations, i),
+                position: PositionAt(positions, i)));
         }
 
         customerService.Customers.Added.Subscribe(change => GetMarketPointWithMinimumQueue().CustomerQueue.Add(change.Item));

@@ -49,42 +49,112 @@ public sealed class WorldRootViewModel : IGameplayGoalWorld
         _customerService = customerService;
         GameResourceEntities = gameResourceEntityService.GameResourceEntities;
 
-        WheatField = new FieldViewModel(location.WheatField, NodeConfig<FieldConfig>(configProvider, GameResourceType.Wheat),
-            configProvider.GetGameResourceConfig(GameResourceType.Wheat), characterStateFactory, gameResourceEntityService, runner,
-            locationPositionsProvider.WheatFieldWorkerSpawnPosition, productionNodeService, gameResourceService, globalUpgradeService, audioPlayer);
+        // Every argument is named: several share a type, and a swap must not compile.
+        WheatField = new FieldViewModel(
+            productionNode: location.WheatField,
+            config: NodeConfig<FieldConfig>(configProvider, GameResourceType.Wheat),
+            gameResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Wheat),
+            characterStateFactory: characterStateFactory,
+            gameResourceEntityService: gameResourceEntityService,
+            runner: runner,
+            workerSpawnPosition: locationPositionsProvider.WheatFieldWorkerSpawnPosition,
+            productionNodeService: productionNodeService,
+            gameResourceService: gameResourceService,
+            globalUpgradeService: globalUpgradeService,
+            audioPlayer: audioPlayer);
         ProductionNodes.Add(WheatField);
 
-        BarnViewModel = new BarnViewModel(location.Barn, configProvider.BarnConfig, gameResourceService, carrierService, characterStateFactory,
-            gameResourceEntityService, locationPositionsProvider, commandProcessor, CharacterBoxes, audioPlayer);
+        BarnViewModel = new BarnViewModel(
+            barn: location.Barn,
+            barnConfig: configProvider.BarnConfig,
+            gameResourceService: gameResourceService,
+            carrierService: carrierService,
+            characterStateFactory: characterStateFactory,
+            gameResourceEntityService: gameResourceEntityService,
+            locationPositionsProvider: locationPositionsProvider,
+            commandProcessor: commandProcessor,
+            characterBoxViewModels: CharacterBoxes,
+            audioPlayer: audioPlayer);
 
-        Stables = new StablesViewModel(location.Stables, NodeConfig<StablesConfig>(configProvider, GameResourceType.Milk),
-            configProvider.GetGameResourceConfig(GameResourceType.Milk), configProvider.GetGameResourceConfig(GameResourceType.Wheat),
-            carrierService, locationPositionsProvider, characterStateFactory, BarnViewModel, runner, gameResourceEntityService,
-            gameResourceService, globalUpgradeService, productionNodeService, location.WheatField, audioPlayer);
+        Stables = new StablesViewModel(
+            stables: location.Stables,
+            stablesConfig: NodeConfig<StablesConfig>(configProvider, GameResourceType.Milk),
+            productionConfig: configProvider.GetGameResourceConfig(GameResourceType.Milk),
+            requiredResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Wheat),
+            carrierService: carrierService,
+            locationPositionsProvider: locationPositionsProvider,
+            characterStateFactory: characterStateFactory,
+            barn: BarnViewModel,
+            runner: runner,
+            gameResourceEntityService: gameResourceEntityService,
+            gameResourceService: gameResourceService,
+            globalUpgradeService: globalUpgradeService,
+            productionNodeService: productionNodeService,
+            requiredNode: location.WheatField,
+            audioPlayer: audioPlayer);
         ProductionNodes.Add(Stables);
 
-        MillViewModel = new MillViewModel(location.Mill, NodeConfig<MillConfig>(configProvider, GameResourceType.Flour),
-            configProvider.GetGameResourceConfig(GameResourceType.Flour), configProvider.GetGameResourceConfig(GameResourceType.Wheat),
-            gameResourceService, gameResourceEntityService, globalUpgradeService, productionNodeService, locationPositionsProvider,
-            location.Stables, BarnViewModel, carrierService, characterStateFactory, runner, audioPlayer);
+        MillViewModel = new MillViewModel(
+            mill: location.Mill,
+            millConfig: NodeConfig<MillConfig>(configProvider, GameResourceType.Flour),
+            productionResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Flour),
+            requiredResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Wheat),
+            gameResourceService: gameResourceService,
+            gameResourceEntityService: gameResourceEntityService,
+            globalUpgradeService: globalUpgradeService,
+            productionNodeService: productionNodeService,
+            locationPositionsProvider: locationPositionsProvider,
+            requiredNode: location.Stables,
+            barn: BarnViewModel,
+            carrierService: carrierService,
+            characterStateFactory: characterStateFactory,
+            runner: runner,
+            audioPlayer: audioPlayer);
         ProductionNodes.Add(MillViewModel);
 
-        BakeryViewModel = new BakeryViewModel(location.Bakery, NodeConfig<BakeryConfig>(configProvider, GameResourceType.Bread),
-            configProvider.GetGameResourceConfig(GameResourceType.Bread), configProvider.GetGameResourceConfig(GameResourceType.Flour),
-            gameResourceService, gameResourceEntityService, globalUpgradeService, productionNodeService, locationPositionsProvider,
-            location.Mill, BarnViewModel, carrierService, characterStateFactory, runner, audioPlayer);
+        BakeryViewModel = new BakeryViewModel(
+            bakery: location.Bakery,
+            bakeryConfig: NodeConfig<BakeryConfig>(configProvider, GameResourceType.Bread),
+            productionResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Bread),
+            requiredResourceConfig: configProvider.GetGameResourceConfig(GameResourceType.Flour),
+            gameResourceService: gameResourceService,
+            gameResourceEntityService: gameResourceEntityService,
+            globalUpgradeService: globalUpgradeService,
+            productionNodeService: productionNodeService,
+            locationPositionsProvider: locationPositionsProvider,
+            requiredNode: location.Mill,
+            barn: BarnViewModel,
+            carrierService: carrierService,
+            characterStateFactory: characterStateFactory,
+            runner: runner,
+            audioPlayer: audioPlayer);
         ProductionNodes.Add(BakeryViewModel);
 
         foreach (var node in ProductionNodes) BarnViewModel.ObservableStorages.Add(node.GameResourceStorage);
 
-        MarketViewModel = new MarketViewModel(location.Market, configProvider.MarketConfig, customerService, carrierService, characterStateFactory,
-            gameResourceEntityService, BarnViewModel, locationPositionsProvider, commandProcessor, audioPlayer);
+        MarketViewModel = new MarketViewModel(
+            market: location.Market,
+            marketConfig: configProvider.MarketConfig,
+            customerService: customerService,
+            carrierService: carrierService,
+            characterStateFactory: characterStateFactory,
+            gameResourceEntityService: gameResourceEntityService,
+            barn: BarnViewModel,
+            locationPositionsProvider: locationPositionsProvider,
+            commandProcessor: commandProcessor,
+            audioPlayer: audioPlayer);
 
         Carriers = carrierService.CarrierViewModels;
         Customers = customerService.Customers;
 
-        GoldenCarrier = new GoldenCarrierViewModel(location.GoldenCarrier, BarnViewModel, gameResourceEntityService, characterStateFactory,
-            runner, gameResourceService, audioPlayer);
+        GoldenCarrier = new GoldenCarrierViewModel(
+            goldenCarrier: location.GoldenCarrier,
+            barn: BarnViewModel,
+            gameResourceEntityService: gameResourceEntityService,
+            characterStateFactory: characterStateFactory,
+            runner: runner,
+            gameResourceService: gameResourceService,
+            audioPlayer: audioPlayer);
 
         // The root lives as long as the location it follows.
         location.CharacterBoxes.Follow(change => CreateCharacterBoxViewModel(change.Item));

@@ -26,7 +26,7 @@ public sealed class AudioPlayer : IAudioPlayer
     private readonly GameObject _poolParent;
     private readonly IEnumerator _updateInstances;
     private ObjectPool.ObjectPool? _audioSourcePool;
-    private Routine? _updateInstancesRoutine;
+    private readonly Routine? _updateInstancesRoutine;
 
     public AudioPlayer(IResourceProvider resourceProvider, ICoroutineRunner coroutineRunner)
     {

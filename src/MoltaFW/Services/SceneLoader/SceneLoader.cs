@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.ExceptionServices;
 using Greenfold.Engine;
 using Greenfold.Engine.Routines;
 using Greenfold.Engine.Scenes;
@@ -35,16 +36,15 @@ public sealed class SceneLoader : ISceneLoader
     {
         while (!operation.IsDone) yield return null;
         // A scene that failed to build has nothing to call back into; its own failure says why, not a missing entry point.
-        if (operation.Failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(operation.Failure);
+        if (operation.Failure != null) ExceptionDispatchInfo.Throw(operation.Failure);
         callback?.Invoke();
     }
 
     private static IEnumerator Fail(Exception e)
     {
-        throw e;
-#pragma warning disable CS0162
+        // Raised again with the stack it was caught with, so the log shows where the load failed, not this line.
+        ExceptionDispatchInfo.Throw(e);
         yield break;
-#pragma warning restore CS0162
     }
 
     public void Dispose() => _coroutineRunner.StopCoroutine(_loadSceneRoutine);

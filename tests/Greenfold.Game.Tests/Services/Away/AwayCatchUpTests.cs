@@ -51,7 +51,7 @@ public class AwayCatchUpTests
     {
         const float seconds = 420f;
         using var run = new GameplaySceneRun(Store(Farm(level, stars, lastSeen: 0)), boot: false);
-        run.Runtime.SetSubsystem(new WallClock(() => Now));
+        run.Runtime.SetSubsystem(new AwayClock(() => Now));
         run.Boot();
         var field = run.World.WheatField;
         var unitsPerEntity = run.Resolve<Greenfold.Game.Configs.ConfigProvider>().GetGameResourceConfig(GameResourceType.Wheat).MaxCountInEntity;
@@ -74,7 +74,7 @@ public class AwayCatchUpTests
         using (var first = new GameplaySceneRun(preferences, boot: false))
         {
             wheatBefore = StoredWheat(preferences);
-            first.Runtime.SetSubsystem(new WallClock(() => Now));
+            first.Runtime.SetSubsystem(new AwayClock(() => Now));
             first.Boot();
             var popup = Assert.Single(first.Resolve<UiRootViewModel>().OpenedPopups.OfType<WelcomeBackPopupViewModel>());
             Assert.Equal(7200, popup.Report.AwaySeconds, 3);
@@ -87,7 +87,7 @@ public class AwayCatchUpTests
         // The same wall time again (a kill right after the catch-up and an instant restart): nothing more.
         using (var second = new GameplaySceneRun(preferences, boot: false))
         {
-            second.Runtime.SetSubsystem(new WallClock(() => Now));
+            second.Runtime.SetSubsystem(new AwayClock(() => Now));
             second.Boot();
             Assert.Empty(second.Resolve<UiRootViewModel>().OpenedPopups.OfType<WelcomeBackPopupViewModel>());
             Assert.Equal(wheatAfter, second.Amount(GameResourceType.Wheat));
@@ -124,7 +124,7 @@ public class AwayCatchUpTests
         var wheat = StoredWheat(preferences);
         using (var run = new GameplaySceneRun(preferences, boot: false))
         {
-            run.Runtime.SetSubsystem(new WallClock(() => Now));
+            run.Runtime.SetSubsystem(new AwayClock(() => Now));
             run.Boot();
             Assert.Empty(run.Resolve<UiRootViewModel>().OpenedPopups.OfType<WelcomeBackPopupViewModel>());
             Assert.Equal(wheat, run.Amount(GameResourceType.Wheat));
@@ -135,7 +135,7 @@ public class AwayCatchUpTests
         if (!clockBack) return;
         // Two hours later by the same clock: the whole two hours count.
         using var later = new GameplaySceneRun(preferences, boot: false);
-        later.Runtime.SetSubsystem(new WallClock(() => Now + 2 * Hour));
+        later.Runtime.SetSubsystem(new AwayClock(() => Now + 2 * Hour));
         later.Boot();
         var popup = Assert.Single(later.Resolve<UiRootViewModel>().OpenedPopups.OfType<WelcomeBackPopupViewModel>());
         Assert.Equal(7200, popup.Report.AwaySeconds, 3);

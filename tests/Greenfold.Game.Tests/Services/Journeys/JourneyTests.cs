@@ -83,7 +83,7 @@ public class JourneyTests
         var next = JourneyService.NewFarm(AwayCatchUpTests.Farm(0, 0, 0), fixture.Factory.CreateStateData(), JourneyService.FirstStage(fixture.Configs),
             bonus: 0.5f, nowUnixMs: 1_800_000_000_000);
         using var run = new GameplaySceneRun(AwayCatchUpTests.Store(next), tutorial: true, boot: false);
-        run.Runtime.SetSubsystem(new WallClock(() => 1_800_000_000_000));
+        run.Runtime.SetSubsystem(new AwayClock(() => 1_800_000_000_000));
         run.Boot();
         run.Step(10);
         Assert.DoesNotContain(run.Resolve<UiRootViewModel>().OpenedPopups, popup => popup is GrandpaPopupViewModel);

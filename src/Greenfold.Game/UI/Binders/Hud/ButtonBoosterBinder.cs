@@ -21,6 +21,7 @@ public sealed class ButtonBoosterBinder : Component
 
     public void Bind(ButtonBooster buttonBooster)
     {
+        _subscriptions.Clear();
         _buttonBooster = buttonBooster;
         buttonBooster.CurrentTime.Subscribe(_ => UpdateLabel()).AddTo(_subscriptions);
         buttonBooster.IsActive.Subscribe(active =>

@@ -15,7 +15,7 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
     internal Text? _countText;
     internal Image? _iconImage;
     private GameResourceViewModel? _viewModel;
-    private SubscriptionBag _subscriptions = new();
+    private readonly SubscriptionBag _subscriptions = new();
     private int _reservedAmount;
 
     /// <summary>Coins or gems in the air towards this counter; the shown number catches up when they land.</summary>
@@ -41,8 +41,7 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
 
     public void Bind(GameResourceViewModel viewModel)
     {
-        _subscriptions.Dispose();
-        _subscriptions = new SubscriptionBag();
+        _subscriptions.Clear();
         _viewModel = viewModel;
         if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
         viewModel.Amount.Subscribe(UpdateCounter).AddTo(_subscriptions);
@@ -56,7 +55,7 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         _viewModel = null;
         base.Release();
     }

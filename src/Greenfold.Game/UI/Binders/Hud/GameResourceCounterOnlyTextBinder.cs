@@ -11,7 +11,7 @@ public sealed class GameResourceCounterOnlyTextBinder : PooledObject
 {
     internal Text? _countText;
     private GameResourceViewModel? _viewModel;
-    private SubscriptionBag _subscriptions = new();
+    private readonly SubscriptionBag _subscriptions = new();
 
     public GameResourceViewModel? ViewModel => _viewModel;
 
@@ -19,8 +19,7 @@ public sealed class GameResourceCounterOnlyTextBinder : PooledObject
 
     public void Bind(GameResourceViewModel viewModel)
     {
-        _subscriptions.Dispose();
-        _subscriptions = new SubscriptionBag();
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.Amount.Subscribe(amount =>
         {
@@ -30,7 +29,7 @@ public sealed class GameResourceCounterOnlyTextBinder : PooledObject
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         base.Release();
     }
 

@@ -11,7 +11,7 @@ public sealed class GameResourceCounterWithCapBinder : PooledObject
 {
     internal Text? _countText;
     private GameResourceViewModel? _viewModel;
-    private SubscriptionBag _subscriptions = new();
+    private readonly SubscriptionBag _subscriptions = new();
     private int _cap;
 
     public GameResourceViewModel? ViewModel => _viewModel;
@@ -20,8 +20,7 @@ public sealed class GameResourceCounterWithCapBinder : PooledObject
 
     public void Bind(GameResourceViewModel viewModel, int cap)
     {
-        _subscriptions.Dispose();
-        _subscriptions = new SubscriptionBag();
+        _subscriptions.Clear();
         _viewModel = viewModel;
         _cap = cap;
         viewModel.Amount.Subscribe(amount =>
@@ -33,7 +32,7 @@ public sealed class GameResourceCounterWithCapBinder : PooledObject
 
     public override void Release()
     {
-        _subscriptions.Dispose();
+        _subscriptions.Clear();
         base.Release();
     }
 

@@ -28,7 +28,7 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
     internal GameObject? _completedVisual;
     internal Button? _getRewardButton;
     internal Button? _showHintButton;
-    private SubscriptionBag _disposable = new();
+    private readonly SubscriptionBag _disposable = new();
     private UIParticleContainer? _uiParticleContainer;
     private GameResourceVFXContainer? _gameResourceVFXContainer;
     private bool _disposed;
@@ -49,6 +49,7 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
 
     public void Bind(GameplayGoalViewModel viewModel)
     {
+        _disposable.Clear();
         ViewModel = viewModel;
         if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
         if (_rewardText != null) _rewardText.Value = NumberAbbreviation.GetRepresentation(viewModel.Reward);
@@ -62,14 +63,14 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
         }).AddTo(_disposable);
         viewModel.IsCompleted.Subscribe(completed => _completedVisual?.SetActive(completed)).AddTo(_disposable);
         viewModel.IsDisplaying.Subscribe(displaying => GameObject.SetActive(displaying)).AddTo(_disposable);
-        _getRewardButton?.OnClick.AddListener(() =>
+        _getRewardButton?.OnClick.Listen(() =>
         {
             var at = Transform.Position;
             if (viewModel.RewardType == GameResourceType.Money) _gameResourceVFXContainer?.CreateMoneyVFX(at, viewModel.Reward);
             else if (viewModel.RewardType == GameResourceType.Gems) _gameResourceVFXContainer?.CreateGemsVFX(at, viewModel.Reward);
             viewModel.RequestGiveReward();
-        });
-        _showHintButton?.OnClick.AddListener(viewModel.RequestShowHint);
+        }, _disposable);
+        _showHintButton?.OnClick.Listen(viewModel.RequestShowHint, _disposable);
         PlayShowAnimation();
     }
 

@@ -23,6 +23,7 @@ public sealed class GameplayGoalStageSectionBinder : Component
 
     public void Bind(GameplayGoalStageSectionViewModel viewModel)
     {
+        _subscriptions.Clear();
         viewModel.IsActive.Subscribe(active => _counterText?.GameObject.SetActive(active)).AddTo(_subscriptions);
         viewModel.IsCompleted.Subscribe(completed => _completedGo?.SetActive(completed)).AddTo(_subscriptions);
         viewModel.IsCompleted.Subscribe(_ =>

@@ -30,6 +30,7 @@ public sealed class GameplayGoalsPanelBinder : Component
 
     public void Bind(GameplayGoalsPanelViewModel viewModel)
     {
+        _subscriptions.Clear();
         if (_stageIndexText != null) _stageIndexText.Value = string.Format("Stage {0}/3", viewModel.StageIndex + 1);
         for (var i = 0; i < viewModel.Sections.Count && i < _sectionBinders.Count; i++)
         {
@@ -39,6 +40,10 @@ public sealed class GameplayGoalsPanelBinder : Component
         for (var i = viewModel.Sections.Count; i < _sectionBinders.Count; i++) _sectionBinders[i].GameObject.SetActive(false);
         viewModel.ActiveGoals.Follow(change => CreateGameplayGoalBinder(change.Item), change => RemoveGameplayGoalBinder(change.Item))
             .AddTo(_subscriptions);
+        _subscriptions.Add(() =>
+        {
+            foreach (var goal in viewModel.ActiveGoals) RemoveGameplayGoalBinder(goal);
+        });
     }
 
     public void CreateGameplayGoalBinder(GameplayGoalViewModel goal)

@@ -25,8 +25,9 @@ public sealed class GoalsDoneNotice : Component
 
     public void Bind(Reactive<GameplayGoalsPanelViewModel?> panel)
     {
+        _subscriptions.Clear();
         GameObject.SetActive(false);
-        _closeButton?.OnClick.AddListener(Close);
+        _closeButton?.OnClick.Listen(Close, _subscriptions);
         panel.Subscribe(value =>
         {
             if (value != null) _hadPanel = true;

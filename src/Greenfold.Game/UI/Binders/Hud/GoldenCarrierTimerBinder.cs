@@ -15,6 +15,7 @@ public sealed class GoldenCarrierTimerBinder : Component
 
     public void Bind(GoldenCarrierViewModel goldenCarrier)
     {
+        _subscriptions.Clear();
         goldenCarrier.IsActive.Subscribe(active => GameObject.SetActive(active)).AddTo(_subscriptions);
         goldenCarrier.TimeLeft.Subscribe(time => _timer.Show(_timerText, time)).AddTo(_subscriptions);
     }

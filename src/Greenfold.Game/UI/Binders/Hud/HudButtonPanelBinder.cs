@@ -24,6 +24,7 @@ public sealed class HudButtonPanelBinder : Component
 
     public void Bind(HudButtonPanelViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         ButtonBoosterBinder?.Bind(viewModel.ButtonBooster);
         Follow(viewModel.IsGlobalUpgradePopupButtonEnabled, _openGlobalUpgradePopupButton?.GameObject);
@@ -32,9 +33,9 @@ public sealed class HudButtonPanelBinder : Component
         Follow(viewModel.IsFakeButtonsEnabled, _openFakeButton1?.GameObject);
         Follow(viewModel.IsFakeButtonsEnabled, _openFakeButton2?.GameObject);
         Follow(viewModel.IsGlobalUpgradeRedMarkerActive, _globalUpgradesRedMarker);
-        _openGlobalUpgradePopupButton?.OnClick.AddListener(viewModel.RequestOpenGlobalUpgradePopup);
-        _openTravelPopupButton?.OnClick.AddListener(viewModel.RequestTravelPopup);
-        ButtonBoosterBinder?.Button?.OnClick.AddListener(viewModel.RequestOpenButtonBoosterPopup);
+        _openGlobalUpgradePopupButton?.OnClick.Listen(viewModel.RequestOpenGlobalUpgradePopup, _subscriptions);
+        _openTravelPopupButton?.OnClick.Listen(viewModel.RequestTravelPopup, _subscriptions);
+        ButtonBoosterBinder?.Button?.OnClick.Listen(viewModel.RequestOpenButtonBoosterPopup, _subscriptions);
         _goldenCarrierTimerBinder?.Bind(viewModel.GoldenCarrierViewModel);
     }
 

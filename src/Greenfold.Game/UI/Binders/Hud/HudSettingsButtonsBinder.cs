@@ -33,9 +33,10 @@ public sealed class HudSettingsButtonsBinder : Component
 
     public void Bind(SoundSettings sound, Action openSettings)
     {
+        _subscriptions.Clear();
         _sound = sound;
-        _settingsButton?.OnClick.AddListener(openSettings);
-        _speakerButton?.OnClick.AddListener(sound.ToggleAllSound);
+        _settingsButton?.OnClick.Listen(openSettings, _subscriptions);
+        _speakerButton?.OnClick.Listen(sound.ToggleAllSound, _subscriptions);
         void Show(bool _)
         {
             _slash?.SetActive(sound.IsSilent);

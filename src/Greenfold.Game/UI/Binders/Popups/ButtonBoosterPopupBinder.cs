@@ -17,13 +17,14 @@ public sealed class ButtonBoosterPopupBinder : PopupBinder<ButtonBoosterPopupVie
 
     protected override void OnBind(ButtonBoosterPopupViewModel viewModel)
     {
+        _disposables.Clear();
         _viewModel = viewModel;
         viewModel.CurrentTime.Subscribe(_ => UpdateTime()).AddTo(_disposables);
         viewModel.CurrentCost.Subscribe(_ => UpdateTime()).AddTo(_disposables);
         viewModel.IsActive.Subscribe(_ => UpdateButton()).AddTo(_disposables);
         viewModel.IsGemsEnough.Subscribe(_ => UpdateButton()).AddTo(_disposables);
         viewModel.CurrentCost.Subscribe(_ => UpdateButton()).AddTo(_disposables);
-        _boosterButton?.OnClick.AddListener(viewModel.ActivateBooster);
+        _boosterButton?.OnClick.Listen(viewModel.ActivateBooster, _disposables);
     }
 
     /// <summary>The label of the offer: the time left while active, else the price or "FREE".</summary>

@@ -3,6 +3,7 @@ using Greenfold.Engine.UI;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.Popups;
 
@@ -17,12 +18,13 @@ public sealed class GlobalUpgradeItemBinder : Component
     /// <summary>The small icon on the main one that tells what the upgrade does to it (faster, more income, one more).</summary>
     public Image? _badgeImage;
     public Button? _purchaseButton;
-    private System.IDisposable? _subscription;
+    private readonly SubscriptionBag _subscriptions = new();
 
     public Button? PurchaseButton => _purchaseButton;
 
     public void Bind(GlobalUpgradeItemViewModel viewModel)
     {
+        _subscriptions.Clear();
         if (_nameText != null) _nameText.Value = viewModel.Name;
         if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
         if (_costText != null) _costText.Value = GameplayConstants.MoneyTag + NumberAbbreviation.GetRepresentation(viewModel.Cost);
@@ -33,13 +35,13 @@ public sealed class GlobalUpgradeItemBinder : Component
             _badgeImage.Transform.Parent!.GameObject.SetActive(badge != null);
             if (badge is { } index) _badgeImage.IconIndex = index;
         }
-        _subscription = viewModel.CanBePurchased.Subscribe(can =>
+        viewModel.CanBePurchased.Subscribe(can =>
         {
             if (_purchaseButton != null) _purchaseButton.Interactable = can;
             if (_costText != null) _costText.Color = can ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
-        });
-        _purchaseButton?.OnClick.AddListener(viewModel.RequestPurchase);
+        }).AddTo(_subscriptions);
+        _purchaseButton?.OnClick.Listen(viewModel.RequestPurchase, _subscriptions);
     }
 
-    protected override void OnDestroy() => _subscription?.Dispose();
+    protected override void OnDestroy() => _subscriptions.Dispose();
 }

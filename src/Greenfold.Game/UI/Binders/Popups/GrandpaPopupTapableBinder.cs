@@ -10,7 +10,6 @@ public sealed class GrandpaPopupTapableBinder : PopupBinder<GrandpaPopupTapableV
     public Text? _text;
     public Button? _continueButton;
     internal GrandpaBubble? _bubble;
-    private readonly SubscriptionBag _subscriptions = new();
 
     public GrandpaBubble? Bubble => _bubble;
 
@@ -20,8 +19,6 @@ public sealed class GrandpaPopupTapableBinder : PopupBinder<GrandpaPopupTapableV
     {
         _bubble?.Bind(viewModel);
         if (_text != null) StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
-        viewModel.IsContinueButtonEnabled.Subscribe(enabled => _continueButton?.GameObject.SetActive(enabled)).AddTo(_subscriptions);
+        viewModel.IsContinueButtonEnabled.Subscribe(enabled => _continueButton?.GameObject.SetActive(enabled)).AddTo(Subscriptions);
     }
-
-    protected override void OnDestroy() => _subscriptions.Dispose();
 }

@@ -1,6 +1,7 @@
 using Greenfold.Engine.UI;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.Popups;
 
@@ -8,26 +9,25 @@ namespace Greenfold.Game.UI.Binders.Popups;
 public sealed class HireGoldenCarrierPopupBinder : PopupBinder<HireGoldenCarrierPopupViewModel>
 {
     public Text? _costText;
-    private System.IDisposable? _subscription;
 
     public Button? HireButton { get; set; }
 
     protected override void OnBind(HireGoldenCarrierPopupViewModel viewModel)
     {
-        HireButton?.OnClick.AddListener(viewModel.RequestActivate);
-        _subscription = viewModel.IsGemsEnough.Subscribe(enough =>
+        HireButton?.OnClick.Listen(viewModel.RequestActivate, Subscriptions);
+        viewModel.IsGemsEnough.Subscribe(enough =>
         {
             if (HireButton != null) HireButton.Interactable = enough;
-        });
+        }).AddTo(Subscriptions);
         var cost = viewModel.ActivationCost.Value;
         if (_costText != null) _costText.Value = cost <= 0 ? "FREE" : string.Format("{0}{1}", GameplayConstants.GemsTag, cost);
     }
 
     public override void Dispose()
     {
-        _subscription?.Dispose();
+        Subscriptions.Dispose();
         base.Dispose();
     }
 
-    protected override void OnDestroy() => _subscription?.Dispose();
+    protected override void OnDestroy() => Subscriptions.Dispose();
 }

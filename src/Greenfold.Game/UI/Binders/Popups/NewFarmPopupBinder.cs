@@ -1,5 +1,6 @@
 using Greenfold.Engine.UI;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.Popups;
 
@@ -11,7 +12,7 @@ public sealed class NewFarmPopupBinder : PopupBinder<NewFarmPopupViewModel>
 
     protected override void OnBind(NewFarmPopupViewModel viewModel)
     {
-        _confirmButton?.OnClick.AddListener(viewModel.Confirm);
-        _keepButton?.OnClick.AddListener(viewModel.RequestClose);
+        _confirmButton?.OnClick.Listen(viewModel.Confirm, Subscriptions);
+        _keepButton?.OnClick.Listen(viewModel.RequestClose, Subscriptions);
     }
 }

@@ -3,6 +3,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
 using Greenfold.Game.UI.ViewModels;
+using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.Popups;
 
@@ -17,6 +18,7 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
     public Button? _closeButton;
     public Button? _altCloseButton;
     public CanvasGroup? _canvasGroup;
+    protected readonly SubscriptionBag Subscriptions = new();
     private bool _disposed;
 
     public T? ViewModel { get; private set; }
@@ -25,8 +27,9 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
 
     public void Bind(PopupViewModel popupViewModel)
     {
-        _closeButton?.OnClick.AddListener(popupViewModel.RequestClose);
-        _altCloseButton?.OnClick.AddListener(popupViewModel.RequestClose);
+        Subscriptions.Clear();
+        _closeButton?.OnClick.Listen(popupViewModel.RequestClose, Subscriptions);
+        _altCloseButton?.OnClick.Listen(popupViewModel.RequestClose, Subscriptions);
         var viewModel = popupViewModel as T
             ?? throw new InvalidOperationException($"{GetType().Name} shows {typeof(T).Name}, not {popupViewModel.GetType().Name}");
         ViewModel = viewModel;
@@ -47,6 +50,7 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
     {
         if (_disposed) return;
         _disposed = true;
+        Subscriptions.Dispose();
         if (_canvasGroup == null)
         {
             GameObject.Destroy(GameObject);

@@ -24,21 +24,23 @@ public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
 
     protected override void OnBind(SettingsPopupViewModel viewModel)
     {
+        _subscriptions.Clear();
         var sound = viewModel.Sound;
-        _soundFxSwitch?.Button.OnClick.AddListener(viewModel.ToggleSoundFx);
-        _musicSwitch?.Button.OnClick.AddListener(viewModel.ToggleMusic);
-        _fullscreenSwitch?.Button.OnClick.AddListener(viewModel.ToggleFullscreen);
-        _awaySwitch?.Button.OnClick.AddListener(viewModel.ToggleWorksWhileAway);
+        _soundFxSwitch?.Button.OnClick.Listen(viewModel.ToggleSoundFx, _subscriptions);
+        _musicSwitch?.Button.OnClick.Listen(viewModel.ToggleMusic, _subscriptions);
+        _fullscreenSwitch?.Button.OnClick.Listen(viewModel.ToggleFullscreen, _subscriptions);
+        _awaySwitch?.Button.OnClick.Listen(viewModel.ToggleWorksWhileAway, _subscriptions);
         viewModel.WorksWhileAway.Subscribe(on => SetSwitch(_awaySwitch, on)).AddTo(_subscriptions);
-        _replayTutorialButton?.OnClick.AddListener(viewModel.ReplayTutorial);
-        _newFarmButton?.OnClick.AddListener(viewModel.RequestNewFarm);
-        _soundFxSlider?.OnValueChanged.AddListener(viewModel.SetSoundFxVolume);
-        _musicSlider?.OnValueChanged.AddListener(viewModel.SetMusicVolume);
+        _replayTutorialButton?.OnClick.Listen(viewModel.ReplayTutorial, _subscriptions);
+        _newFarmButton?.OnClick.Listen(viewModel.RequestNewFarm, _subscriptions);
+        _soundFxSlider?.OnValueChanged.Listen(viewModel.SetSoundFxVolume, _subscriptions);
+        _musicSlider?.OnValueChanged.Listen(viewModel.SetMusicVolume, _subscriptions);
 
         sound.SoundFxMuted.Subscribe(muted => SetSwitch(_soundFxSwitch, !muted)).AddTo(_subscriptions);
         sound.MusicMuted.Subscribe(muted => SetSwitch(_musicSwitch, !muted)).AddTo(_subscriptions);
         sound.SoundFxVolume.Subscribe(v => _soundFxSlider?.SetValueWithoutNotify(v)).AddTo(_subscriptions);
         sound.MusicVolume.Subscribe(v => _musicSlider?.SetValueWithoutNotify(v)).AddTo(_subscriptions);
+        if (_window != null) _window.Changed -= ShowFullscreen;
         _window = viewModel.Window;
         _window.Changed += ShowFullscreen;
         ShowFullscreen();

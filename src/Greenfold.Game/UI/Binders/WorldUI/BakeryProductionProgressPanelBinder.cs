@@ -8,6 +8,7 @@ public sealed class BakeryProductionProgressPanelBinder : TwoStageProgressPanelB
 {
     public void Bind(BakeryViewModel viewModel)
     {
+        _subscriptions.Clear();
         FollowInputStorage(viewModel);
         FollowProduction(viewModel.ProducedGameResourceAmount, viewModel.ProductGameResource);
         viewModel.BakeryState.Subscribe(state => SwitchStep(state switch

@@ -37,8 +37,9 @@ public sealed class CustomerOrderBinder : MoltaFW.Components.WorldUI.WorldUI
 
     public void Bind(CustomerOrderViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
-        _serveButton?.OnClick.AddListener(viewModel.Serve);
+        _serveButton?.OnClick.Listen(viewModel.Serve, _subscriptions);
         SetServeVisuals(viewModel.InServe.Value);
         viewModel.InServe.Subscribe(inServe =>
         {

@@ -15,6 +15,7 @@ public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.Worl
 
     public void Bind(FieldViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.SownPlantsCount.Subscribe(count => ShowCount(_seeding, count)).AddTo(_subscriptions);
         viewModel.GatheredPlantsCount.Subscribe(count => ShowCount(_gathering, count)).AddTo(_subscriptions);

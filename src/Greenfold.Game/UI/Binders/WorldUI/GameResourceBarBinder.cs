@@ -21,7 +21,13 @@ public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
 
     public void Bind(GameResourceBarViewModel viewModel)
     {
+        _subscriptions.Clear();
         _gameResourceCounters.Clear();
+        _subscriptions.Add(() =>
+        {
+            foreach (var counter in _gameResourceCounters) counter.Release();
+            _gameResourceCounters.Clear();
+        });
         viewModel.GameResources.Follow(change =>
         {
             if (_displayingGameResources.Contains(change.Item.GameResourceType)) AddCounter(change.Item);

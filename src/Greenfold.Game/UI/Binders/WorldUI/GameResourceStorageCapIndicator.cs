@@ -19,6 +19,7 @@ public sealed class GameResourceStorageCapIndicator : MoltaFW.Components.WorldUI
 
     public void Bind(GameResourceStorageViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         _defaultTextColor = _text?.Color ?? GameplayConstants.WhiteTextColor;
         viewModel.IsCapacityIndicatorShowing.Subscribe(showing =>

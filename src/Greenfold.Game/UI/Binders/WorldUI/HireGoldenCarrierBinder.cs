@@ -15,7 +15,8 @@ public sealed class HireGoldenCarrierBinder : MoltaFW.Components.WorldUI.WorldUI
     /// <summary>Shows the button while the carrier can be hired; a tap runs <paramref name="requestHire"/>.</summary>
     public void Bind(GoldenCarrierViewModel goldenCarrier, Action requestHire)
     {
-        HireButton?.OnClick.AddListener(requestHire);
+        _subscriptions.Clear();
+        HireButton?.OnClick.Listen(requestHire, _subscriptions);
         goldenCarrier.IsHireButtonVisible.Subscribe(visible =>
         {
             this.SetVisible(visible);

@@ -8,6 +8,7 @@ public sealed class MillProductionProgressPanelBinder : TwoStageProgressPanelBin
 {
     public void Bind(MillViewModel viewModel)
     {
+        _subscriptions.Clear();
         FollowInputStorage(viewModel);
         FollowProduction(viewModel.ProducedGameResourceAmount, viewModel.ProductGameResource);
         viewModel.MillState.Subscribe(state => SwitchStep(state switch

@@ -23,6 +23,7 @@ public abstract class ProductionOrderBinder : MoltaFW.Components.WorldUI.WorldUI
     protected void Bind(GameResourceViewModel required, GameResourceViewModel product, Reactive<bool> isResourceAmountEnough,
         Action startProduction)
     {
+        _subscriptions.Clear();
         _requiredGameResourceCounterBinder?.Bind(required);
         _productGameResourceCounterBinder?.Bind(product);
         isResourceAmountEnough.Subscribe(enough =>
@@ -31,7 +32,7 @@ public abstract class ProductionOrderBinder : MoltaFW.Components.WorldUI.WorldUI
             var label = _requiredGameResourceCounterBinder?.CountText;
             if (label != null) label.Color = enough ? GameplayConstants.GreenTextColor : GameplayConstants.RedTextColor;
         }).AddTo(_subscriptions);
-        _serveButton?.OnClick.AddListener(startProduction);
+        _serveButton?.OnClick.Listen(startProduction, _subscriptions);
     }
 
     /// <summary>Follows the building's state: shown exactly while <paramref name="waiting"/> holds for it.</summary>

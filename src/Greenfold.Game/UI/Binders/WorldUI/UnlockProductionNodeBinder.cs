@@ -22,6 +22,7 @@ public sealed class UnlockProductionNodeBinder : MoltaFW.Components.WorldUI.Worl
 
     public void Bind(ProductionNodeViewModel viewModel)
     {
+        _subscriptions.Clear();
         ViewModel = viewModel;
         var config = viewModel.ProductionNodeConfig;
         if (_costText != null)
@@ -39,7 +40,7 @@ public sealed class UnlockProductionNodeBinder : MoltaFW.Components.WorldUI.Worl
             _requirementText?.GameObject.SetActive(!done);
             _unlockButton?.GameObject.SetActive(done);
         }).AddTo(_subscriptions);
-        _unlockButton?.OnClick.AddListener(viewModel.RequestUnlock);
+        _unlockButton?.OnClick.Listen(viewModel.RequestUnlock, _subscriptions);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

@@ -1,6 +1,7 @@
 using Greenfold.Engine.UI;
 using Greenfold.Game.Interfaces;
 using Greenfold.Game.UI.Components;
+using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.WorldUI;
 
@@ -10,6 +11,7 @@ public sealed class UnlockZoneBinder : MoltaFW.Components.WorldUI.WorldUI
     internal Text? _nameText;
     internal Image? _iconImage;
     internal Button? _unlockButton;
+    private readonly SubscriptionBag _subscriptions = new();
 
     public Button? UnlockButton => _unlockButton;
 
@@ -17,6 +19,9 @@ public sealed class UnlockZoneBinder : MoltaFW.Components.WorldUI.WorldUI
     {
         if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(unlockable.Icon);
         if (_nameText != null) _nameText.Value = unlockable.Name;
-        _unlockButton?.OnClick.AddListener(unlockable.Unlock);
+        _subscriptions.Clear();
+        _unlockButton?.OnClick.Listen(unlockable.Unlock, _subscriptions);
     }
+
+    protected override void OnDestroy() => _subscriptions.Dispose();
 }

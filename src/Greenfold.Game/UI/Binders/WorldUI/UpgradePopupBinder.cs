@@ -30,6 +30,7 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
 
     public void Bind(ProductionNodeViewModel viewModel)
     {
+        _subscriptions.Clear();
         _viewModel = viewModel;
         if (_nameText != null) _nameText.Value = viewModel.ProductionNodeConfig.Name;
         viewModel.UpgradeLevel.Subscribe(UpdateLevel).AddTo(_subscriptions);
@@ -57,9 +58,9 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
             _upgradeCostText.Value = "MAX";
             _upgradeCostText.Color = GameplayConstants.WhiteTextColor;
         }).AddTo(_subscriptions);
-        _upgradeButton?.OnClick.AddListener(viewModel.RequestUpgrade);
-        _nonAvailableSoundButton?.OnClick.AddListener(viewModel.RequestNonAvailableSound);
-        _closeButton?.OnClick.AddListener(() => viewModel.IsUpgradePopupShowing.Value = false);
+        _upgradeButton?.OnClick.Listen(viewModel.RequestUpgrade, _subscriptions);
+        _nonAvailableSoundButton?.OnClick.Listen(viewModel.RequestNonAvailableSound, _subscriptions);
+        _closeButton?.OnClick.Listen(() => viewModel.IsUpgradePopupShowing.Value = false, _subscriptions);
     }
 
     /// <summary>The way from the last star to the next, 1 at the last star.</summary>

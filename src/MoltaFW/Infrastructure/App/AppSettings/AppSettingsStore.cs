@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Greenfold.Engine.Core;
 using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Storage;
 
@@ -55,7 +56,7 @@ public static class AppSettingsStore
     private static string? KeepAside(IPreferences preferences, string text)
     {
         if (preferences is not FilePreferences files) return null;
-        var name = $"{AppDataKey}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.txt";
+        var name = $"{AppDataKey}.unreadable-{WallClock.UtcNow:yyyyMMdd-HHmmss-fff}.txt";
         var path = Path.Combine(files.Directory, name);
         File.WriteAllText(path, text);
         return name;

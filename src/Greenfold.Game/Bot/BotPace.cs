@@ -1,0 +1,15 @@
+namespace Greenfold.Game.Bot;
+
+/// <summary>How fast the bot plays.</summary>
+public enum BotPace
+{
+    /// <summary>Looks every few tenths of a second, acts the moment something is still on screen, drags towards what lies outside it.</summary>
+    Fast,
+
+    /// <summary>
+    /// Plays the way a person does: about a second passes between something appearing (or coming to rest) and the tap
+    /// on it, no more than two taps a second, a tap goes where the thing was when it was seen (so a button that moves
+    /// meanwhile is missed), and only what the window shows is known — nothing off screen, nothing ahead.
+    /// </summary>
+    Person,
+}
