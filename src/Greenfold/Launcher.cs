@@ -101,8 +101,10 @@ internal static class Launcher
                 ReadPointer = options.Autoplay == null,
                 Width = options.WindowSize?.Width ?? 720,
                 Height = options.WindowSize?.Height ?? 1280,
-                // A screenshot run or an asked-for size shows the window as asked, not as the player last left it.
-                RememberPlacement = options.ScreenshotPath == null && options.WindowSize == null,
+                // A screenshot run shows the window as asked and leaves the player's window memory alone; an asked-for
+                // size is the first size only: the window opens at it and is remembered as the player leaves it.
+                RememberPlacement = options.ScreenshotPath == null,
+                RestorePlacement = options.WindowSize == null,
             });
             var world = WindowPresentation.Install(runtime, host, Path.Combine(dataDirectory, "cache"));
             var started = Environment.TickCount64;

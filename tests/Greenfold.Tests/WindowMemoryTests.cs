@@ -7,9 +7,11 @@ namespace Greenfold.Tests;
 public class WindowMemoryTests
 {
     [SkippableTheory]
-    [InlineData("{\"X\":60,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":false}", "(600x900)", "{\"X\":60,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":false}")]
-    [InlineData("{\"X\":9000,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":true}", "(1280x1400)", "\"Fullscreen\":true}")]
-    public void The_window_opens_where_it_was_left_when_that_still_fits_the_screen(string stored, string drawnSize, string storedAfter)
+    [InlineData("{\"X\":60,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":false}", null, "(600x900)", "{\"X\":60,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":false}")]
+    [InlineData("{\"X\":9000,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":true}", null, "(1280x1400)", "\"Fullscreen\":true}")]
+    // An asked-for size is the first size; the window is still remembered as it was left.
+    [InlineData("{\"X\":60,\"Y\":40,\"Width\":600,\"Height\":900,\"Fullscreen\":true}", "640x800", "(640x800)", "\"Width\":640,\"Height\":800,\"Fullscreen\":false}")]
+    public void The_window_opens_where_it_was_left_when_that_still_fits_the_screen(string stored, string? size, string drawnSize, string storedAfter)
     {
         var launcher = DisplayLauncher.Find();
         Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
@@ -20,7 +22,8 @@ public class WindowMemoryTests
         var file = Path.Combine(dir.Path, "WindowPlacement.pref");
         File.WriteAllText(file, stored);
         var exe = Path.Combine(AppContext.BaseDirectory, "Greenfold.dll");
-        var (code, output) = launcher!.Run(exe, "--data-dir", dir.Path, "--run-for", "1");
+        string[] args = size == null ? ["--data-dir", dir.Path, "--run-for", "1"] : ["--data-dir", dir.Path, "--run-for", "1", "--window-size", size];
+        var (code, output) = launcher!.Run(exe, args);
         Assert.True(code == 0, $"exit {code}: {output}");
         Assert.Contains(drawnSize, output);
         Assert.Contains(storedAfter, File.ReadAllText(file));

@@ -7,6 +7,23 @@ internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey raylib)[] Pairs = Build();
 
+    /// <summary>The game's keys that have a window key.</summary>
+    public static readonly Key[] Keys = Pairs.Select(p => p.key).ToArray();
+
+    private static readonly Dictionary<int, Key> ByCode = Pairs.ToDictionary(p => (int)p.raylib, p => p.key);
+    private static readonly KeyboardKey[] ByKey = BuildByKey();
+
+    public static Key? FromRaylib(int code) => ByCode.TryGetValue(code, out var key) ? key : null;
+
+    public static KeyboardKey ToRaylib(Key key) => ByKey[(int)key];
+
+    private static KeyboardKey[] BuildByKey()
+    {
+        var map = new KeyboardKey[Enum.GetValues<Key>().Length];
+        foreach (var (key, raylib) in Pairs) map[(int)key] = raylib;
+        return map;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();
@@ -22,6 +39,7 @@ internal static class KeyMap
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
             (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.Grave, KeyboardKey.Grave),
+            (Key.KeypadAdd, KeyboardKey.KpAdd), (Key.KeypadSubtract, KeyboardKey.KpSubtract),
         });
         return list.ToArray();
     }

@@ -19,6 +19,10 @@ public sealed class RaylibWindowHost
     private readonly EngineRuntime _runtime;
     private readonly WindowHostOptions _options;
     private readonly List<IDrawPass> _passes = new();
+    private readonly KeyEdges _keyEdges = new();
+    private readonly List<Key> _queuedKeys = new();
+    private readonly Func<Key, bool> _isKeyDown = key => IsKeyDown(KeyMap.ToRaylib(key));
+    private readonly Action<InputEvent> _enqueue;
     private Vector2 _lastMouse = new(float.NaN);
     private WindowPlacement? _windowedPlacement;
     private string? _title;
@@ -27,6 +31,7 @@ public sealed class RaylibWindowHost
     {
         _runtime = runtime;
         _options = options;
+        _enqueue = runtime.EnqueueInput;
     }
 
     public void AddPass(IDrawPass pass)
@@ -188,7 +193,7 @@ public sealed class RaylibWindowHost
     private void PlaceWindow(GameWindow window)
     {
         window.RemembersPlacement = _options.RememberPlacement;
-        var saved = _options.RememberPlacement ? window.StoredPlacement : null;
+        var saved = _options.RememberPlacement && _options.RestorePlacement ? window.StoredPlacement : null;
         if (saved is { HasRect: true } placement && placement.FitsOn(Monitors()))
         {
             SetWindowSize(placement.Width, placement.Height);
@@ -278,12 +283,17 @@ public sealed class RaylibWindowHost
         ReadKeys();
     }
 
+    /// <summary>
+    /// Keys from the presses the window queued since the last frame and the keys held now: comparing the held keys
+    /// alone would lose a stroke that went down and up between two frames.
+    /// </summary>
     private void ReadKeys()
     {
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        _queuedKeys.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            if (IsKeyPressed(raylibKey)) _runtime.EnqueueInput(InputEvent.KeyPress(key));
-            if (IsKeyReleased(raylibKey)) _runtime.EnqueueInput(InputEvent.KeyRelease(key));
+            if (KeyMap.FromRaylib(code) is { } key) _queuedKeys.Add(key);
         }
+        _keyEdges.Read(_queuedKeys, KeyMap.Keys, _isKeyDown, _enqueue);
     }
 }

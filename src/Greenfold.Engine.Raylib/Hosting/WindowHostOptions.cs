@@ -20,8 +20,11 @@ public sealed class WindowHostOptions
     /// <summary>Feed the mouse to the game; off while a bot plays with injected input, so a stray mouse cannot break its drags.</summary>
     public bool ReadPointer { get; init; } = true;
 
-    /// <summary>Put back the window's size, position and fullscreen of the last run, and store them at the end.</summary>
+    /// <summary>Store the window's size, position and fullscreen as the player leaves them, for the next run.</summary>
     public bool RememberPlacement { get; init; }
+
+    /// <summary>Open where the last run left the window (when <see cref="RememberPlacement"/> is on); off when a size was asked for.</summary>
+    public bool RestorePlacement { get; init; } = true;
 
     /// <summary>Write a PNG of the last frame here before quitting.</summary>
     public string? ScreenshotPath { get; init; }

@@ -160,6 +160,13 @@ public sealed class NavMeshAgent : Component
             _corners.Clear();
             _currentSpeed = 0f;
         }
+        // Someone standing on a corner of the way (a worker who stopped short of his spot, in a lane) would hold the
+        // agent there for ever in the same way: it goes on to the next corner once that one is in straight sight.
+        else if (_corners.Count > 1 && system.IsTakenByStander(this, NavigationSystem.Flat(_corners[0]), position) &&
+                 system.HasLineOfSight(position, NavigationSystem.Flat(_corners[1])))
+        {
+            _corners.RemoveAt(0);
+        }
 
         Transform.Position = new Vector3(position.X, system.Height, position.Y);
         var moved = position - start;

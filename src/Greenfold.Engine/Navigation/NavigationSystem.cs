@@ -88,6 +88,13 @@ public sealed class NavigationSystem
         return true;
     }
 
+    /// <summary>True when an agent could walk straight from <paramref name="a"/> to <paramref name="b"/>; always without an area.</summary>
+    internal bool HasLineOfSight(Vector2 a, Vector2 b)
+    {
+        var grid = Grid;
+        return grid == null || grid.HasLineOfSight(a, b);
+    }
+
     private NavGrid? Grid
     {
         get

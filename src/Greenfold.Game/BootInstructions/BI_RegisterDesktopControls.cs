@@ -19,8 +19,8 @@ namespace Greenfold.Game.BootInstructions;
 /// <summary>
 /// What a desktop player expects around the farm: the sound settings put into the mixer, the farm's music, the
 /// HUD's settings gear and speaker, the money in the window title while the player is away, and the keys —
-/// Escape closes the topmost popup (or opens the settings), F11 or Alt+Enter switches fullscreen, Space serves the
-/// first customer who can be served.
+/// Escape closes the topmost popup, else the building panel opened last (or opens the settings when nothing is
+/// open), F11 or Alt+Enter switches fullscreen, Space serves the first customer who can be served.
 /// </summary>
 public sealed class BI_RegisterDesktopControls : BootInstruction
 {
@@ -30,6 +30,8 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
     private SoundSettings? _sound;
     private FarmRestart? _restart;
     private GameWindow? _window;
+    /// <summary>The building panels open now, the one opened last at the end.</summary>
+    private readonly List<ProductionNodeViewModel> _openPanels = new();
 
     public SoundSettings? Sound => _sound;
 
@@ -48,6 +50,7 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
         Music = FarmMusic.Create(Transform);
 
         Runtime.Scenes.FindFirstObjectOfType<HudSettingsButtonsBinder>()?.Bind(_sound, OpenSettings);
+        foreach (var node in _world.ProductionNodes) FollowPanel(node);
         FollowMoneyInTitle(container.Resolve<GameResourceService>());
         // Nothing here needs a frame to settle, so the farm starts on the same frame as without these controls.
         yield break;
@@ -63,7 +66,7 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
     /// <summary>
     /// Escape: the topmost popup the player could close by hand asks to close (one the tutorial holds open stays; the
     /// farmer's speech that waits for an action is not a dialog and is passed over; his "OK" counts once it can be
-    /// pressed). With no popup open, the settings open.
+    /// pressed). With no popup open, the building panel opened last closes; with nothing open, the settings open.
     /// </summary>
     public void CloseTopmostOrOpenSettings()
     {
@@ -82,8 +85,20 @@ public sealed class BI_RegisterDesktopControls : BootInstruction
                     return;
             }
         }
+        if (_openPanels.Count > 0)
+        {
+            _openPanels[^1].IsUpgradePopupShowing.Value = false;
+            return;
+        }
         OpenSettings();
     }
+
+    private void FollowPanel(ProductionNodeViewModel node) =>
+        node.IsUpgradePopupShowing.Subscribe(showing =>
+        {
+            _openPanels.Remove(node);
+            if (showing) _openPanels.Add(node);
+        }).AddTo(_subscriptions);
 
     /// <summary>Space: serves the order of the first market point whose customer waits with an order the barn can cover.</summary>
     public bool ServeFirstCustomer()

@@ -13,6 +13,7 @@ using MoltaFW.BootInstructions;
 using MoltaFW.Infrastructure;
 using MoltaFW.Services.LoadingScreen;
 using MoltaFW.Services.TouchInputService;
+using Greenfold.Game.Services.CameraController;
 using CameraControllerComponent = Greenfold.Game.Services.CameraController.CameraController;
 
 namespace Greenfold.Game.Scenes;
@@ -74,6 +75,7 @@ public static class GameScenes
 
         var touchInput = new GameObject("TouchInputService").AddComponent<TouchInputService>();
         var cameraController = BuildCameraRig(touchInput);
+        cameraController.GameObject.AddComponent<CameraZoom>().Construct(cameraController.Camera!.Transform, runtime.Preferences);
         var positions = BuildLocationAnchors();
         FarmPlaceholders.Build();
         FarmScenery.Build();

@@ -33,7 +33,7 @@ public class HudAndPopupTests
         // The HUD timer shows the time the carrier still works.
         var timer = ui.HudButtonPanelBinder!._goldenCarrierTimerBinder!;
         Assert.True(timer.GameObject.ActiveSelf);
-        Assert.Matches(@"^ \d\d: \d\d$", timer._timerText!.Value);
+        Assert.Matches(@"^\d\d:\d\d$", timer._timerText!.Value);
 
         if (ui.ViewModel.OpenedPopups.Contains(offer)) binder._closeButton!.Click();
         Assert.Empty(ui.ViewModel.OpenedPopups);
@@ -67,7 +67,7 @@ public class HudAndPopupTests
     [Theory]
     [InlineData(false, 0f, 0, "FREE")]
     [InlineData(false, 0f, 1200, "<sprite=24>1200")]
-    [InlineData(true, 125f, 2, " 02: 05")]
+    [InlineData(true, 125f, 2, "02:05")]
     public void The_booster_offer_shows_its_price_or_the_time_left(bool active, float time, int cost, string expected) =>
         Assert.Equal(expected, ButtonBoosterPopupBinder.TimeLabel(active, time, cost));
 
@@ -96,7 +96,7 @@ public class HudAndPopupTests
     [Theory]
     [InlineData(3f, 10f, "3/10")]
     [InlineData(2.5f, 10f, "2.5/10")]
-    [InlineData(7f, 5f, "7/5")]
-    public void Goal_progress_prints_both_numbers_in_their_shortest_form(float value, float target, string expected) =>
+    [InlineData(7f, 5f, "5/5")]
+    public void Goal_progress_prints_both_numbers_in_their_shortest_form_and_never_past_the_target(float value, float target, string expected) =>
         Assert.Equal(expected, GameplayGoalBinder.ProgressLabel(value, target));
 }

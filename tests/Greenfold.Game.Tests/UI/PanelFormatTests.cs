@@ -6,17 +6,17 @@ namespace Greenfold.Game.Tests.UI;
 public class PanelFormatTests
 {
     [Theory]
-    [InlineData(125f, " 02: 05")]
-    [InlineData(59.9f, " 00: 59")]
-    [InlineData(3600f, " 60: 00")]
-    [InlineData(0f, " 00: 00")]
+    [InlineData(125f, "02:05")]
+    [InlineData(59.9f, "00:59")]
+    [InlineData(3600f, "60:00")]
+    [InlineData(0f, "00:00")]
     public void Remaining_times_show_whole_minutes_and_seconds(float seconds, string expected) =>
         Assert.Equal(expected, UiIcons.MinutesSeconds(seconds));
 
     [Theory]
-    [InlineData(75.9f, "1 : 15")]
-    [InlineData(5f, "0 : 5")]
-    public void The_growing_label_is_unpadded_minutes_and_seconds(float timer, string expected) =>
+    [InlineData(75.9f, "1:15")]
+    [InlineData(5f, "0:05")]
+    public void The_growing_label_is_minutes_and_two_digit_seconds(float timer, string expected) =>
         Assert.Equal(expected, FieldProductionProgressPanelBinder.GrowingLabel(timer));
 
     [Theory]

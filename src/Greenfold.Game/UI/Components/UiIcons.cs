@@ -36,17 +36,17 @@ public static class UiIcons
         return names;
     }
 
-    /// <summary>Remaining seconds as whole minutes and seconds, each with a leading space and two digits at least.</summary>
+    /// <summary>Remaining seconds as whole minutes and seconds, two digits each at least ("02:05").</summary>
     public static string MinutesSeconds(float seconds)
     {
         var minutes = (int)(seconds / 60f);
         var rest = (int)(seconds % 60f);
         var key = minutes * 60 + rest;
         if (key >= 0 && key < _minutesSeconds.Length) return _minutesSeconds[key];
-        return string.Format("{0: 00}:{1: 00}", minutes, rest);
+        return string.Format("{0:00}:{1:00}", minutes, rest);
     }
 
     /// <summary>Labels of the first ten minutes, made once: countdowns write a new one every second and should not allocate it.</summary>
     private static readonly string[] _minutesSeconds = Enumerable.Range(0, 600)
-        .Select(s => string.Format("{0: 00}:{1: 00}", s / 60, s % 60)).ToArray();
+        .Select(s => string.Format("{0:00}:{1:00}", s / 60, s % 60)).ToArray();
 }

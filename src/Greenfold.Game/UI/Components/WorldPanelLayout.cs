@@ -16,7 +16,9 @@ namespace Greenfold.Game.UI.Components;
 /// are placed in order of priority (see docs/screen-layout.md): the panel the tutorial points at first, then the
 /// upgrade card the player opened, unlock cards, order panels and customers' orders, the hire button, progress
 /// panels, the barn's stock bar, and last the small counters and markers. Income pop-ups, timers and the
-/// tutorial hand are never moved. A panel whose world point is off screen follows it off screen.
+/// tutorial hand are never moved. A panel whose world point is off screen follows it off screen. The panel under a
+/// resting pointer keeps its place for a moment (see <see cref="RestingPointerPin"/>), so a button does not slip away
+/// from a person about to tap it.
 /// </summary>
 public sealed class WorldPanelLayout
 {
@@ -39,12 +41,14 @@ public sealed class WorldPanelLayout
     private readonly List<Leader> _leaders = new();
     /// <summary>Overhangs by template: every panel made from one template reaches as far past its rectangle.</summary>
     private readonly Dictionary<string, Vector4> _overhangs = new();
+    private readonly RestingPointerPin _pin;
     private Transform? _leaderRoot;
     private int _leadersUsed;
 
     private WorldPanelLayout(EngineRuntime runtime)
     {
         _runtime = runtime;
+        _pin = new RestingPointerPin(runtime);
         runtime.AddFrameHook(FramePhase.LateUpdate, HookOrder, Arrange);
     }
 
@@ -135,22 +139,36 @@ public sealed class WorldPanelLayout
             Insert(new Entry(panel, priority, rect));
         }
 
+        // The panel under a resting pointer keeps last frame's place, and the others give way to it.
+        var pinned = -1;
+        var held = default(UiRect);
+        for (var i = 0; i < _panels.Count && pinned < 0; i++)
+        {
+            if (!_pin.Holds(_panels[i].Panel, _panels[i].Natural, out held)) continue;
+            pinned = i;
+            _taken.Add(held.Inflate(Gap * 0.5f));
+        }
+
         _leadersUsed = 0;
+        var pinSeen = false;
         for (var i = 0; i < _panels.Count; i++)
         {
             var entry = _panels[i];
-            var place = FindPlace(entry.Natural, window);
+            var place = i == pinned ? held : FindPlace(entry.Natural, window);
             var shift = place.Min - entry.Natural.Min;
             entry.Final = place;
             entry.Moved = shift.LengthSquared() > 0.25f;
             _panels[i] = entry;
-            _taken.Add(place.Inflate(Gap * 0.5f));
+            if (i != pinned) _taken.Add(place.Inflate(Gap * 0.5f));
+            _pin.Placed(entry.Panel, place, i == pinned);
+            pinSeen |= ReferenceEquals(entry.Panel, _pin.Panel);
             if (!entry.Moved) continue;
             var rt = entry.Panel.RectTransform;
             var p = rt.Position;
             rt.Position = new Vector3(p.X + shift.X, p.Y - shift.Y, p.Z);
             if (shift.Length() > LeaderShare * MathF.Min(place.Width, place.Height)) ShowLeader(entry.Panel, place);
         }
+        _pin.EndFrame(pinSeen);
         for (var i = _leadersUsed; i < _leaders.Count; i++)
         {
             if (_leaders[i].Line.GameObject.ActiveSelf) _leaders[i].Line.GameObject.SetActive(false);

@@ -32,13 +32,18 @@ public sealed class ButtonBoosterPopupViewModel : PopupViewModel
 
     public Reactive<bool> IsGemsEnough { get; }
 
-    /// <summary>Starts the boost; the purchase sound plays only when a boost was started.</summary>
+    /// <summary>
+    /// Starts the boost and closes the offer, so the boosted time is spent on the farm; the purchase sound plays only
+    /// when a boost was started, and an offer that started nothing stays open.
+    /// </summary>
     public void ActivateBooster()
     {
         var wasActive = _buttonBooster.IsActive.Value;
         _buttonBooster.Activate();
         // Short gems or a running boost start nothing, and a purchase sound would claim otherwise.
-        if (!wasActive && _buttonBooster.IsActive.Value) _audioPlayer.Play(AudioDataType.GlobalUpgradePurchased);
+        if (wasActive || !_buttonBooster.IsActive.Value) return;
+        _audioPlayer.Play(AudioDataType.GlobalUpgradePurchased);
+        RequestClose();
     }
 
     public override void Dispose()

@@ -43,9 +43,12 @@ public sealed class GameplayGoalBinder : Component, MoltaFW.IDisposable
         _gameResourceVFXContainer = gameResourceVFXContainer;
     }
 
-    /// <summary>Progress as the card prints it: both numbers in their shortest form.</summary>
+    /// <summary>
+    /// Progress as the card prints it: both numbers in their shortest form, the value never past the target (a goal
+    /// of 30 met 39 times reads 30/30).
+    /// </summary>
     public static string ProgressLabel(float value, float target) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, target);
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", target > 0f ? MathF.Min(value, target) : value, target);
 
     public void Bind(GameplayGoalViewModel viewModel)
     {

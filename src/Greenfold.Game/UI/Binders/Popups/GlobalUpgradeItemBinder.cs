@@ -20,7 +20,12 @@ public sealed class GlobalUpgradeItemBinder : Component
     public Button? _purchaseButton;
     private readonly SubscriptionBag _subscriptions = new();
 
+    public const string BoughtLabel = "BOUGHT";
+
     public Button? PurchaseButton => _purchaseButton;
+
+    /// <summary>Whether the row only marks an upgrade bought while the shop was open.</summary>
+    public bool IsBought { get; private set; }
 
     public void Bind(GlobalUpgradeItemViewModel viewModel)
     {
@@ -38,9 +43,23 @@ public sealed class GlobalUpgradeItemBinder : Component
         viewModel.CanBePurchased.Subscribe(can =>
         {
             if (_purchaseButton != null) _purchaseButton.Interactable = can;
-            if (_costText != null) _costText.Color = can ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+            PriceInk.Apply(_costText, can);
         }).AddTo(_subscriptions);
         _purchaseButton?.OnClick.Listen(viewModel.RequestPurchase, _subscriptions);
+    }
+
+    /// <summary>
+    /// Leaves the row in its place as the mark of a purchase: its button says "BOUGHT" and takes no taps. Were the row
+    /// taken out, the rows below would move up and a second tap at the same spot would buy the next upgrade.
+    /// </summary>
+    public void MarkBought()
+    {
+        IsBought = true;
+        _subscriptions.Clear();
+        if (_purchaseButton != null) _purchaseButton.Interactable = false;
+        if (_costText == null) return;
+        _costText.Value = BoughtLabel;
+        PriceInk.Apply(_costText, true);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

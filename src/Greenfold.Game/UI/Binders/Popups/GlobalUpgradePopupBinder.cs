@@ -4,7 +4,10 @@ using MoltaFW;
 
 namespace Greenfold.Game.UI.Binders.Popups;
 
-/// <summary>The shop of global upgrades: one item card per upgrade on offer.</summary>
+/// <summary>
+/// The shop of global upgrades: one item card per upgrade on offer. An upgrade bought while the shop is open keeps its
+/// row, marked bought, until the shop closes, so that nothing moves under the pointer; new offers join at the end.
+/// </summary>
 public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupViewModel>
 {
     /// <summary>The item template's resource path.</summary>
@@ -29,7 +32,8 @@ public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupVi
     private void RemoveItem(GlobalUpgradeItemViewModel item)
     {
         if (!ItemBindersMap.Remove(item, out var binder)) return;
-        GameObject.Destroy(binder.GameObject);
+        // Offers leave the shop only when bought.
+        binder.MarkBought();
     }
 
     protected override void OnDestroy() => _disposables.Dispose();

@@ -23,15 +23,15 @@ public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.Worl
         viewModel.FieldState.Subscribe(SwitchState).AddTo(_subscriptions);
     }
 
-    /// <summary>The growing label as minutes and seconds without padding.</summary>
+    /// <summary>The growing label as minutes and two-digit seconds ("1:05").</summary>
     public static string GrowingLabel(float timer)
     {
         var s = (int)timer;
-        return s >= 0 && s < _growingLabels.Length ? _growingLabels[s] : string.Format("{0} : {1}", s / 60, s % 60);
+        return s >= 0 && s < _growingLabels.Length ? _growingLabels[s] : string.Format("{0}:{1:00}", s / 60, s % 60);
     }
 
     /// <summary>Labels of the first ten minutes, made once: the label changes every second of every cycle.</summary>
-    private static readonly string[] _growingLabels = Enumerable.Range(0, 600).Select(s => string.Format("{0} : {1}", s / 60, s % 60)).ToArray();
+    private static readonly string[] _growingLabels = Enumerable.Range(0, 600).Select(s => string.Format("{0}:{1:00}", s / 60, s % 60)).ToArray();
 
     /// <summary>How far the growing has come: 0 at the full production time, 1 when the timer reaches 0.</summary>
     public static float GrowingFill(float timer, float productionTime) =>

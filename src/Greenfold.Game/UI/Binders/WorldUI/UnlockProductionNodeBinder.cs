@@ -33,7 +33,7 @@ public sealed class UnlockProductionNodeBinder : MoltaFW.Components.WorldUI.Worl
         viewModel.IsMoneyEnoughForUnlock.Subscribe(enough =>
         {
             if (_unlockButton != null) _unlockButton.Interactable = enough;
-            if (_costText != null) _costText.Color = enough ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+            PriceInk.Apply(_costText, enough);
         }).AddTo(_subscriptions);
         viewModel.IsRequirementForUnlockDone.Subscribe(done =>
         {

@@ -2,6 +2,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
 using Greenfold.Game.Static;
+using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
 
@@ -102,8 +103,7 @@ public sealed class UpgradePopupBinder : MoltaFW.Components.WorldUI.WorldUI
         var max = _viewModel!.IsMaxLevel.Value;
         if (_upgradeButton != null) _upgradeButton.Interactable = !max && canBeUpgraded;
         _nonAvailableSoundButton?.GameObject.SetActive(max || !canBeUpgraded);
-        if (_upgradeCostText != null)
-            _upgradeCostText.Color = max || canBeUpgraded ? GameplayConstants.WhiteTextColor : GameplayConstants.RedTextColor;
+        PriceInk.Apply(_upgradeCostText, max || canBeUpgraded);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();
