@@ -18,7 +18,7 @@ public sealed class JourneyService : MoltaFW.IDisposable
     /// <summary>The bonus grows by this much each time the coins earned on every farm double past <see cref="BonusCoinsScale"/>.</summary>
     public const float BonusPerDoubling = 0.6f;
 
-    public const double BonusCoinsScale = 150_000;
+    public const double BonusCoinsScale = 50_000;
 
     /// <summary>The step a travelled farm's copy of the farmer's first-minutes sequence stands at: past its end.</summary>
     public const int TutorialDoneStep = 9999;

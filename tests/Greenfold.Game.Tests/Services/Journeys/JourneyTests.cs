@@ -13,12 +13,13 @@ public class JourneyTests
     [Fact]
     public void The_bonus_grows_with_the_coins_earned_ever_more_slowly()
     {
-        long[] coins = { 0, 150_000, 300_000, 450_000, 600_000, 750_000 };
+        var scale = (long)JourneyService.BonusCoinsScale;
+        long[] coins = { 0, scale, 2 * scale, 3 * scale, 4 * scale, 5 * scale };
         var bonuses = coins.Select(JourneyService.BonusFor).ToArray();
         Assert.Equal(0f, bonuses[0]);
         Assert.Equal(JourneyService.BonusPerDoubling, bonuses[1], 3);
         for (var i = 1; i < bonuses.Length; i++) Assert.True(bonuses[i] > bonuses[i - 1], $"no growth from {coins[i - 1]} to {coins[i]}");
-        // Each further 150 000 coins adds less than the ones before.
+        // Each further step of as many coins adds less than the one before.
         for (var i = 2; i < bonuses.Length; i++) Assert.True(bonuses[i] - bonuses[i - 1] < bonuses[i - 1] - bonuses[i - 2]);
     }
 
@@ -101,7 +102,7 @@ public class JourneyTests
     {
         var done = AwayCatchUpTests.Farm(0, 0, 0);
         done.GameplayGoalStageData = new GameplayGoalStageData { Index = 0 };
-        done.FarmHistory = new FarmHistoryData { CoinsEarned = 150_000 };
+        done.FarmHistory = new FarmHistoryData { CoinsEarned = (long)JourneyService.BonusCoinsScale };
         using var run = new GameplaySceneRun(AwayCatchUpTests.Store(done));
         var ui = run.Resolve<UiRootViewModel>();
         ui.HudButtonPanelViewModel.RequestTravelPopup();
@@ -111,7 +112,7 @@ public class JourneyTests
         Assert.Equal(TravelPopupViewModel.StaysBehind, popup.Footer);
         popup.RequestStatistics();
         var statistics = Assert.Single(ui.OpenedPopups.OfType<StatisticsPopupViewModel>());
-        Assert.Equal(new StatisticsRow("Coins earned", "150K", "150K"), statistics.Rows[2]);
+        Assert.Equal(new StatisticsRow("Coins earned", "50K", "50K"), statistics.Rows[2]);
         Assert.Equal(new StatisticsRow("Journeys", "farm 1", "0"), statistics.Rows[3]);
     }
 }
