@@ -33,31 +33,3 @@ internal static class Suite
         Console.Error.WriteLine("[faults] " + line);
     }
 }
-
-/// <summary>A temporary folder removed with everything in it (read-only parts made writable first).</summary>
-internal sealed class TempFolder : IDisposable
-{
-    public TempFolder(string? name = null)
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "greenfold-faults-" + (name ?? "") + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try
-        {
-            if (!OperatingSystem.IsWindows())
-                foreach (var dir in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories).Prepend(Path))
-                    System.IO.File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-}

@@ -8,9 +8,9 @@ public class AutoplayTests
     [Fact]
     public void One_seed_plays_the_same_game_in_two_processes_and_another_seed_plays_another()
     {
-        using var first = new TempDir();
-        using var second = new TempDir();
-        using var other = new TempDir();
+        using var first = new TempFolder(create: false);
+        using var second = new TempFolder(create: false);
+        using var other = new TempFolder(create: false);
         var runs = new[] { (first, "11"), (second, "11"), (other, "12") }
             .Select(r => Task.Run(() => Play(r.Item1, r.Item2)))
             .ToArray();
@@ -31,7 +31,7 @@ public class AutoplayTests
         return System.Text.RegularExpressions.Regex.Replace(document, "\"LastSeenUnixMs\":[0-9]+", "\"LastSeenUnixMs\":0");
     }
 
-    private static (int code, string output) Play(TempDir dir, string seed) =>
+    private static (int code, string output) Play(TempFolder dir, string seed) =>
         DisplayLauncher.Plain.Run(Path.Combine(AppContext.BaseDirectory, "Greenfold.dll"),
             "--headless", "--autoplay", "--seed", seed, "--data-dir", dir.Path, "--run-for", "150");
 

@@ -84,7 +84,7 @@ public class CommandLineTests
     [Fact]
     public void A_screenshot_that_cannot_be_written_fails_with_one_line_and_exit_1_before_the_run()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         var blocker = dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
@@ -97,7 +97,7 @@ public class CommandLineTests
     [Fact]
     public void A_data_folder_that_cannot_be_created_fails_with_one_line_and_exit_1()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         var blocker = dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
@@ -111,7 +111,7 @@ public class CommandLineTests
     [Fact]
     public void A_broken_config_stops_the_start_with_one_line_and_exit_1_and_the_trace_goes_to_the_log_file_only()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         var assets = dir.File("assets");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
         var wheat = Path.Combine(assets, "Configs", "GameResource", "Wheat.json");
@@ -141,7 +141,7 @@ public class CommandLineTests
     [Fact]
     public void A_headless_run_boots_the_game_and_leaves_the_first_start_settings()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         var (code, _, stderr) = Run("--headless", "--data-dir", dir.Path, "--run-for", "5");
         Assert.True(code == 0, stderr);
         Assert.Equal("{\"SoundFxMuted\":true,\"MusicMuted\":true}", File.ReadAllText(dir.File("GameSettings.pref")));

@@ -16,7 +16,7 @@ public class DataFolderTests
     [Fact]
     public void A_second_game_on_the_same_data_folder_refuses_with_one_line_and_leaves_the_save_alone()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         File.WriteAllText(dir.File("appStateData_GameplayState.pref"), "held by the first game");
         using (var first = DataFolderLock.TryAcquire(dir.Path))
@@ -37,7 +37,7 @@ public class DataFolderTests
     [SkippableFact]
     public void Starting_on_a_full_disk_exits_1_with_one_line()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         Skip.IfNot(Mount(dir.Path, "size=64k"), "cannot mount a small tmpfs here (needs root)");
         try
@@ -55,7 +55,7 @@ public class DataFolderTests
     [SkippableFact]
     public void Saves_on_a_disk_that_fills_up_are_reported_once_keep_the_last_document_and_resume_when_room_returns()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         Skip.IfNot(Mount(dir.Path, "size=1m"), "cannot mount a small tmpfs here (needs root)");
         try

@@ -12,7 +12,7 @@ public class NoDisplayTests
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Only X11 systems start without a display this way.");
         Skip.If(display != null && File.Exists("/tmp/.X11-unix/X97"), "Display :97 exists on this machine.");
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         var psi = new ProcessStartInfo
         {
             FileName = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet",

@@ -17,7 +17,7 @@ public class WindowMemoryTests
         Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
         Skip.If(!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "Needs the known size of the virtual screen, not this desktop.");
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         var file = Path.Combine(dir.Path, "WindowPlacement.pref");
         File.WriteAllText(file, stored);

@@ -16,7 +16,7 @@ public class WindowSmokeTests
     {
         var launcher = DisplayLauncher.Find();
         Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         var shot = dir.File($"{scene}.png");
         var exe = Path.Combine(AppContext.BaseDirectory, "Greenfold.dll");
@@ -43,7 +43,7 @@ public class ScreenshotFailureTests
         Skip.IfNot(OperatingSystem.IsLinux(), "Uses a symbolic link into /proc.");
         var launcher = DisplayLauncher.Find();
         Skip.If(launcher == null, "No display: set DISPLAY or install xvfb-run (the CI script installs it).");
-        using var dir = new TempDir();
+        using var dir = new TempFolder(create: false);
         Directory.CreateDirectory(dir.Path);
         var shot = dir.File("shot.png");
         // The folder can be written, but the file's name leads nowhere: only the write at the end of the run finds out.
@@ -84,7 +84,7 @@ internal sealed class DisplayLauncher
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         // The display's key goes into a folder of the test's own: left to make and remove a folder itself,
         // xvfb-run ends with exit 5 instead of the game's code whenever that removal fails.
-        using var auth = new TempDir();
+        using var auth = new TempFolder(create: false);
         if (_xvfbRun != null)
         {
             Directory.CreateDirectory(auth.Path);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.UI.Icons;
+using Greenfold.Game.Content;
 
 namespace Greenfold.Game.Bot;
 
@@ -17,15 +18,11 @@ public sealed partial class AutoPlayer
     private const float DragPauseSeconds = 1.2f;
     private const float HandRetapSeconds = 3f;
 
-    private static readonly string[] Buildings = { "Field", "Stables", "Mill", "Bakery" };
+    private static readonly string[] Buildings = ProductionNodes.All.Select(node => node.Name).ToArray();
 
     /// <summary>The input each building's batches take, as the product's icon.</summary>
-    private static readonly Dictionary<string, int> BatchInput = new()
-    {
-        ["Stables"] = IconIds.Wheat,
-        ["Mill"] = IconIds.Wheat,
-        ["Bakery"] = IconIds.Flour,
-    };
+    private static readonly Dictionary<string, int> BatchInput =
+        ProductionNodes.All.Where(node => node.InputIcon != null).ToDictionary(node => node.Name, node => node.InputIcon!.Value);
 
     private readonly Dictionary<string, long> _upgradeCost = new();
     private readonly Dictionary<string, double> _nextInspect = new();

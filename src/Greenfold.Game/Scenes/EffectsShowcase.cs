@@ -6,6 +6,7 @@ using Greenfold.Engine.Scenes;
 using Greenfold.Engine.UI;
 using Greenfold.Engine.UI.Icons;
 using Greenfold.Engine.UI.Kit;
+using Greenfold.Game.Content;
 using Greenfold.Game.Services.GameResourceVFX;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Game.State;
@@ -67,12 +68,14 @@ public static class EffectsShowcase
             _wait -= Runtime.Time.DeltaTime;
             if (_wait > 0f || _world == null) return;
             _wait = Period;
+            var world = _world;
             Func<Vector3, MoltaFW.ObjectPool.PooledObject>[] effects =
-            {
-                _world.CreateSeedsPS, _world.CreateUpgradeFieldPS, _world.CreateUpgradeStablesPS, _world.CreateUpgradeMillPS,
-                _world.CreateUpgradeBakeryPS, _world.CreateServeCompletedPS, _world.CreateConfettiPS,
-            };
-            // Two rows: the four upgrades behind, seeds, serving and confetti in front.
+            [
+                world.CreateSeedsPS,
+                .. ProductionNodes.All.Select(node => (Func<Vector3, MoltaFW.ObjectPool.PooledObject>)(at => world.CreateUpgradePS(node.Product, at))),
+                world.CreateServeCompletedPS, world.CreateConfettiPS,
+            ];
+            // Two rows: the upgrades behind, seeds, serving and confetti in front.
             for (var i = 0; i < effects.Length; i++) effects[i](Place(i));
             var screen = Runtime.Screen;
             _screen!.CreateGameplayGoalRewardPS(new Vector3(screen.Width * 0.5f, screen.Height * 0.3f, 0f));
@@ -83,12 +86,13 @@ public static class EffectsShowcase
         }
     }
 
-    private static Vector3 Place(int index) => index switch
+    private static Vector3 Place(int index)
     {
-        0 => new Vector3(-4.5f, 0.2f, -4f),
-        >= 1 and <= 4 => new Vector3(-5.4f + 3.6f * (index - 1), 0.2f, 5f),
-        _ => new Vector3(4.5f * (index - 5), 0.2f, -4f),
-    };
+        var upgrades = ProductionNodes.All.Count;
+        if (index == 0) return new Vector3(-4.5f, 0.2f, -4f);
+        if (index <= upgrades) return new Vector3(-5.4f + 3.6f * (index - 1), 0.2f, 5f);
+        return new Vector3(4.5f * (index - upgrades - 1), 0.2f, -4f);
+    }
 
     /// <summary>A HUD pill counter that holds flying rewards back, as the game's counters do.</summary>
     private sealed class ShowcaseCounter : IGameResourceVFXTarget

@@ -120,7 +120,7 @@ public sealed class HostileFolderSuite
         try
         {
             var main = SaveFolder.MainPath(disk.Path);
-            for (var i = 0; i < 300 && !File.Exists(main) && !game.HasExited; i++) Thread.Sleep(50);
+            Attempts.Until(() => File.Exists(main) || game.HasExited, attempts: 2400);
             Assert.True(File.Exists(main), "the bot's game saved nothing");
             var filler = disk.Fill();
             Thread.Sleep(2000);
@@ -183,13 +183,8 @@ public sealed class HostileFolderSuite
         try
         {
             var logs = Path.Combine(temp.Path, "logs");
-            var booted = false;
-            for (var i = 0; i < 600 && !booted && !first.HasExited; i++)
-            {
-                Thread.Sleep(100);
-                booted = Directory.Exists(logs) && Directory.EnumerateFiles(logs).Any(f => ReadShared(f).Contains("Initialization Completed", StringComparison.Ordinal));
-            }
-            Assert.True(booted, "the first game did not boot");
+            bool Booted() => Directory.Exists(logs) && Directory.EnumerateFiles(logs).Any(f => ReadShared(f).Contains("Initialization Completed", StringComparison.Ordinal));
+            Assert.True(Attempts.Until(() => Booted() || first.HasExited, attempts: 2400) && Booted(), "the first game did not boot");
 
             var second = Start(temp.Path);
             AssertOneLineExit1(second, "a second game on the same folder");

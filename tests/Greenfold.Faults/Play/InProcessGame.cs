@@ -1,5 +1,4 @@
 using Greenfold.Engine;
-using Greenfold.Engine.Assets;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
@@ -25,19 +24,8 @@ internal sealed class InProcessGame : IDisposable
     {
         DataDirectory = dataDirectory;
         Preferences = new FilePreferences(dataDirectory);
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            AssetRoot = AssetDatabase.FindDefaultRoot(),
-            Preferences = Preferences,
-            RandomSeed = seed,
-            RethrowComponentExceptions = true,
-        });
-        Runtime.MakeCurrent();
-        Runtime.IsHeadless = true;
-        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = dataDirectory, Tutorial = tutorial });
-        Host = new HeadlessHost(Runtime, frameTime);
-        GreenfoldGame.Start(Runtime);
-        if (!Host.RunUntil(IsBooted, 3000)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
+        (Runtime, Host) = GameBoot.Start(Preferences, dataDirectory, seed, tutorial, frameTime);
+        if (!GameBoot.RunUntilBooted(Runtime, Host)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
     }
 
     public string DataDirectory { get; }
@@ -48,7 +36,7 @@ internal sealed class InProcessGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public IDependencyContainer Container => BootstrapApp.App?.SceneContainer ?? throw new InvalidOperationException("no gameplay scene");
+    public IDependencyContainer Container => GameBoot.Container;
 
     public GameplayState State => Container.Resolve<GameplayState>();
 
@@ -64,7 +52,7 @@ internal sealed class InProcessGame : IDisposable
         State.FlushSaves();
     }
 
-    public bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
+    public bool IsBooted() => GameBoot.IsBooted(Runtime);
 
     public void Dispose()
     {

@@ -115,7 +115,7 @@ internal static class SaveFolder
 
     private static string PlayOnce()
     {
-        using var farm = new Greenfold.Bench.Farm.FullFarm();
+        using var farm = new Greenfold.TestSupport.Farm.FullFarm();
         for (var i = 0; i < 2000; i++) farm.Frame();
         GreenfoldGame.Shutdown(farm.Runtime);
         return farm.Preferences.GetString(GameplayStateFactory.StateKey);

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Greenfold.Bench.Farm;
+using Greenfold.TestSupport.Farm;
 using Greenfold.Faults.Play;
 using Greenfold.Game.Bot;
 using Greenfold.Game.Services;

@@ -1,4 +1,4 @@
-using Greenfold.Bench.Farm;
+using Greenfold.TestSupport.Farm;
 
 namespace Greenfold.Game.Tests.BootInstructions;
 

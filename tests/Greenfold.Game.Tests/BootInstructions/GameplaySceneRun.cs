@@ -1,5 +1,4 @@
 using Greenfold.Engine;
-using Greenfold.Engine.Assets;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game.Services.Tarvex;
@@ -7,6 +6,7 @@ using Greenfold.Game.State;
 using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure;
+using Greenfold.TestSupport;
 using MoltaFW.Infrastructure.DI;
 
 namespace Greenfold.Game.Tests.BootInstructions;
@@ -23,18 +23,7 @@ internal sealed class GameplaySceneRun : System.IDisposable
     public GameplaySceneRun(MemoryPreferences? preferences = null, string? dataDirectory = null, int seed = 7, bool boot = true, bool tutorial = false)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            AssetRoot = AssetDatabase.FindDefaultRoot(),
-            Preferences = Preferences,
-            RandomSeed = seed,
-            RethrowComponentExceptions = true,
-        });
-        Runtime.MakeCurrent();
-        Runtime.IsHeadless = true;
-        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = dataDirectory, Tutorial = tutorial });
-        Host = new HeadlessHost(Runtime, FrameTime);
-        GreenfoldGame.Start(Runtime);
+        (Runtime, Host) = GameBoot.Start(Preferences, dataDirectory, seed, tutorial, FrameTime);
         if (boot) Boot();
     }
 
@@ -44,8 +33,7 @@ internal sealed class GameplaySceneRun : System.IDisposable
 
     public HeadlessHost Host { get; }
 
-    public IDependencyContainer Container =>
-        BootstrapApp.App?.SceneContainer ?? throw new InvalidOperationException("The gameplay scene has no container yet");
+    public IDependencyContainer Container => GameBoot.Container;
 
     public WorldRootViewModel World => Resolve<WorldRootViewModel>();
 
@@ -60,9 +48,9 @@ internal sealed class GameplaySceneRun : System.IDisposable
 
     public T Resolve<T>() => Container.Resolve<T>();
 
-    public void Boot() => Assert.True(Host.RunUntil(IsBooted, 2000), "the gameplay scene did not finish its boot");
+    public void Boot() => Assert.True(GameBoot.RunUntilBooted(Runtime, Host), "the gameplay scene did not finish its boot");
 
-    public bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
+    public bool IsBooted() => GameBoot.IsBooted(Runtime);
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 

@@ -19,13 +19,18 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     private GrandpaPopupNonTapableViewModel? _popup;
     private IDisposable? _closeWatch;
     private double _shownAt;
+    private object[] _arguments = [];
 
-    public string Text => _text;
+    /// <summary>The words as the bubble shows them: the template's "{0}", "{1}", … filled in by <see cref="FillIn"/>.</summary>
+    public string Text => _arguments.Length == 0 ? _text : string.Format(System.Globalization.CultureInfo.InvariantCulture, _text, _arguments);
+
+    /// <summary>Fills the template's "{0}", "{1}", … with <paramref name="arguments"/> (a price the config knows).</summary>
+    public void FillIn(params object[] arguments) => _arguments = arguments;
 
     /// <summary>Seconds until the open bubble's words are typed out and have had time to be read; 0 when none is open.</summary>
     public float ReadingTimeLeft => _popup == null
         ? 0f
-        : MathF.Max(0f, _text.Length * Static.GameplayConstants.TextTypingDelay + ts_ShowGrandpaPopupTapable.ReadingPause - (float)(Runtime.Time.TimeAsDouble - _shownAt));
+        : MathF.Max(0f, Text.Length * Static.GameplayConstants.TextTypingDelay + ts_ShowGrandpaPopupTapable.ReadingPause - (float)(Runtime.Time.TimeAsDouble - _shownAt));
 
     /// <summary>The open bubble, if any.</summary>
     public GrandpaPopupNonTapableViewModel? Popup => _popup;
@@ -40,7 +45,7 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     public void Show(Func<UiRect?>? keepClear = null)
     {
         if (_voice == null || _popupsFactory == null || _popup != null) return;
-        var popup = _popupsFactory.CreateGrandpaPopupNonTapable(_text, _orientation);
+        var popup = _popupsFactory.CreateGrandpaPopupNonTapable(Text, _orientation);
         _popup = popup;
         _shownAt = Runtime.Time.TimeAsDouble;
         _voice.Open(popup, keepClear);

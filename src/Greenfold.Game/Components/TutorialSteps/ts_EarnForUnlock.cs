@@ -30,7 +30,7 @@ public sealed class ts_EarnForUnlock : TutorialStep
         _worldUiBinders = dependencyContainer.Resolve<WorldUiBinderContainer>();
         _node = World.ProductionNodes.First(node => node.GameResourceType == _gameResourceType);
         // The words name the price as the config has it: "{0}" in them becomes the unlock cost.
-        if (_showGrandpaPopupNonTapable != null) _showGrandpaPopupNonTapable._text = string.Format(_showGrandpaPopupNonTapable._text, Price);
+        _showGrandpaPopupNonTapable?.FillIn(Price);
     }
 
     public override void Activate()

@@ -5,6 +5,7 @@ using Greenfold.Engine.Templates;
 using Greenfold.Engine.UI;
 using Greenfold.Engine.UI.Icons;
 using Greenfold.Engine.UI.Kit;
+using Greenfold.Game.Content;
 using Greenfold.Game.World.Components;
 using MoltaFW.ObjectPool;
 
@@ -25,10 +26,7 @@ public static class ParticleEffectTemplates
     public static void Register(TemplateRegistry templates)
     {
         RegisterWorld(templates, ParticleSystemContainer.SeedsPSPath, ParticlePresets.Seeds);
-        RegisterWorld(templates, ParticleSystemContainer.UpgradeFieldPSPath, FarmParticleEffects.FieldLeaves, FarmParticleEffects.UpgradeStars);
-        RegisterWorld(templates, ParticleSystemContainer.UpgradeStablesPSPath, FarmParticleEffects.StablesHayAndMilk, FarmParticleEffects.UpgradeStars);
-        RegisterWorld(templates, ParticleSystemContainer.UpgradeMillPSPath, FarmParticleEffects.MillFlourDust, FarmParticleEffects.UpgradeStars);
-        RegisterWorld(templates, ParticleSystemContainer.UpgradeBakeryPSPath, FarmParticleEffects.BakeryCrumbs, FarmParticleEffects.UpgradeStars);
+        foreach (var node in ProductionNodes.All) RegisterWorld(templates, node.UpgradeEffectPath, node.UpgradeEffect, FarmParticleEffects.UpgradeStars);
         RegisterWorld(templates, ParticleSystemContainer.ServeCompletedPSPath, ParticlePresets.Sparkles, FarmParticleEffects.ServeCoins);
         RegisterWorld(templates, ParticleSystemContainer.ConfettiPSPath, ParticlePresets.Confetti);
         templates.Register(UIParticleContainer.GameplayGoalRewardPSPath, BuildGameplayGoalReward);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenfold.Game.Content;
+using Greenfold.Game.State;
 using MoltaFW.ObjectPool;
 
 namespace Greenfold.Game.Services.Particles;
@@ -18,33 +20,30 @@ public sealed class ParticleSystemContainer : MoltaFW.IDisposable
     public const string ConfettiPSPath = "Prefabs/World/ParticleSystems/ConfettiPS";
 
     private readonly ObjectPool _seedsPsPool;
-    private readonly ObjectPool _upgradeFieldPsPool;
-    private readonly ObjectPool _upgradeStablesPsPool;
-    private readonly ObjectPool _upgradeMillPsPool;
-    private readonly ObjectPool _upgradeBakeryPsPool;
+    private readonly Dictionary<GameResourceType, ObjectPool> _upgradePsPools = new();
     private readonly ObjectPool _serveCompletedPsPool;
     private readonly ObjectPool _confettiPsPool;
 
     public ParticleSystemContainer()
     {
         _seedsPsPool = InitializePool(SeedsPSPath, 5);
-        _upgradeFieldPsPool = InitializePool(UpgradeFieldPSPath, 3);
-        _upgradeStablesPsPool = InitializePool(UpgradeStablesPSPath, 3);
-        _upgradeMillPsPool = InitializePool(UpgradeMillPSPath, 3);
-        _upgradeBakeryPsPool = InitializePool(UpgradeBakeryPSPath, 3);
+        foreach (var node in ProductionNodes.All) _upgradePsPools[node.Product] = InitializePool(node.UpgradeEffectPath, 3);
         _serveCompletedPsPool = InitializePool(ServeCompletedPSPath, 4);
         _confettiPsPool = InitializePool(ConfettiPSPath, 3);
     }
 
     public PooledObject CreateSeedsPS(Vector3 position) => EffectPlacement.Take(_seedsPsPool, position);
 
-    public PooledObject CreateUpgradeFieldPS(Vector3 position) => EffectPlacement.Take(_upgradeFieldPsPool, position);
+    /// <summary>The upgrade effect of the node that makes <paramref name="product"/>.</summary>
+    public PooledObject CreateUpgradePS(GameResourceType product, Vector3 position) => EffectPlacement.Take(_upgradePsPools[product], position);
 
-    public PooledObject CreateUpgradeStablesPS(Vector3 position) => EffectPlacement.Take(_upgradeStablesPsPool, position);
+    public PooledObject CreateUpgradeFieldPS(Vector3 position) => CreateUpgradePS(GameResourceType.Wheat, position);
 
-    public PooledObject CreateUpgradeMillPS(Vector3 position) => EffectPlacement.Take(_upgradeMillPsPool, position);
+    public PooledObject CreateUpgradeStablesPS(Vector3 position) => CreateUpgradePS(GameResourceType.Milk, position);
 
-    public PooledObject CreateUpgradeBakeryPS(Vector3 position) => EffectPlacement.Take(_upgradeBakeryPsPool, position);
+    public PooledObject CreateUpgradeMillPS(Vector3 position) => CreateUpgradePS(GameResourceType.Flour, position);
+
+    public PooledObject CreateUpgradeBakeryPS(Vector3 position) => CreateUpgradePS(GameResourceType.Bread, position);
 
     public PooledObject CreateServeCompletedPS(Vector3 position) => EffectPlacement.Take(_serveCompletedPsPool, position);
 

@@ -17,6 +17,4 @@ public sealed class BakeryBinder : BatchProductionNodeBinder<BakeryViewModel>
         if (working) _chimneySmoke.Play();
         else _chimneySmoke.Stop();
     }
-
-    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeBakeryPS(position);
 }

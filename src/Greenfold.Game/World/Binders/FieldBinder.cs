@@ -42,6 +42,4 @@ public sealed class FieldBinder : ProductionNodeBinder<FieldViewModel>
             foreach (var worker in viewModel.FieldWorkers) entities.DestroyBinder(worker);
         });
     }
-
-    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeFieldPS(position);
 }

@@ -19,6 +19,4 @@ public sealed class MillBinder : BatchProductionNodeBinder<MillViewModel>
     {
         if (_animation != null) _animation.Enabled = working;
     }
-
-    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeMillPS(position);
 }

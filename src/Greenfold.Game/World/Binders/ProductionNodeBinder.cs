@@ -59,7 +59,9 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
     protected abstract void OnBind(T viewModel);
 
     /// <summary>The effect played where the building shows an upgrade.</summary>
-    protected abstract void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position);
+    /// <summary>The node's upgrade effect (each node's own, from the table of production nodes).</summary>
+    protected virtual void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) =>
+        particles.CreateUpgradePS(ViewModel!.GameResourceType, position);
 
     protected void FollowUpgradesAndLooks(T viewModel)
     {

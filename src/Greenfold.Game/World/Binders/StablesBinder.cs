@@ -30,6 +30,4 @@ public sealed class StablesBinder : ProductionNodeBinder<StablesViewModel>
         _gameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
         FollowUpgradesAndLooks(viewModel);
     }
-
-    protected override void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) => particles.CreateUpgradeStablesPS(position);
 }

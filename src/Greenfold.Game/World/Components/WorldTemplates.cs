@@ -7,6 +7,7 @@ using Greenfold.Engine.Physics;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Rendering.Particles;
 using Greenfold.Engine.Templates;
+using Greenfold.Game.Content;
 using Greenfold.Game.State;
 using Greenfold.Game.World.Binders;
 using Greenfold.Game.World.Containers;
@@ -46,7 +47,7 @@ public static class WorldTemplates
         if (templates.IsRegistered(StoragePointBinderContainer.STORAGE_POINT_BINDER_PATH)) return;
         templates.Register(StoragePointBinderContainer.STORAGE_POINT_BINDER_PATH, root => root.AddComponent<StoragePointBinder>());
         const string entities = EntityBinderContainer.BINDERS_PATH;
-        foreach (var type in new[] { GameResourceType.Wheat, GameResourceType.Money, GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread, GameResourceType.Gems })
+        foreach (var type in ProductionNodes.All.Select(node => node.Product).Append(GameResourceType.Money).Append(GameResourceType.Gems))
         {
             templates.Register(entities + EntityBinderContainer.GAME_RESOURCE_ENTITY_PATH + type, root =>
             {
@@ -71,9 +72,10 @@ public static class WorldTemplates
     /// <summary>Every carrier look the world may ask for: the three node carriers, four barn carriers, four cashiers and the golden one.</summary>
     public static IEnumerable<(string Look, PersonLook Person)> CarrierLooks()
     {
-        yield return ("Stables", new PersonLook(P.Cream, P.Denim, P.SkinTan, HairStyle.Beard, P.HairBrown, HatStyle.Straw, P.Wheat));
-        yield return ("Mill", new PersonLook(P.Stone, P.DarkWood, P.Skin, HairStyle.Short, P.HairGrey, HatStyle.Cap, P.Cream));
-        yield return ("Bakery", new PersonLook(Color32.White, P.Orange, P.SkinDeep, HairStyle.Short, P.HairBlack, HatStyle.Chef, Color32.White));
+        foreach (var node in ProductionNodes.All)
+        {
+            if (node.CarrierLook is { } look) yield return (node.Name, look);
+        }
         // Farmhands in work shirts under straw hats; cashiers in bright shirts with their hair done.
         Color32[] barn = { P.Denim, P.BarnRed, P.Leaf, P.Purple };
         Color32[] barnSkin = { P.Skin, P.SkinDeep, P.SkinTan, P.Skin };

@@ -6,7 +6,7 @@ using Greenfold.Game.Static;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.DI;
 
-namespace Greenfold.Bench.Farm;
+namespace Greenfold.TestSupport.Farm;
 
 /// <summary>
 /// Brings a booted farm forward through the request operations a player's taps call, and plays the player's

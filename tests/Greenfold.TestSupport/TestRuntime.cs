@@ -1,10 +1,12 @@
+using Greenfold.Engine;
 using Greenfold.Engine.Hosting;
 
-namespace Greenfold.Engine.Tests;
+namespace Greenfold.TestSupport;
 
 /// <summary>A fresh runtime made current on the test's thread, stepped at a fixed frame time.</summary>
-internal sealed class TestRuntime : IDisposable
+public sealed class TestRuntime : System.IDisposable
 {
+    /// <param name="dt">The frame time every step advances.</param>
     /// <param name="rethrow">False to see how the runtime contains a failing callback (it logs it).</param>
     public TestRuntime(float dt = 0.1f, bool rethrow = true)
     {

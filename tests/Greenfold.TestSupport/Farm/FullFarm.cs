@@ -1,5 +1,4 @@
 using Greenfold.Engine;
-using Greenfold.Engine.Assets;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
@@ -13,7 +12,7 @@ using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure;
 using MoltaFW.Infrastructure.DI;
 
-namespace Greenfold.Bench.Farm;
+namespace Greenfold.TestSupport.Farm;
 
 /// <summary>
 /// The real gameplay scene booted headless in-process and brought to the full farm through the request
@@ -33,28 +32,16 @@ public sealed class FullFarm : System.IDisposable
     private const int StartMoney = 50_000_000;
     private const int StartGems = 10_000;
 
-    private readonly string _dataDirectory;
+    private readonly TempFolder _dataDirectory = new("farm-");
     private readonly GameplayState _state;
     private readonly FarmProgress _progress;
 
     public FullFarm(int seed = 7, float frameTime = FrameTime)
     {
         // Saved to files like the game, so that saves cost what they cost there (serialised on this thread, written on another).
-        _dataDirectory = Directory.CreateTempSubdirectory("greenfold-farm-").FullName;
-        Preferences = new FilePreferences(_dataDirectory);
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            AssetRoot = AssetDatabase.FindDefaultRoot(),
-            Preferences = Preferences,
-            RandomSeed = seed,
-            RethrowComponentExceptions = true,
-        });
-        Runtime.MakeCurrent();
-        Runtime.IsHeadless = true;
-        GreenfoldGame.Install(Runtime, new GameInstallOptions { DataDirectory = _dataDirectory, Tutorial = false });
-        Host = new HeadlessHost(Runtime, frameTime);
-        GreenfoldGame.Start(Runtime);
-        if (!Host.RunUntil(IsBooted, 2000)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
+        Preferences = new FilePreferences(_dataDirectory.Path);
+        (Runtime, Host) = GameBoot.Start(Preferences, _dataDirectory.Path, seed, tutorial: false, frameTime);
+        if (!GameBoot.RunUntilBooted(Runtime, Host)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
 
         var container = BootstrapApp.App!.SceneContainer!;
         _state = container.Resolve<GameplayState>();
@@ -169,9 +156,8 @@ public sealed class FullFarm : System.IDisposable
     {
         GreenfoldGame.Shutdown(Runtime);
         Runtime.Dispose();
-        Directory.Delete(_dataDirectory, recursive: true);
+        _dataDirectory.Dispose();
     }
 
-    private bool IsBooted() => Runtime.Scenes.FindFirstObjectOfType<SceneEntryPoint>() is { Initialized: true };
 
 }
