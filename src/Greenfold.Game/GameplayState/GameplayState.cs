@@ -15,6 +15,7 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
 {
     private readonly GameplayStateStore _store;
     private readonly SubscriptionBag _subscriptions = new();
+    private bool _savingStopped;
 
     public GameplayState(GameplayStateData data, IDependencyContainer container, GameplayStateStore store, RandomSource? random = null)
         : base(data, container)
@@ -88,9 +89,16 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
     /// <summary>The catch-up is applied (or there is none): from now on every save stamps the wall time.</summary>
     public void EndAwayCatchUp() => IsAwayCatchUpPending = false;
 
+    /// <summary>
+    /// Ends this farm's saving for good: the game is stopping and its stored farm has been put aside for another, which
+    /// nothing this game still does may write over.
+    /// </summary>
+    public void StopSaving() => _savingStopped = true;
+
     /// <summary>Writes the document of <see cref="Data"/> under the gameplay save key.</summary>
     public override void Save()
     {
+        if (_savingStopped) return;
         if (WallClock != null && !IsAwayCatchUpPending) Data.LastSeenUnixMs = WallClock();
         _store.Save(Data);
     }

@@ -56,8 +56,10 @@ public sealed class FarmRestart : MoltaFW.IDisposable
         Schedule(() =>
         {
             _state.FlushSaves();
+            _state.StopSaving();
             var kept = KeepFarmAside(_runtime.Preferences);
-            using (var store = new GameplayStateStore(_runtime.Preferences, GameplayStateFactory.StateKey)) store.Save(next);
+            // Written and flushed to the disk before the next start reads it.
+            _runtime.Preferences.SetString(GameplayStateFactory.StateKey, GameplayStateDocument.SerializeToString(next));
             Log.Info($"Travelled to a new farm; the old one is kept as \"{kept}\".");
         });
     }
