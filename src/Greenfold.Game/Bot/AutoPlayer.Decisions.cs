@@ -286,7 +286,7 @@ public sealed partial class AutoPlayer
     /// <summary>Once the goals panel has gone (every stage done), opens the travel popup now and then to set off.</summary>
     private bool LookForJourney(ScreenView view)
     {
-        if (Now < _nextTravelLook || view.Items.Any(i => i.Owner == "GameplayGoalsPanel")) return false;
+        if (Now < _nextTravelLook || view.OnScreen.Any(i => i.Path.Contains("GoalsPanel/", StringComparison.Ordinal))) return false;
         if (view.Tappable.FirstOrDefault(i => i.Name == "Travel" && i.Owner != "TravelPopup") is not { } travel) return false;
         _nextTravelLook = Now + RevisitSeconds * 3;
         Tap(travel, "travel", "open");
