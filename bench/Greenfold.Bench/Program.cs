@@ -37,6 +37,8 @@ switch (args.FirstOrDefault())
         return LongGame.Run(args[1..]);
     case "popup-shot":
         return PopupShots.Run(args[1..]);
+    case "release":
+        return Greenfold.Bench.Budgets.BudgetTable.RunRelease(args[1..]);
     case "shots":
         return FarmShots.Run(args[1..]);
     case "ui-gallery":
