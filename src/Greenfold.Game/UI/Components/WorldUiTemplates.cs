@@ -93,21 +93,29 @@ public static class WorldUiTemplates
         binder.PositionOffset = new Vector3(0f, 40f, 0f) * PanelScale;
     }
 
-    private static ProgressStageView Stage(Transform parent, string name, int icon, float y, Vector4 fill)
+    /// <summary>
+    /// One row of a progress panel: the stage's icon, its bar with the counter on it, and the done badge; with a
+    /// <paramref name="caption"/>, the word for the stage between the icon and a bar moved right to make room.
+    /// </summary>
+    private static ProgressStageView Stage(Transform parent, string name, int icon, float y, Vector4 fill, string? caption = null)
     {
-        var row = UiKit.Rect(parent, name, Center, new Vector2(320f, 64f), new Vector2(0f, y));
+        var shift = caption == null ? 0f : CaptionWidth * 0.5f;
+        var row = UiKit.Rect(parent, name, Center, new Vector2(320f + 2f * shift, 64f), new Vector2(0f, y));
         var stage = new ProgressStageView();
-        var indicator = UiKit.Rect(row.Transform, "Indicator", Center, new Vector2(64f, 64f), new Vector2(-130f, 0f));
+        var indicator = UiKit.Rect(row.Transform, "Indicator", Center, new Vector2(64f, 64f), new Vector2(-130f - shift, 0f));
         var pulse = indicator.GameObject.AddComponent<Image>();
         pulse.Shape = ImageShape.Ellipse;
         pulse.Color = new Vector4(1f, 0.85f, 0.3f, 0.55f);
         pulse.RaycastTarget = false;
         stage.IndicatorGo = indicator.GameObject;
-        Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f, 0f));
-        stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f, 0f), fill);
+        Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f - shift, 0f));
+        if (caption != null) Label(row.Transform, "Caption", caption, 30f, new Vector2(CaptionWidth - 8f, 44f), new Vector2(-95f + 4f - shift + CaptionWidth * 0.5f, 1f),
+            alignment: TextAnchor.MiddleLeft);
+        stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f + shift, 0f), fill);
         stage.Shine = Shine(stage.FillImage.Transform.Parent!, "Shine", 36f);
-        stage.CounterText = Label(row.Transform, "Counter", "", 32f, new Vector2(190f, 44f), new Vector2(20f, 1f));
-        var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f, 0f));
+        stage.Shine.GameObject.SetActive(false);
+        stage.CounterText = Label(row.Transform, "Counter", "", 32f, new Vector2(190f, 44f), new Vector2(20f + shift, 1f));
+        var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f + shift, 0f));
         stage.CompletedGo = completed;
         stage.CompletedMark = completed.Transform;
         completed.SetActive(false);
@@ -125,21 +133,25 @@ public static class WorldUiTemplates
         to.Shine = from.Shine;
     }
 
-    private static Transform ProgressBack(GameObject root, float height)
+    /// <summary>Room the field's stage words take in a progress row.</summary>
+    private const float CaptionWidth = 140f;
+
+    private static Transform ProgressBack(GameObject root, float height, float width = 350f)
     {
-        var body = Root(root, new Vector2(350f, height), CardScale);
-        var back = UiKit.Card(body, "Back", Center, new Vector2(350f, height), Vector2.Zero, PanelBack, 30f, 0.1f);
+        var body = Root(root, new Vector2(width, height), CardScale);
+        var back = UiKit.Card(body, "Back", Center, new Vector2(width, height), Vector2.Zero, PanelBack, 30f, 0.1f);
         back.RaycastTarget = false;
         return back.Transform;
     }
 
     private static void BuildFieldProgress(GameObject root)
     {
-        var back = ProgressBack(root, 230f);
+        // Three bars that look alike: each says which stage of the field it follows.
+        var back = ProgressBack(root, 230f, 350f + CaptionWidth);
         var binder = root.AddComponent<FieldProductionProgressPanelBinder>();
-        CopyStage(Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green), binder._seeding);
-        CopyStage(Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold), binder._growing);
-        CopyStage(Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange), binder._gathering);
+        CopyStage(Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green, "Sowing"), binder._seeding);
+        CopyStage(Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold, "Growing"), binder._growing);
+        CopyStage(Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange, "Harvest"), binder._gathering);
         binder.PositionOffset = new Vector3(0f, 30f, 0f) * PanelScale;
     }
 

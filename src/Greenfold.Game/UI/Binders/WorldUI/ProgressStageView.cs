@@ -42,14 +42,18 @@ public sealed class ProgressStageView
 
     public static void Deactivate(GameObject? element) => element?.SetActive(false);
 
-    /// <summary>Punches the mark and sweeps the shine across, half a second after the stage ends.</summary>
+    /// <summary>Punches the mark and sweeps the shine across, half a second after the stage ends; the shine is hidden otherwise.</summary>
     public void PlayCompletion()
     {
         CompletedMark?.TweenPunchScale(new Vector3(0.3f, 0.3f, 0.3f), CompletionDuration, 1, 1f).SetDelay(CompletionDelay);
         if (Shine != null)
         {
-            Shine.LocalPosition = ShineStart;
-            Shine.TweenLocalMove(ShineEnd, CompletionDuration).SetDelay(CompletionDelay);
+            // The streak is there only while it sweeps: at rest it would sit over the counter like a knob.
+            var shine = Shine;
+            shine.LocalPosition = ShineStart;
+            shine.TweenLocalMove(ShineEnd, CompletionDuration).SetDelay(CompletionDelay)
+                .OnStart(() => shine.GameObject.SetActive(true))
+                .OnKill(() => shine.GameObject.SetActive(false));
         }
     }
 }
