@@ -13,6 +13,12 @@ switch (args.FirstOrDefault())
         return Greenfold.Bench.Budgets.BudgetTable.Run(args[1..]);
     case "draw":
         return DrawBenchmark.Run(args[1..]);
+    case "empty-frame":
+        return Greenfold.Bench.Desktop.EmptyFrame.Run(args[1..]);
+    case "pixel-diff":
+        return Greenfold.Bench.Desktop.PixelDiff.Run(args[1..]);
+    case "spin":
+        return Greenfold.Bench.Desktop.EmptyFrame.Spin(args[1..]);
     case "farm-probe":
         return FarmProbe.Run(args[1..]);
     case "farm-save":

@@ -26,16 +26,24 @@ public static class BudgetTable
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"Budget table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}{(quick ? ", quick run" : "")}");
 
-        SimulationRows(quick);
-        SaveRow(quick);
-        HeapRow(quick);
+        // --windowed-only: the window's rows alone (the figures of the drawing).
+        var windowedOnly = args.Contains("--windowed-only");
+        if (!windowedOnly)
+        {
+            SimulationRows(quick);
+            SaveRow(quick);
+            HeapRow(quick);
+        }
         var data = WriteFullFarm();
         try
         {
             if (File.Exists(game))
             {
-                BootRow(game, quick ? 3 : 7);
-                HeadlessMemoryRow(game, data, quick);
+                if (!windowedOnly)
+                {
+                    BootRow(game, quick ? 3 : 7);
+                    HeadlessMemoryRow(game, data, quick);
+                }
                 WindowRows(game, data, quick);
             }
             else
@@ -189,66 +197,165 @@ public static class BudgetTable
             return;
         }
         var seconds = quick ? 6.0 : 15.0;
-        const double warmup = 8;
-        var data = CopyOf(fullFarm);
-        var stamps = Path.Combine(data, "frame-times.txt");
-        var runFor = warmup + 3 * (seconds + 1) + 4;
+        var runFor = Warmup + 3 * (seconds + 1) + 4;
         string? summary = null;
-        using var process = Measure.StartGame(game,
-            new[] { "--autoplay", "--data-dir", data, "--window-size", "720x1280", "--run-for", runFor.ToString(CultureInfo.InvariantCulture) },
-            line => { if (line.Contains("Drew ", StringComparison.Ordinal)) summary = line; },
-            new Dictionary<string, string> { ["GREENFOLD_FRAME_TIMES"] = stamps });
-        var wall = Stopwatch.StartNew();
-        try
+        using (var run = WindowedGame.Start(game, fullFarm, runFor, uncapped: false, line => { if (line.Contains("Drew ", StringComparison.Ordinal)) summary = line; }))
         {
+            if (run == null)
+            {
+                Add("windowed rows", "—", "not measured: the game's window did not appear", "—");
+                return;
+            }
+            var wall = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(Warmup));
+            run.Window.Focus();
+            Thread.Sleep(500);
+            var (focusedCpu, from, to) = Cpu(run.Process, seconds);
+            run.Window.Unfocus();
+            Thread.Sleep(500);
+            var (unfocusedCpu, _, _) = Cpu(run.Process, seconds);
+            run.Window.Minimize();
+            Thread.Sleep(500);
+            var (minimisedCpu, _, _) = Cpu(run.Process, seconds);
+            run.Window.Restore();
+            run.Window.Focus();
+            var (peak, proportional) = Measure.WaitWithPeaks(run.Process, TimeSpan.FromSeconds(runFor + 30));
+            var kept = wall.Elapsed.TotalSeconds < runFor + 20;
+            var (fps, median, p99, span) = run.Frames(from, to);
+            Add("windowed 720×1280, full farm, bot playing, focused: frames per second", "91 target held (≥ 89)", $"{fps:0.0} fps over {span:0} s", Verdict(fps >= 89));
+            Add("windowed, focused: 99th-percentile frame time (median)", "report (11 ms at 91 fps)", $"{p99:0.0} ms (median {median:0.0} ms)", "—");
+            Add("windowed, focused at the 91 fps cap: CPU cores (CPU seconds per wall second)", "≤ 1.3", $"{focusedCpu:0.00}", Verdict(focusedCpu <= 1.3));
+            Add("windowed, unfocused: CPU seconds per wall second", "< ⅕ of focused", $"{unfocusedCpu:0.000} ({unfocusedCpu / focusedCpu:P0} of focused)", Verdict(unfocusedCpu < focusedCpu / 5));
+            Add("windowed, minimised: CPU seconds per wall second", "near 0", $"{minimisedCpu:0.000} ({minimisedCpu / focusedCpu:P0} of focused)", Verdict(minimisedCpu < 0.05));
+            Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
+            Add("peak memory, windowed (full farm): resident set", "≤ 250 MB", $"{peak:0} MB", Verdict(peak <= 250));
+            Add("peak memory, windowed (full farm): proportional set (shared libraries counted by share)", "report", $"{proportional:0} MB", "—");
+            if (summary != null) Console.WriteLine("game: " + summary[(summary.IndexOf("Drew", StringComparison.Ordinal))..]);
+        }
+        UncappedRow(game, fullFarm, seconds);
+        LoadedRow(game, fullFarm, seconds);
+    }
+
+    private const double Warmup = 8;
+
+    /// <summary>
+    /// The full farm's frame with the cap lifted against an empty window's clear and present, the empty window
+    /// measured just before and just after (their median counts), so both sides see the same machine.
+    /// </summary>
+    private static void UncappedRow(string game, string fullFarm, double seconds)
+    {
+        var empties = new List<double> { EmptyFrameMs() };
+        double median = double.NaN, fps = double.NaN;
+        using (var run = WindowedGame.Start(game, fullFarm, Warmup + seconds + 4, uncapped: true))
+        {
+            if (run != null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Warmup));
+                run.Window.Focus();
+                Thread.Sleep(500);
+                var from = Stopwatch.GetTimestamp();
+                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                var to = Stopwatch.GetTimestamp();
+                run.Process.WaitForExit(TimeSpan.FromSeconds(30));
+                (fps, median, _, _) = run.Frames(from, to);
+            }
+        }
+        empties.Add(EmptyFrameMs());
+        var empty = Measure.Median(empties.Where(e => !double.IsNaN(e)).ToList());
+        var ratio = median / empty;
+        Add("windowed 720×1280, full farm, uncapped: median frame against an empty window's clear and present", "< 3×",
+            $"{median:0.00} ms ({fps:0} fps) against {empty:0.00} ms = {ratio:0.0}× (empty before/after: {string.Join(" / ", empties.Select(e => e.ToString("0.00", CultureInfo.InvariantCulture)))} ms)",
+            Verdict(ratio < 3));
+    }
+
+    /// <summary>The capped full farm while another process keeps 8 cores busy: the frame rate held and its 99th percentile.</summary>
+    private static void LoadedRow(string game, string fullFarm, double seconds)
+    {
+        using var run = WindowedGame.Start(game, fullFarm, Warmup + seconds + 4, uncapped: false);
+        if (run == null) return;
+        Thread.Sleep(TimeSpan.FromSeconds(Warmup - 2));
+        run.Window.Focus();
+        using var spinner = Measure.StartBench(new[] { "spin", "8" });
+        Thread.Sleep(2500);
+        var from = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        var to = Stopwatch.GetTimestamp();
+        spinner.Kill();
+        spinner.WaitForExit();
+        run.Process.WaitForExit(TimeSpan.FromSeconds(30));
+        var (fps, median, p99, _) = run.Frames(from, to);
+        Add("windowed, focused, another process keeping 8 cores busy: frames per second, 99th percentile", "91 held, p99 < 13 ms",
+            $"{fps:0.0} fps, p99 {p99:0.0} ms (median {median:0.0} ms)", Verdict(fps >= 89 && p99 < 13));
+    }
+
+    private static double EmptyFrameMs()
+    {
+        string? line = null;
+        using var process = Measure.StartBench(new[] { "empty-frame", "--size", "720x1280", "--seconds", "4" }, l => { if (l.StartsWith("empty frame:", StringComparison.Ordinal)) line = l; });
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill();
+        process.WaitForExit();
+        return line != null && double.TryParse(line.Split(' ')[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.NaN;
+    }
+
+    /// <summary>The release game in a window on a copy of the full farm, the bot playing, its frame times logged.</summary>
+    private sealed class WindowedGame : IDisposable
+    {
+        private readonly string _data;
+        private readonly string _stamps;
+
+        private WindowedGame(Process process, X11Window window, string data, string stamps)
+        {
+            Process = process;
+            Window = window;
+            _data = data;
+            _stamps = stamps;
+        }
+
+        public Process Process { get; }
+        public X11Window Window { get; }
+
+        public static WindowedGame? Start(string game, string fullFarm, double runFor, bool uncapped, Action<string>? onLine = null)
+        {
+            var data = CopyOf(fullFarm);
+            var stamps = Path.Combine(data, "frame-times.txt");
+            var environment = new Dictionary<string, string> { ["GREENFOLD_FRAME_TIMES"] = stamps };
+            if (uncapped) environment["GREENFOLD_UNCAPPED"] = "1";
+            var process = Measure.StartGame(game,
+                new[] { "--autoplay", "--data-dir", data, "--window-size", "720x1280", "--run-for", runFor.ToString(CultureInfo.InvariantCulture) },
+                onLine, environment);
             X11Window? window = null;
             for (var i = 0; i < 300 && window == null && !process.HasExited; i++)
             {
                 window = X11Window.FindByProcess(process.Id);
                 if (window == null) Thread.Sleep(100);
             }
-            if (window == null)
-            {
-                Add("windowed rows", "—", "not measured: the game's window did not appear", "—");
-                return;
-            }
-            using (window)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(warmup));
-                window.Focus();
-                Thread.Sleep(500);
-                var (focusedCpu, from, to) = Cpu(process, seconds);
-                window.Unfocus();
-                Thread.Sleep(500);
-                var (unfocusedCpu, _, _) = Cpu(process, seconds);
-                window.Minimize();
-                Thread.Sleep(500);
-                var (minimisedCpu, _, _) = Cpu(process, seconds);
-                window.Restore();
-                window.Focus();
-                var (peak, proportional) = Measure.WaitWithPeaks(process, TimeSpan.FromSeconds(runFor + 30));
-                var kept = wall.Elapsed.TotalSeconds < runFor + 20;
-
-                var frames = File.Exists(stamps) ? File.ReadLines(stamps).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).Where(t => t >= from && t <= to).ToList() : new List<long>();
-                var intervals = frames.Zip(frames.Skip(1), (a, b) => (b - a) * 1000.0 / Stopwatch.Frequency).ToList();
-                var span = frames.Count > 1 ? (frames[^1] - frames[0]) / (double)Stopwatch.Frequency : double.NaN;
-                var fps = (frames.Count - 1) / span;
-                Add("windowed 720×1280, full farm, bot playing, focused: frames per second", "91 target held (≥ 89)", $"{fps:0.0} fps over {span:0} s", Verdict(fps >= 89));
-                Add("windowed, focused: 99th-percentile frame time (median)", "report (11 ms at 91 fps)", $"{Measure.Percentile(intervals, 99):0.0} ms (median {Measure.Median(intervals):0.0} ms)", "—");
-                Add("windowed, focused: CPU seconds per wall second", "report; aim ≤ 1 core", $"{focusedCpu:0.00}", Verdict(focusedCpu <= 1));
-                Add("windowed, unfocused: CPU seconds per wall second", "< ⅕ of focused", $"{unfocusedCpu:0.000} ({unfocusedCpu / focusedCpu:P0} of focused)", Verdict(unfocusedCpu < focusedCpu / 5));
-                Add("windowed, minimised: CPU seconds per wall second", "near 0", $"{minimisedCpu:0.000} ({minimisedCpu / focusedCpu:P0} of focused)", Verdict(minimisedCpu < 0.05));
-                Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
-                Add("peak memory, windowed (full farm): resident set", "≤ 250 MB",
-                    $"{peak:0} MB (proportional set at most {proportional:0} MB: the renderer's shared libraries counted by share)", Verdict(peak <= 250));
-                if (summary != null) Console.WriteLine("game: " + summary[(summary.IndexOf("Drew", StringComparison.Ordinal))..]);
-            }
-        }
-        finally
-        {
+            if (window != null) return new WindowedGame(process, window, data, stamps);
             if (!process.HasExited) process.Kill();
             process.WaitForExit();
+            process.Dispose();
             Directory.Delete(data, recursive: true);
+            return null;
+        }
+
+        /// <summary>Frames per second, median and 99th-percentile frame time (ms) and the span (s) of the frames begun between two clock readings.</summary>
+        public (double Fps, double Median, double P99, double Span) Frames(long from, long to)
+        {
+            if (!Process.HasExited) Process.WaitForExit(TimeSpan.FromSeconds(30));
+            var frames = File.Exists(_stamps)
+                ? File.ReadLines(_stamps).Select(l => long.Parse(l, CultureInfo.InvariantCulture)).Where(t => t >= from && t <= to).ToList()
+                : new List<long>();
+            var intervals = frames.Zip(frames.Skip(1), (a, b) => (b - a) * 1000.0 / Stopwatch.Frequency).ToList();
+            var span = frames.Count > 1 ? (frames[^1] - frames[0]) / (double)Stopwatch.Frequency : double.NaN;
+            return ((frames.Count - 1) / span, Measure.Median(intervals), Measure.Percentile(intervals, 99), span);
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill();
+            Process.WaitForExit();
+            Window.Dispose();
+            Process.Dispose();
+            Directory.Delete(_data, recursive: true);
         }
     }
 

@@ -59,6 +59,10 @@ internal static class Measure
         return process;
     }
 
+    /// <summary>Starts this bench again with <paramref name="args"/> (a helper process of the table), its output read line by line.</summary>
+    public static Process StartBench(IEnumerable<string> args, Action<string>? onLine = null) =>
+        StartGame(typeof(Measure).Assembly.Location, args, onLine);
+
     /// <summary>Runs a started process to its end while sampling its peak memory; returns the peak resident set in MB.</summary>
     public static double WaitWithPeak(Process process, TimeSpan limit) => WaitWithPeaks(process, limit).Resident;
 

@@ -23,6 +23,9 @@ public sealed class TimedPass : IDrawPass
 
     public void Load(EngineRuntime runtime) => _inner.Load(runtime);
 
+    /// <summary>Forwarded untimed: the frame's work that comes before every pass draws is not this pass's drawing.</summary>
+    public void BeforeDraw(EngineRuntime runtime) => _inner.BeforeDraw(runtime);
+
     public void Draw(EngineRuntime runtime)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

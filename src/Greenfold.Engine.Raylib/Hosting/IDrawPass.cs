@@ -19,6 +19,15 @@ public interface IDrawPass
     /// <summary>Called once after the window exists, before the first frame.</summary>
     void Load(EngineRuntime runtime);
 
+    /// <summary>
+    /// Called for every pass, in order, at the start of each drawn frame before any pass draws: work into render
+    /// targets of the pass's own belongs here, so that a software renderer has it done by the time the window's
+    /// pixels need it instead of finishing the whole frame so far first.
+    /// </summary>
+    void BeforeDraw(EngineRuntime runtime)
+    {
+    }
+
     void Draw(EngineRuntime runtime);
 
     /// <summary>Called once before the window closes; frees GPU resources.</summary>

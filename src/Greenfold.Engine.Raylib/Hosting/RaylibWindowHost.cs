@@ -26,6 +26,8 @@ public sealed class RaylibWindowHost
     private Vector2 _lastMouse = new(float.NaN);
     private WindowPlacement? _windowedPlacement;
     private string? _title;
+    private double _nextPlacementCheck;
+    private const double PlacementCheckSeconds = 0.5;
 
     public RaylibWindowHost(EngineRuntime runtime, WindowHostOptions options)
     {
@@ -44,6 +46,7 @@ public sealed class RaylibWindowHost
     public int Run(Action? afterWindowOpened = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.Tune();
         foreach (var pass in _passes) pass.Prepare(_runtime);
         // Shown once placed; kept running while minimised, because the farm goes on while nobody looks.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow);
@@ -103,6 +106,7 @@ public sealed class RaylibWindowHost
                 if (draw)
                 {
                     BeginDrawing();
+                    foreach (var pass in _passes) pass.BeforeDraw(_runtime);
                     ClearBackground(new Color(140, 199, 242, 255));
                     foreach (var pass in _passes) pass.Draw(_runtime);
                     if (_runtime.FindSubsystem<ScreenshotRequests>() is { } requests)
@@ -172,7 +176,13 @@ public sealed class RaylibWindowHost
             }
         }
         window.SetFullscreen(IsFullscreenNow());
-        if (!window.IsFullscreen) _windowedPlacement = CurrentWindowed();
+        // The window's position is a round trip to the display server: asked a few times a second, not every frame.
+        var now = GetTime();
+        if (!window.IsFullscreen && (now >= _nextPlacementCheck || _windowedPlacement == null))
+        {
+            _windowedPlacement = CurrentWindowed();
+            _nextPlacementCheck = now + PlacementCheckSeconds;
+        }
         var title = !window.IsFocused && !string.IsNullOrEmpty(window.AwayTitle) ? $"{_options.Title} — {window.AwayTitle}" : _options.Title;
         if (title != _title)
         {
@@ -210,6 +220,7 @@ public sealed class RaylibWindowHost
 
     private void RememberPlacement(GameWindow window)
     {
+        if (IsWindowReady() && !IsFullscreenNow()) _windowedPlacement = CurrentWindowed();
         if (_windowedPlacement is { } placement) window.StoreWindowed(placement);
     }
 

@@ -35,6 +35,7 @@ public sealed class UiDrawPass : IDrawPass
     private UiRenderer? _renderer;
     private UiCanvasMesher? _mesher;
     private EngineRuntime? _runtime;
+    private long _updatedFrame = -1;
 
     /// <param name="cacheDirectory">Where the finished UI atlas is kept between runs; null to build it every time.</param>
     public UiDrawPass(string? cacheDirectory = null) => _cacheDirectory = cacheDirectory;
@@ -77,10 +78,17 @@ public sealed class UiDrawPass : IDrawPass
         UiSystem.Of(runtime).TextMeasurer = measurer;
     }
 
-    public void Draw(EngineRuntime runtime)
+    /// <summary>
+    /// Brings every canvas's cache up to date (the regions its changed widgets cover drawn again) before the world is
+    /// drawn: a software renderer then draws those regions first, and copying the caches over the world later waits
+    /// for nothing. Without this call <see cref="Draw"/> does it itself.
+    /// </summary>
+    public void BeforeDraw(EngineRuntime runtime)
     {
         if (_renderer == null || _mesher == null) return;
         var screen = runtime.Screen;
+        var frame = runtime.Time.FrameCount;
+        _updatedFrame = frame;
         LastQuads = 0;
         LastBatches = 0;
         LastStraight = LastRepaints = LastBlits = 0;
@@ -95,32 +103,50 @@ public sealed class UiDrawPass : IDrawPass
                 cache = new CanvasCache();
                 _caches[canvas] = cache;
             }
-            cache.SeenFrame = runtime.Time.FrameCount;
-            DrawCanvas(canvas, cache, items, screen);
+            cache.SeenFrame = frame;
+            cache.Straight = Update(canvas, cache, items, screen);
         }
-        ForgetClosedCanvases(runtime.Time.FrameCount);
     }
 
-    private void DrawCanvas(Canvas canvas, CanvasCache cache, IReadOnlyList<UiDrawItem> items, Screen screen)
+    public void Draw(EngineRuntime runtime)
+    {
+        if (_renderer == null || _mesher == null) return;
+        var frame = runtime.Time.FrameCount;
+        if (_updatedFrame != frame) BeforeDraw(runtime);
+        var canvases = UiSystem.Of(runtime).Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            var items = canvas.DrawItems;
+            if (items.Count == 0 || !_caches.TryGetValue(canvas, out var cache) || cache.SeenFrame != frame) continue;
+            if (cache.Straight)
+            {
+                LastStraight++;
+                DrawItems(items, null, default);
+            }
+            else
+            {
+                Blit(cache);
+            }
+        }
+        ForgetClosedCanvases(frame);
+    }
+
+    /// <summary>Brings the canvas's cache up to date; true when the canvas is to be drawn straight to the window instead.</summary>
+    private bool Update(Canvas canvas, CanvasCache cache, IReadOnlyList<UiDrawItem> items, Screen screen)
     {
         if (!CachingEnabled)
         {
             cache.Release();
             cache.Version = -1;
-            LastStraight++;
-            DrawItems(items, null, default);
-            return;
+            return true;
         }
         var sameContent = cache.Version == canvas.ContentVersion && cache.ScreenVersion == screen.Version;
         Bounds dirty;
         if (sameContent)
         {
             cache.Remember(false);
-            if (cache.Fits(screen.Width, screen.Height))
-            {
-                Blit(cache);
-                return;
-            }
+            if (cache.Fits(screen.Width, screen.Height)) return false;
             dirty = Whole(screen);
         }
         else
@@ -136,9 +162,7 @@ public sealed class UiDrawPass : IDrawPass
         if (cache.RecentLarge >= VolatileChanges)
         {
             cache.Release();
-            LastStraight++;
-            DrawItems(items, null, default);
-            return;
+            return true;
         }
         // A resized window needs a target of its new size: drawing on into the old one would cut and misplace the canvas.
         if (!cache.Fits(screen.Width, screen.Height))
@@ -151,7 +175,7 @@ public sealed class UiDrawPass : IDrawPass
             LastRepaints++;
             Repaint(cache, items, dirty);
         }
-        Blit(cache);
+        return false;
     }
 
     private static Bounds Whole(Screen screen) => new(0, 0, screen.Width, screen.Height);
@@ -285,7 +309,7 @@ public sealed class UiDrawPass : IDrawPass
 
     private sealed class CanvasCache
     {
-        private const int Tile = 32;
+        private const int Tile = 16;
 
         private readonly List<Signature> _signatures = new();
         private readonly List<Bounds> _bounds = new();
@@ -298,6 +322,9 @@ public sealed class UiDrawPass : IDrawPass
         public int Version { get; set; } = -1;
         public int ScreenVersion { get; set; } = -1;
         public long SeenFrame { get; set; }
+
+        /// <summary>Drawn straight to the window this frame rather than copied from the cache.</summary>
+        public bool Straight { get; set; }
         public bool Valid => _hasTarget;
 
         /// <summary>Pixels the canvas's widgets cover (the area of its copied tiles).</summary>
@@ -395,8 +422,34 @@ public sealed class UiDrawPass : IDrawPass
         {
             if (_hasTarget && Target.Texture.Width == width && Target.Texture.Height == height) return;
             Release();
-            Target = LoadRenderTexture(width, height);
+            Target = LoadColorTarget(width, height);
             _hasTarget = true;
+        }
+
+        /// <summary>
+        /// A render target with a colour texture alone: the UI never tests depth, and a depth buffer the size of the
+        /// window would double the target's memory (a software renderer keeps both in the process's own heap).
+        /// </summary>
+        private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+        {
+            var framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer == 0) return LoadRenderTexture(width, height);
+            Rlgl.EnableFramebuffer(framebuffer);
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var complete = Rlgl.FramebufferComplete(framebuffer);
+            Rlgl.DisableFramebuffer();
+            if (!complete)
+            {
+                Rlgl.UnloadTexture(texture);
+                Rlgl.UnloadFramebuffer(framebuffer);
+                return LoadRenderTexture(width, height);
+            }
+            return new RenderTexture2D
+            {
+                Id = framebuffer,
+                Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
         }
 
         public void Release()

@@ -99,18 +99,28 @@ public sealed class UiRenderer : IDisposable
 
     private unsafe void Upload()
     {
-        // Raylib takes every level from one buffer, the largest first.
-        var levels = new byte[Atlas.Pixels.Length + Atlas.Mipmaps.Length];
-        Buffer.BlockCopy(Atlas.Pixels, 0, levels, 0, Atlas.Pixels.Length);
-        Buffer.BlockCopy(Atlas.Mipmaps, 0, levels, Atlas.Pixels.Length, Atlas.Mipmaps.Length);
-        fixed (byte* p = levels)
+        if (!Atlas.HasPixels) throw new InvalidOperationException("The UI atlas's texels were already released.");
+        // Raylib takes every level from one buffer, the largest first: joined outside the managed heap, which would
+        // otherwise keep a hole of the atlas's size among its large objects.
+        var top = Atlas.Pixels.Length;
+        var size = (nuint)(top + Atlas.Mipmaps.Length);
+        var levels = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(size);
+        try
         {
+            Atlas.Pixels.AsSpan().CopyTo(new Span<byte>(levels, top));
+            Atlas.Mipmaps.AsSpan().CopyTo(new Span<byte>(levels + top, Atlas.Mipmaps.Length));
             var image = new Image
             {
-                Data = p, Width = Atlas.Width, Height = Atlas.Height, Mipmaps = Atlas.MipmapCount, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = levels, Width = Atlas.Width, Height = Atlas.Height, Mipmaps = Atlas.MipmapCount, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             _texture = LoadTextureFromImage(image);
         }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(levels);
+        }
+        // The GPU holds the texels now; the glyph and icon layout is all that is needed from here on.
+        Atlas.ReleasePixels();
         SetTextureFilter(_texture, TextureFilter.Trilinear);
         SetTextureWrap(_texture, TextureWrap.Clamp);
         _shapes = LoadShaderFromMemory(UiShader.Vertex, UiShader.Shapes);

@@ -19,6 +19,9 @@ internal sealed class InstanceGroup
     public Vector2 UvScale = Vector2.One;
     public bool Transparent;
     public float FarthestDistance;
+
+    /// <summary>Distance from the camera to the nearest instance's origin this frame (opaque groups are drawn nearest first).</summary>
+    public float NearestDistance;
     public int LastUsedFrame;
     private float[] _sortKeys = new float[16];
 
@@ -41,6 +44,19 @@ internal sealed class InstanceGroup
             ref readonly var m = ref Transforms[i];
             // Packed matrices are transposed: the translation sits in the last column.
             _sortKeys[i] = -Vector3.DistanceSquared(eye, new Vector3(m.M14, m.M24, m.M34));
+        }
+        Array.Sort(_sortKeys, Transforms, 0, Count);
+    }
+
+    /// <summary>Orders the instances nearest to <paramref name="eye"/> first, so that the depth test rejects what they hide early.</summary>
+    public void SortNearestFirst(Vector3 eye)
+    {
+        if (Count < 2) return;
+        if (_sortKeys.Length < Count) _sortKeys = new float[Transforms.Length];
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var m = ref Transforms[i];
+            _sortKeys[i] = Vector3.DistanceSquared(eye, new Vector3(m.M14, m.M24, m.M34));
         }
         Array.Sort(_sortKeys, Transforms, 0, Count);
     }

@@ -26,6 +26,7 @@ public sealed class WorldDrawPass : IDrawPass
     private readonly StaticBatcher _batcher = new() { CellSize = 10f };
     private readonly List<GpuMesh> _staticMeshes = new();
     private readonly List<bool> _staticCasts = new();
+    private readonly List<(GpuMesh Mesh, float Distance)> _staticOrder = new();
     private readonly Dictionary<GroupKey, InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _opaque = new();
     private readonly List<InstanceGroup> _transparent = new();
@@ -164,8 +165,14 @@ public sealed class WorldDrawPass : IDrawPass
         _shader.SetTexture(null);
         _shader.SetUvTransform(Vector2.Zero, Vector2.One);
 
-        foreach (var mesh in _staticMeshes) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
+        // Opaque surfaces nearest first, so that the depth test rejects the pixels they hide before they are shaded.
+        SortNearestFirst(_staticMeshes, cameraPosition);
+        foreach (var (mesh, _) in _staticOrder) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
+        // The scenery is most of the frame's pixels: the renderer starts on them while the instances are gathered and sent.
+        GpuSubmit.Now();
         CollectInstances(world, cameraPosition);
+        _opaque.Sort((a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
+        foreach (var group in _opaque) group.SortNearestFirst(cameraPosition);
         foreach (var group in _opaque) DrawGroup(group);
         // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
         if (env.DrawGround && _ground != null)
@@ -361,6 +368,7 @@ public sealed class WorldDrawPass : IDrawPass
         {
             group.Count = 0;
             group.FarthestDistance = 0;
+            group.NearestDistance = float.MaxValue;
         }
         _opaque.Clear();
         _transparent.Clear();
@@ -394,7 +402,9 @@ public sealed class WorldDrawPass : IDrawPass
             }
             group.LastUsedFrame = _frame;
             group.Add(transform, material.Color, material.Unlit);
-            if (group.Transparent) group.FarthestDistance = MathF.Max(group.FarthestDistance, Vector3.Distance(cameraPosition, transform.Translation));
+            var distance = Vector3.Distance(cameraPosition, transform.Translation);
+            if (group.Transparent) group.FarthestDistance = MathF.Max(group.FarthestDistance, distance);
+            else group.NearestDistance = MathF.Min(group.NearestDistance, distance);
         }
         if ((_frame & 255) == 0) PruneGroups();
     }
@@ -504,6 +514,15 @@ public sealed class WorldDrawPass : IDrawPass
         _triangles += mesh.TriangleCount * Math.Max(1, instances);
         _vertices += (mesh.TriangleCount > 0 && mesh.VertexCount > mesh.TriangleCount * 2 ? mesh.TriangleCount * 2 : mesh.VertexCount) * Math.Max(1, instances);
         _instances += instances;
+    }
+
+    /// <summary>Fills <see cref="_staticOrder"/> with <paramref name="meshes"/> by the distance of their bounds' centres, nearest first.</summary>
+    private void SortNearestFirst(List<GpuMesh> meshes, Vector3 eye)
+    {
+        _staticOrder.Clear();
+        for (var i = 0; i < meshes.Count; i++)
+            _staticOrder.Add((meshes[i], Vector3.DistanceSquared(eye, (meshes[i].BoundsMin + meshes[i].BoundsMax) * 0.5f)));
+        _staticOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
     private void ExtractPlanes(in Matrix4x4 m)

@@ -25,10 +25,24 @@ public sealed class UiAtlas
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The top level's texels; empty once <see cref="ReleasePixels"/> was called.</summary>
+    public byte[] Pixels { get; private set; }
 
     /// <summary>Mipmap levels 1 to <see cref="MipmapCount"/> - 1 of <see cref="Pixels"/>, one after another (see <see cref="MipChain"/>).</summary>
-    public byte[] Mipmaps { get; }
+    public byte[] Mipmaps { get; private set; }
+
+    /// <summary>Whether the texels are still held (not yet released after their upload).</summary>
+    public bool HasPixels => Pixels.Length > 0;
+
+    /// <summary>
+    /// Lets go of the texels once the GPU has its copy: what is drawn needs only the layout (glyph metrics, icon
+    /// cells), and the texels are the largest part of the atlas.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        Pixels = Array.Empty<byte>();
+        Mipmaps = Array.Empty<byte>();
+    }
 
     /// <summary>Levels of the texture, counting <see cref="Pixels"/>.</summary>
     public int MipmapCount => MipChain.LevelCount(Width, Height);
