@@ -40,6 +40,14 @@ public sealed class CanvasScaler : Component
     /// <summary>0 fits the width, 1 the height; values between blend logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// The smallest scale the canvas is drawn at, so its smallest text stays readable in a small or flat window; 0 for
+    /// none. With <see cref="MinScaleWithinWidth"/> the floor never makes the reference width wider than the window.
+    /// </summary>
+    public float MinScale { get; set; }
+
+    public bool MinScaleWithinWidth { get; set; }
+
     /// <summary>The scale of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
@@ -54,6 +62,7 @@ public sealed class CanvasScaler : Component
             ScreenMatchMode.Shrink => Math.Max(ratioX, ratioY),
             _ => MathF.Exp(MathUtil.Lerp(MathF.Log(ratioX), MathF.Log(ratioY), MathUtil.Clamp01(MatchWidthOrHeight))),
         };
+        if (MinScale > 0f) scale = Math.Max(scale, MinScaleWithinWidth ? Math.Min(MinScale, ratioX) : MinScale);
         return Math.Max(1e-4f, scale);
     }
 }

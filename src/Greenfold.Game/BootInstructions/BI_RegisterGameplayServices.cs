@@ -70,7 +70,7 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
             if (_touchInputService != null) _cameraController.Construct(_touchInputService);
             container.RegisterInstance<CameraControllerComponent>(_cameraController);
         }
-        container.RegisterFactory<IWorldUIService>(c => new WorldUIService(c.Resolve<IResourceProvider>()));
+        container.RegisterFactory<IWorldUIService>(c => UI.Components.UiReadability.Readable(new WorldUIService(c.Resolve<IResourceProvider>())));
         container.RegisterFactory<ButtonBooster>(c =>
             new ButtonBooster(c.Resolve<ICoroutineRunner>(), c.Resolve<GameplayState>().Location, c.Resolve<GameResourceService>()));
         yield return null;

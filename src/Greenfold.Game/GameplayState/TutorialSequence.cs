@@ -21,4 +21,7 @@ public sealed class TutorialSequence : ITutorialSequence
     public Reactive<int> CurrentStep { get; }
 
     IReadOnlyReactive<int> ITutorialSequence.CurrentStep => CurrentStep;
+
+    /// <summary>The furthest step ever saved; never below the current one.</summary>
+    public int ReachedStep => Math.Max(Data.Reached, CurrentStep.Value);
 }

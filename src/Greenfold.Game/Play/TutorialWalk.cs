@@ -210,6 +210,15 @@ public sealed class TutorialWalk : Component
             var binder = _container!.Resolve<PopupBindersContainer>().GetPopupBinder(talk.Popup) as GrandpaPopupTapableBinder;
             if (binder?.ContinueButton is { } button && button.GameObject.ActiveInHierarchy) control = RectTransform.Of(button.GameObject);
         }
+        else if (step is ts_ActivateGoldenCarrier { OfferCloseButton: { } goldenClose })
+        {
+            // An offer at its price is the player's choice: the walk, like a player without gems to spare, closes it.
+            control = RectTransform.Of(goldenClose.GameObject);
+        }
+        else if (step is ts_ActivateButtonBooster { OfferCloseButton: { } boosterClose })
+        {
+            control = RectTransform.Of(boosterClose.GameObject);
+        }
         else if (step is TutorialStep guided)
         {
             control = guided.TargetControl;
@@ -252,7 +261,7 @@ public sealed class TutorialWalk : Component
         // The free band is where the farm is seen: it holds what belongs to the farm, not the HUD's and popups' own controls.
         if (OnTheFarm(target) && !Inside(rect, band)) Problem(step, $"{name} at {Show(rect)} is not inside the free band {Show(band)}");
         if (CoveredAt(target) is { } cover) Problem(step, $"{name} is covered by {cover}");
-        if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable)
+        if (step is TutorialStep guided and not ts_ShowGrandpaPopupTapable && !IsPaidOffer(step))
         {
             if (guided.Hand is not { IsDestroyed: false } hand || !hand.GameObject.ActiveInHierarchy) Problem(step, "shows no hand");
             else if (!Grown(rect, HandReach).Contains(hand.RectTransform.ScreenPosition))
@@ -308,6 +317,9 @@ public sealed class TutorialWalk : Component
         }
         return null;
     }
+
+    private static bool IsPaidOffer(TutorialStepBehaviour step) =>
+        step is ts_ActivateGoldenCarrier { IsPaidOffer: true } or ts_ActivateButtonBooster { IsPaidOffer: true };
 
     private int Money() =>
         _container!.Resolve<Services.GameResources.GameResourceService>().GameResources.FirstOrDefault(r => r.GameResourceType == State.GameResourceType.Money)?.Amount.Value ?? 0;

@@ -28,7 +28,10 @@ public static class FarmTutorial
         var script = new Script(sequence);
 
         // Every line says what the player does next, or what the farmer waits for.
-        script.Talk("Well, hello there, neighbour! I'm Grandpa Amos.\nThis old farm has been waiting a long time for you. Tap OK and let's begin!");
+        // On a replay the farm keeps everything the player has built; the steps he has done are passed over, and only
+        // the lines marked so are said again (some in other words).
+        script.Talk("Well, hello there, neighbour! I'm Grandpa Amos.\nThis old farm has been waiting a long time for you. Tap OK and let's begin!",
+            replayText: "Welcome back, neighbour! Your farm stays just as it is.\nI'll only show you what you haven't tried yet. Tap OK!");
         var field = script.Add<ts_UnlockProductionNode>(retainable: true);
         field._gameResourceType = GameResourceType.Wheat;
         field._cameraPosition = FarmLayout.FieldCenter;
@@ -67,7 +70,8 @@ public static class FarmTutorial
         var upgrade = script.Add<ts_UpgradeWheatField>(retainable: true);
         upgrade._showGrandpaPopupNonTapable = Speech(upgrade,
             "Now let's put those coins to work: tap the field.\nUpgrade it while your coins last; we go on when the next level is out of reach.");
-        script.Talk("You've been busy! Finished goals pay a reward.\nNext, collect them from your goal list.", retainable: true, skipable: true, GrandpaPopupOrientation.Top);
+        script.Talk("You've been busy! Finished goals pay a reward.\nNext, collect them from your goal list.", retainable: true, skipable: true, GrandpaPopupOrientation.Top)
+            ._keepGoalsClear = true;
         var reward = script.Add<ts_GetGameplayGoalReward>(retainable: true);
         reward._changeDisplayingGoalCount = true;
         script.Add<ts_GetGameplayGoalReward>(retainable: true);
@@ -89,10 +93,13 @@ public static class FarmTutorial
         var golden = script.Add<ts_ShowGoldenCarrier>(retainable: true);
         golden._grandpaPopupNonTapable = Speech(golden,
             "And look who's here: the golden helper, the fastest hands around.\nTap HIRE over his head, the first time is free!");
+        golden._grandpaPopupNonTapable._replayText =
+            "Remember the golden helper, the fastest hands around?\nTap HIRE over his head to see his price; close his offer to go on.";
         script.Add<ts_ActivateGoldenCarrier>();
         script.Add<ts_WaitAllPopupsClosed>();
-        script.Talk("That's the way! You're a natural.\nThe rest of the farm is yours to grow.", retainable: true);
-        script.Talk("One last gift before I go: the booster doubles your income for 150 seconds.\nStart it, then serve every customer you can!");
+        script.Talk("That's the way! You're a natural.\nThe rest of the farm is yours to grow.", retainable: true, keptOnReplay: true);
+        script.Talk("One last gift before I go: the booster doubles your income for 150 seconds.\nStart it, then serve every customer you can!",
+            replayText: "And the booster doubles your income for 150 seconds.\nIts offer shows its price: start it when the market is busy, or close it.");
         script.Add<ts_ShowButtonBooster>();
         script.Add<ts_ActivateButtonBooster>();
         script.Add<ts_WaitAllPopupsClosed>();
@@ -122,12 +129,15 @@ public static class FarmTutorial
             return step;
         }
 
+        /// <summary>A line of the farmer's; on a replay it is passed over with the step it leads to, unless kept or given other words.</summary>
         public ts_ShowGrandpaPopupTapable Talk(string text, bool retainable = true, bool skipable = false,
-            GrandpaPopupOrientation orientation = GrandpaPopupOrientation.Bottom)
+            GrandpaPopupOrientation orientation = GrandpaPopupOrientation.Bottom, bool keptOnReplay = false, string? replayText = null)
         {
             var step = Add<ts_ShowGrandpaPopupTapable>(retainable, skipable);
             step._text = text;
             step._orientation = orientation;
+            step._keptOnReplay = keptOnReplay || replayText != null;
+            step._replayText = replayText;
             return step;
         }
     }

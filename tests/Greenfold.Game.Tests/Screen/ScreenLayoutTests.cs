@@ -19,6 +19,9 @@ public class ScreenLayoutTests
     [InlineData(720, 1280, 1280, 720)]
     [InlineData(1280, 720, 720, 1280)]
     [InlineData(900, 1100, 1280, 720)]
+    [InlineData(480, 640, 1000, 400)]
+    [InlineData(1000, 400, 480, 640)]
+    [InlineData(3840, 2160, 2160, 3840)]
     public void The_hud_and_the_floating_panels_keep_clear_of_each_other_in_both_window_shapes(int width, int height, int resizedWidth, int resizedHeight)
     {
         using var run = new GameplaySceneRun();
@@ -124,7 +127,9 @@ public class ScreenLayoutTests
             Assert.False(a.Rect.Overlaps(b.Rect), $"{shape}: {a.Panel.GameObject.Name} at {a.Rect} and {b.Panel.GameObject.Name} at {b.Rect} overlap");
         }
 
-        // No label runs out of its box, whether it is on the HUD, in a popup or on a floating panel.
+        // No label runs out of its box, whether it is on the HUD, in a popup or on a floating panel, and none is drawn
+        // too small to read.
+        var small = new List<string>();
         foreach (var canvas in UiSystem.Of(run.Runtime).Canvases)
         foreach (var item in canvas.DrawItems)
         {
@@ -132,7 +137,10 @@ public class ScreenLayoutTests
             var layout = text.GetLayout(item.LocalRect.Size);
             Assert.True(layout.Size.X <= item.LocalRect.Width + 1f && layout.Size.Y <= item.LocalRect.Height + 1f,
                 $"{shape}: \"{text.Value}\" ({ScreenQuery.PathOf(text.GameObject)}) needs {layout.Size} in a box of {item.LocalRect.Size}");
+            var glyph = UiReadability.GlyphHeight(layout.FontSize * item.PixelScale);
+            if (glyph < UiReadability.MinGlyphHeight - 0.05f) small.Add($"\"{text.Value}\" ({ScreenQuery.PathOf(text.GameObject)}) {glyph:0.0} px");
         }
+        Assert.True(small.Count == 0, $"{shape}: {small.Count} labels drawn below {UiReadability.MinGlyphHeight} px:\n" + string.Join("\n", small));
 
         // What the player presses on the panels is reachable: no order, serve, unlock or upgrade button lies under another panel.
         foreach (var item in run.Host.Screen())

@@ -93,8 +93,10 @@ public class FocusAndHintTests
             run.Step(30);
             Assert.True(pressed.IsHintShowing, $"{pressed.GameObject.Name}'s hint after its tap");
             Assert.False(other.IsHintShowing, $"{other.GameObject.Name}'s hint stays up beside {pressed.GameObject.Name}'s");
-            var hint = run.Host.Screen().Single(i => i.Layer == ScreenItemLayer.Label && i.Label == "Coming soon");
-            Assert.True(hint.Rect.X >= 0 && hint.Rect.Right() <= width, $"the hint at {hint.Rect} leaves the window");
+            // The hint is drawn inside its button's item; its own card is where it shows.
+            Assert.Contains("Coming soon", run.Host.Screen().Single(i => i.Target == pressed.GameObject).Label);
+            var hint = Greenfold.Engine.UI.RectTransform.Of(pressed._canvasGroup!.GameObject).ScreenRect;
+            Assert.True(hint.X >= 0 && hint.Right() <= width, $"the hint at {hint} leaves the window");
         }
     }
 }

@@ -90,6 +90,25 @@ public class UiRootBinderTests
     }
 
     [Fact]
+    public void Opening_a_buildings_upgrade_card_closes_the_one_open()
+    {
+        using var run = new GameplaySceneRun();
+        var ui = run.Resolve<UiRootBinder>();
+        var field = run.World.WheatField;
+        var stables = run.World.ProductionNodes.First(node => node.GameResourceType == GameResourceType.Milk);
+        run.Resolve<GameResourceService>().AddGameResource(GameResourceType.Money, 100000);
+        field.RequestUnlock();
+        stables.RequestUnlock();
+        field.IsUpgradePopupShowing.Value = true;
+        run.Step(10);
+        stables.IsUpgradePopupShowing.Value = true;
+        run.Step(10);
+        Assert.False(field.IsUpgradePopupShowing.Value);
+        Assert.False(ui.GetUpgradePopupBinder(field).GameObject.ActiveSelf);
+        Assert.True(stables.IsUpgradePopupShowing.Value);
+    }
+
+    [Fact]
     public void Customers_at_the_counter_get_an_order_bubble_that_sends_the_cashier()
     {
         using var run = new GameplaySceneRun();

@@ -25,6 +25,12 @@ public abstract class BoosterActivationStep<TPopup> : TutorialStep, IFreeTryStep
 
     public abstract string FreeTryName { get; }
 
+    /// <summary>The free try was had before: the offer is at its price and the player may just close it.</summary>
+    public bool IsPaidOffer => _given;
+
+    /// <summary>The open offer's close button while the step waits, if the offer is at its price.</summary>
+    public Button? OfferCloseButton => _given && _popup != null && UiRoot.OpenedPopups.Contains(_popup) ? _popupBinders?.GetPopupBinder(_popup)?.CloseButton : null;
+
     protected abstract Reactive<int> ActivationCost { get; }
 
     protected abstract Reactive<bool> IsBoosterActive { get; }
@@ -33,6 +39,9 @@ public abstract class BoosterActivationStep<TPopup> : TutorialStep, IFreeTryStep
 
     /// <summary>The offer's button that starts the booster.</summary>
     protected abstract Button? ActivateButton(IPopupBinder? binder);
+
+    /// <summary>A replay shows the offer again, at its price.</summary>
+    protected override bool PassedOverOnReplay => false;
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {

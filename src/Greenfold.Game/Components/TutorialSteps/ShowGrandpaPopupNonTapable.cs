@@ -14,6 +14,9 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     internal string _text = "";
     internal GrandpaPopupOrientation _orientation = GrandpaPopupOrientation.Bottom;
 
+    /// <summary>The words said instead when the tutorial is replayed on a farm that has been past the step; null: the same.</summary>
+    internal string? _replayText;
+
     private PopupsFactory? _popupsFactory;
     private GrandpaVoice? _voice;
     private GrandpaPopupNonTapableViewModel? _popup;
@@ -35,8 +38,9 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     /// <summary>The open bubble, if any.</summary>
     public GrandpaPopupNonTapableViewModel? Popup => _popup;
 
-    public void Construct(IDependencyContainer container)
+    public void Construct(IDependencyContainer container, bool replayed = false)
     {
+        if (replayed && _replayText != null) _text = _replayText;
         _popupsFactory = container.Resolve<PopupsFactory>();
         _voice = new GrandpaVoice(container);
     }

@@ -49,6 +49,19 @@ public abstract class TutorialStep : TutorialStepBehaviour
     private MoltaFW.Services.CoroutineRunner.ICoroutineRunner? _runner;
     private Engine.Routines.Routine? _completing;
 
+    /// <summary>
+    /// A replayed tutorial passes over the steps the player has been through before on this farm, unless the step
+    /// says otherwise here: what they ask for is there already (see <see cref="PassedOverOnReplay"/>).
+    /// </summary>
+    public override bool IsPassedOver => ReachedBefore && PassedOverOnReplay;
+
+    /// <summary>
+    /// Whether the step, reached before on this farm, has nothing left to show: true for most, as the player did what
+    /// it asks. A step that shows something still worth seeing (an offer at its price) or that may have been taken
+    /// back says false, or checks the farm.
+    /// </summary>
+    protected virtual bool PassedOverOnReplay => true;
+
     /// <summary>The farmer's bubble shown while the step waits, if the step has one.</summary>
     protected virtual ShowGrandpaPopupNonTapable? Speech => null;
 
@@ -61,7 +74,7 @@ public abstract class TutorialStep : TutorialStepBehaviour
         _worldUiBinderContainer = dependencyContainer.Resolve<WorldUiBinderContainer>();
         _focusContainer = dependencyContainer.Resolve<FocusContainer>();
         _runner = dependencyContainer.Resolve<MoltaFW.Services.CoroutineRunner.ICoroutineRunner>();
-        Speech?.Construct(dependencyContainer);
+        Speech?.Construct(dependencyContainer, ReachedBefore);
     }
 
     public override void Complete()

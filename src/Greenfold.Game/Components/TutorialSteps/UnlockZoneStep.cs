@@ -32,6 +32,9 @@ public abstract class UnlockZoneStep : TutorialStep
     /// </summary>
     protected abstract bool RelocksOnSetup { get; }
 
+    /// <summary>A building locked again (a farm saved so by an older replay) is unlocked once more through the step.</summary>
+    protected override bool PassedOverOnReplay => IsUnlocked.Value;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);

@@ -24,6 +24,9 @@ public sealed class ts_EarnForUnlock : TutorialStep
     /// <summary>What the purse must hold before the step goes on.</summary>
     public int Price => _node?.ProductionNodeConfig.UnlockCost ?? 0;
 
+    /// <summary>Earned before, but the building may still be waiting: then the player is sent to earn its price again.</summary>
+    protected override bool PassedOverOnReplay => _node?.IsUnlocked.Value == true;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);

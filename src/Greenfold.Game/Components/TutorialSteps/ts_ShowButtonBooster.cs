@@ -24,6 +24,9 @@ public sealed class ts_ShowButtonBooster : TutorialStep
         _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
     }
 
+    /// <summary>A replay points at the booster again; its button stays on meanwhile, and its offer has its price.</summary>
+    protected override bool PassedOverOnReplay => false;
+
     public override void Setup() => UiRoot.HudButtonPanelViewModel.IsBoosterButtonEnabled.Value = false;
 
     public override void Activate()

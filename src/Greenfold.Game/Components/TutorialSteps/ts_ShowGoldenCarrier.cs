@@ -25,6 +25,9 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
 
+    /// <summary>A replay shows him again, unless he is at work already; he stays on the farm meanwhile, and his offer has its price.</summary>
+    protected override bool PassedOverOnReplay => World.GoldenCarrier.IsActive.Value;
+
     public override void Setup() => World.GoldenCarrier.Carrier.IsActiveOnScene.Value = false;
 
     public override void Activate()

@@ -20,6 +20,14 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     internal float _tapableDelay = 1f;
     internal GrandpaPopupOrientation _orientation = GrandpaPopupOrientation.Bottom;
 
+    /// <summary>Said on a replay too (with <see cref="_replayText"/> instead, when set); other lines go with the steps they introduce.</summary>
+    internal bool _keptOnReplay;
+
+    internal string? _replayText;
+
+    /// <summary>The line is about the goals panel: the bubble keeps clear of it, so what he talks about can be read.</summary>
+    internal bool _keepGoalsClear;
+
     private PopupsFactory? _popupsFactory;
     private ICoroutineRunner? _runner;
     private GrandpaVoice? _voice;
@@ -30,9 +38,12 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     /// <summary>How long the continue button stays away after the line opens.</summary>
     public float ContinueDelay => MathF.Max(_tapableDelay, _text.Length * GameplayConstants.TextTypingDelay + ReadingPause);
 
+    protected override bool PassedOverOnReplay => !_keptOnReplay;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);
+        if (ReachedBefore && _replayText != null) _text = _replayText;
         _popupsFactory = dependencyContainer.Resolve<PopupsFactory>();
         _runner = dependencyContainer.Resolve<ICoroutineRunner>();
         _voice = new GrandpaVoice(dependencyContainer);
@@ -45,9 +56,20 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
         popup.IsContinueButtonEnabled.Value = false;
         Popup = popup;
         // The UI root subscribed first, so the popup is already removed when this step hears the request.
-        _voice!.Open(popup, null);
+        _voice!.Open(popup, _keepGoalsClear ? GoalsPanelRect : null);
         Watches.Add(popup.OnCloseRequested.Subscribe(_ => Complete()));
         _delay = _runner!.StartCoroutine(EnableContinue(popup));
+    }
+
+    private Engine.UI.UiRect? GoalsPanelRect()
+    {
+        var hud = Runtime.Scenes.FindFirstObjectOfType<UI.Components.HudRegions>();
+        if (hud == null) return null;
+        foreach (var region in hud.Current())
+        {
+            if (region.Name == "GoalsPanel") return region.Rect;
+        }
+        return null;
     }
 
     private IEnumerator EnableContinue(GrandpaPopupTapableViewModel popup)

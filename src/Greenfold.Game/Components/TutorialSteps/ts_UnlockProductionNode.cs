@@ -21,6 +21,8 @@ public sealed class ts_UnlockProductionNode : TutorialStep
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
 
+    protected override bool PassedOverOnReplay => _node?.IsUnlocked.Value == true;
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);

@@ -3,6 +3,8 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// <summary>Waits until no popup is open.</summary>
 public sealed class ts_WaitAllPopupsClosed : TutorialStep
 {
+    protected override bool PassedOverOnReplay => false;
+
     public override void Activate()
     {
         base.Activate();

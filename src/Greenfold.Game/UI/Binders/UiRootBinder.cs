@@ -206,10 +206,22 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
         FollowUpgradePopup(node, upgrade);
     }
 
+    private readonly List<ProductionNodeViewModel> _upgradeCardNodes = new();
+
+    /// <summary>One building's upgrade card at a time: opening another closes the one open.</summary>
     private void FollowUpgradePopup(ProductionNodeViewModel node, UpgradePopupBinder upgrade)
     {
         upgrade.HideInstantly();
-        node.IsUpgradePopupShowing.Subscribe(showing => upgrade.SetVisible(showing), skipCurrent: true).AddTo(_subscriptions);
+        _upgradeCardNodes.Add(node);
+        node.IsUpgradePopupShowing.Subscribe(showing =>
+        {
+            upgrade.SetVisible(showing);
+            if (!showing) return;
+            foreach (var other in _upgradeCardNodes)
+            {
+                if (other != node) other.IsUpgradePopupShowing.Value = false;
+            }
+        }, skipCurrent: true).AddTo(_subscriptions);
     }
 
     private void FollowVisible<T>(Reactive<T> cell, WorldUIElement element, Func<T, bool> visible) =>

@@ -27,13 +27,13 @@ public static class GoalCardTemplate
         binder._showHintButton = root.AddComponent<Button>();
         binder._showHintButton.PressedScale = 0.97f;
         var t = root.Transform;
-        var description = UiKit.Rect(t, "Description", new Vector2(0f, 1f), new Vector2(270f, 70f), new Vector2(16f, -8f));
-        binder._descriptionText = UiKit.Label(description.Transform, "Text", "", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var description = UiKit.Rect(t, "Description", new Vector2(0f, 1f), new Vector2(278f, 84f), new Vector2(14f, -4f));
+        binder._descriptionText = UiKit.Label(description.Transform, "Text", "", UiReadability.SmallestHudFont, UiPalette.Ink, TextAnchor.MiddleLeft);
         binder._descriptionText.Wrap = true;
         binder._descriptionText.ShrinkToFit = true;
         binder._slider = UiKit.ProgressBar(t, "Progress", new Vector2(0f, 0f), new Vector2(270f, 40f), new Vector2(16f, 14f), UiPalette.Green, 0f);
         var progress = UiKit.Rect(t, "ProgressText", new Vector2(0f, 0f), new Vector2(260f, 38f), new Vector2(21f, 15f));
-        binder._progressText = UiKit.GameLabel(progress.Transform, "Text", "", 28f, UiPalette.InkOutline);
+        binder._progressText = UiKit.GameLabel(progress.Transform, "Text", "", UiReadability.SmallestHudFont, UiPalette.InkOutline);
         binder._progressText.Wrap = false;
         binder._progressText.ShrinkToFit = true;
 
@@ -49,14 +49,14 @@ public static class GoalCardTemplate
         var completed = UiKit.Rect(t, "Completed", Center, new Vector2(430f, 140f), Vector2.Zero);
         var glow = completed.GameObject.AddComponent<Image>().AsPanel(new Vector4(0.38f, 0.79f, 0.23f, 0.25f), 28f);
         glow.RaycastTarget = false;
-        binder._getRewardButton = UiKit.Button(completed.Transform, "Collect", "", new Vector2(1f, 0.5f), new Vector2(130f, 118f), new Vector2(-6f, 0f),
+        binder._getRewardButton = UiKit.Button(completed.Transform, "Collect", "", new Vector2(1f, 0.5f), new Vector2(150f, 118f), new Vector2(-6f, 0f),
             UiPalette.Green, UiPalette.GreenLip);
         var face = binder._getRewardButton.TargetGraphic!.Transform;
         binder._rewardIconImage2 = UiKit.Rect(face, "Icon", Center, new Vector2(56f, 56f), new Vector2(0f, 16f)).GameObject.AddComponent<Image>()
             .AsIcon(IconIds.Money);
         binder._rewardIconImage2.RaycastTarget = false;
-        var collect = UiKit.Rect(face, "Caption", Center, new Vector2(120f, 36f), new Vector2(0f, -28f));
-        var caption = UiKit.GameLabel(collect.Transform, "Text", "COLLECT", 28f, UiPalette.OutlineFor(UiPalette.GreenLip));
+        var collect = UiKit.Rect(face, "Caption", Center, new Vector2(148f, 42f), new Vector2(0f, -30f));
+        var caption = UiKit.GameLabel(collect.Transform, "Text", "COLLECT", UiReadability.SmallestHudFont, UiPalette.OutlineFor(UiPalette.GreenLip));
         caption.Wrap = false;
         caption.ShrinkToFit = true;
         completed.GameObject.SetActive(false);

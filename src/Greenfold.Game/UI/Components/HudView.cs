@@ -27,7 +27,12 @@ public static class HudView
     public static (UiRootBinder Root, PopupBindersContainer Popups, FocusContainer Focus, HudRegions Regions) Build()
     {
         var canvas = UiKit.Canvas("HudCanvas", SortingOrder);
-        canvas.GameObject.GetComponent<CanvasScaler>()!.ReferenceResolution = ReferenceResolution;
+        var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
+        scaler.ReferenceResolution = ReferenceResolution;
+        // A flat or small window shows the HUD no smaller than its smallest label can be read at; the goals panel then
+        // makes room beside the button column and the popups fit themselves to the window's height.
+        scaler.MinScale = UiReadability.HudMinScale;
+        scaler.MinScaleWithinWidth = true;
         var root = canvas.GameObject.AddComponent<UiRootBinder>();
         var regions = canvas.GameObject.AddComponent<HudRegions>();
         var panel = UiKit.Rect(canvas.Transform, "ResourcePanel", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -90f));
@@ -47,6 +52,12 @@ public static class HudView
         regions.Reserve("Settings", HudRegionKind.TopRow, SettingsTemplates.BuildHudButtons(canvas.Transform).Transform);
 
         var popups = RectTransform.Create("Popups", canvas.Transform).Stretch().GameObject.AddComponent<PopupBindersContainer>();
+        var fit = canvas.GameObject.AddComponent<HudFit>();
+        fit._goals = RectTransform.Of(root.GameplayGoalsPanelBinder.GameObject);
+        fit._goalsDone = RectTransform.Of(root.GoalsDoneNotice.GameObject);
+        fit._column = RectTransform.Of(root.HudButtonPanelBinder.GameObject);
+        fit._popups = RectTransform.Of(popups.GameObject);
+        fit._goalsRight = fit._goals.AnchoredPosition.X;
         regions.SetPopupLayer(popups.Transform);
         var focusRect = RectTransform.Create("Focus", canvas.Transform).Stretch();
         var focus = focusRect.GameObject.AddComponent<FocusContainer>();
@@ -82,14 +93,14 @@ public static class HudView
             var sectionBinder = section.GameObject.AddComponent<GameplayGoalStageSectionBinder>();
             sectionBinder._slider = UiKit.ProgressBar(section.Transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(124f, 38f), new Vector2(0f, -14f),
                 UiPalette.Green, 0f);
-            var counter = UiKit.Rect(section.Transform, "Counter", new Vector2(0.5f, 0.5f), new Vector2(80f, 34f), new Vector2(-14f, -13f));
-            sectionBinder._counterText = UiKit.GameLabel(counter.Transform, "Text", "", 26f, UiPalette.InkOutline);
+            var counter = UiKit.Rect(section.Transform, "Counter", new Vector2(0.5f, 0.5f), new Vector2(90f, 36f), new Vector2(-14f, -14f));
+            sectionBinder._counterText = UiKit.GameLabel(counter.Transform, "Text", "", UiReadability.SmallestHudFont, UiPalette.InkOutline);
             var reward = UiKit.Rect(section.Transform, "Reward", new Vector2(0.5f, 0.5f), new Vector2(120f, 40f), new Vector2(0f, 22f));
             sectionBinder._rewardIcon = UiKit.Rect(reward.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(12f, 0f))
                 .GameObject.AddComponent<Image>().AsIcon(IconIds.Gift);
             sectionBinder._rewardIcon.RaycastTarget = false;
             var rewardText = UiKit.Rect(reward.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(72f, 40f), new Vector2(18f, 0f));
-            sectionBinder._rewardText = UiKit.GameLabel(rewardText.Transform, "Text", "", 28f, UiPalette.InkOutline);
+            sectionBinder._rewardText = UiKit.GameLabel(rewardText.Transform, "Text", "", UiReadability.SmallestHudFont, UiPalette.InkOutline);
             var done = UiKit.Rect(section.Transform, "Completed", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(0f, -14f));
             var doneImage = done.GameObject.AddComponent<Image>();
             doneImage.Shape = ImageShape.Ellipse;
@@ -177,7 +188,7 @@ public static class HudView
     private static Text Caption(Transform button, string value)
     {
         var rect = UiKit.Rect(button, "Caption", new Vector2(0.5f, 0f), new Vector2(150f, 40f), new Vector2(0f, -14f));
-        var text = UiKit.GameLabel(rect.Transform, "Text", value, 28f, UiPalette.InkOutline);
+        var text = UiKit.GameLabel(rect.Transform, "Text", value, UiReadability.SmallestHudFont, UiPalette.InkOutline);
         text.Wrap = false;
         text.ShrinkToFit = true;
         return text;

@@ -33,12 +33,23 @@ public sealed class WorldPanelLayout
 
     private const int TutorialPriority = 100;
 
+    /// <summary>
+    /// Panels below this priority are badges (progress, stock, counters, markers): they stay by their building, moving
+    /// at most <see cref="BadgeReach"/> of their smaller side; where there is no such room they step aside until there is,
+    /// rather than being drawn far off or over something else.
+    /// </summary>
+    public const int BadgePriority = 60;
+
+    private const float BadgeReach = 0.75f;
+
     private readonly EngineRuntime _runtime;
     private readonly List<Entry> _panels = new();
     private readonly List<UiRect> _taken = new();
     private readonly List<float> _xs = new();
     private readonly List<float> _ys = new();
     private readonly List<Leader> _leaders = new();
+    private readonly HashSet<WorldUIElement> _crowded = new();
+    private readonly List<WorldUIElement> _stillCrowded = new();
     /// <summary>Overhangs by template: every panel made from one template reaches as far past its rectangle.</summary>
     private readonly Dictionary<string, Vector4> _overhangs = new();
     private readonly RestingPointerPin _pin;
@@ -96,11 +107,17 @@ public sealed class WorldPanelLayout
         _ => 10,
     };
 
-    /// <summary>Where each laid-out panel ended up this frame (window pixels), for checks.</summary>
+    /// <summary>Where each laid-out panel ended up this frame (window pixels), for checks; badges that stepped aside are left out.</summary>
     public IEnumerable<(WorldUIElement Panel, UiRect Rect, bool Moved)> Placed()
     {
-        foreach (var entry in _panels) yield return (entry.Panel, entry.Final, entry.Moved);
+        foreach (var entry in _panels)
+        {
+            if (!entry.Crowded) yield return (entry.Panel, entry.Final, entry.Moved);
+        }
     }
+
+    /// <summary>Whether the badge stepped aside this frame for want of room by its building.</summary>
+    public bool IsCrowdedOut(WorldUIElement panel) => _crowded.Contains(panel);
 
     private void Arrange()
     {
@@ -150,15 +167,25 @@ public sealed class WorldPanelLayout
         }
 
         _leadersUsed = 0;
+        _stillCrowded.Clear();
         var pinSeen = false;
         for (var i = 0; i < _panels.Count; i++)
         {
             var entry = _panels[i];
-            var place = i == pinned ? held : FindPlace(entry.Natural, window);
+            var free = true;
+            var place = i == pinned ? held : FindPlace(entry.Natural, window, out free);
             var shift = place.Min - entry.Natural.Min;
             entry.Final = place;
             entry.Moved = shift.LengthSquared() > 0.25f;
+            entry.Crowded = i != pinned && entry.Priority < BadgePriority
+                && (!free || shift.Length() > ReachOf(entry.Panel) * MathF.Min(entry.Natural.Width, entry.Natural.Height) + 2f * Gap);
             _panels[i] = entry;
+            SetCrowded(entry.Panel, entry.Crowded);
+            if (entry.Crowded)
+            {
+                _stillCrowded.Add(entry.Panel);
+                continue;
+            }
             if (i != pinned) _taken.Add(place.Inflate(Gap * 0.5f));
             _pin.Placed(entry.Panel, place, i == pinned);
             pinSeen |= ReferenceEquals(entry.Panel, _pin.Panel);
@@ -166,13 +193,44 @@ public sealed class WorldPanelLayout
             var rt = entry.Panel.RectTransform;
             var p = rt.Position;
             rt.Position = new Vector3(p.X + shift.X, p.Y - shift.Y, p.Z);
-            if (shift.Length() > LeaderShare * MathF.Min(place.Width, place.Height)) ShowLeader(entry.Panel, place);
+            // A card moved away from its building is tied back to it; a badge only ever moves a short way.
+            if (entry.Priority >= BadgePriority && shift.Length() > LeaderShare * MathF.Min(place.Width, place.Height)) ShowLeader(entry.Panel, place);
         }
         _pin.EndFrame(pinSeen);
         for (var i = _leadersUsed; i < _leaders.Count; i++)
         {
             if (_leaders[i].Line.GameObject.ActiveSelf) _leaders[i].Line.GameObject.SetActive(false);
         }
+        // Badges no longer laid out (hidden, or scrolled away) come back as they are shown next.
+        if (_crowded.Count > _stillCrowded.Count)
+        {
+            foreach (var panel in _crowded.ToList())
+            {
+                if (!_stillCrowded.Contains(panel)) SetCrowded(panel, false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far a badge may move, in shares of its smaller side: the barn's stock bar is long and flat, and a few of its
+    /// heights away still reads as the barn's.
+    /// </summary>
+    private static float ReachOf(WorldUIElement panel) => panel is GameResourceBarBinder ? 3f : BadgeReach;
+
+    /// <summary>Fades a badge out while it has no room by its building, and back in once it has.</summary>
+    private void SetCrowded(WorldUIElement panel, bool crowded)
+    {
+        if (crowded == _crowded.Contains(panel)) return;
+        if (panel.IsDestroyed)
+        {
+            _crowded.Remove(panel);
+            return;
+        }
+        var group = panel.GameObject.GetComponent<CanvasGroup>() ?? panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = crowded ? 0f : 1f;
+        group.BlocksRaycasts = !crowded;
+        if (crowded) _crowded.Add(panel);
+        else _crowded.Remove(panel);
     }
 
     /// <summary>Keeps the list in placing order: higher priority first, then higher on screen first.</summary>
@@ -232,9 +290,10 @@ public sealed class WorldPanelLayout
     /// The free place nearest to <paramref name="natural"/>: itself when free, else the closest of the places that
     /// touch the window's edges or the sides of what is in the way; when none is free, the one overlapping least.
     /// </summary>
-    private UiRect FindPlace(UiRect natural, UiRect window)
+    private UiRect FindPlace(UiRect natural, UiRect window, out bool free)
     {
         var start = Clamp(natural, window);
+        free = true;
         if (IsFree(start)) return start;
 
         _xs.Clear();
@@ -274,7 +333,8 @@ public sealed class WorldPanelLayout
                 fallbackOverlap = overlap;
             }
         }
-        return float.IsPositiveInfinity(bestDistance) ? fallback : best;
+        free = !float.IsPositiveInfinity(bestDistance);
+        return free ? best : fallback;
     }
 
     private static UiRect Clamp(UiRect r, UiRect window) => r with
@@ -341,12 +401,19 @@ public sealed class WorldPanelLayout
         }
         if (_leadersUsed == _leaders.Count)
         {
+            // Drawn like the cards themselves, cream with their brown edge, so the tie reads as part of the card.
             var line = UiKit.Rect(_leaderRoot, "Leader", new Vector2(0.5f, 0.5f), new Vector2(10f, 5f)).GameObject.AddComponent<Image>()
-                .AsPanel(new Vector4(1f, 1f, 1f, 0.9f), 2.5f);
+                .AsPanel(UiPalette.Cream, 2.5f);
+            line.Frame = true;
+            line.BorderWidth = 1.5f;
+            line.BorderColor = UiPalette.CreamEdge;
             line.RaycastTarget = false;
             var dot = UiKit.Rect(line.Transform, "Dot", new Vector2(0f, 0.5f), new Vector2(14f, 14f)).GameObject.AddComponent<Image>();
             dot.Shape = ImageShape.Ellipse;
-            dot.Color = UiPalette.White;
+            dot.Color = UiPalette.Cream;
+            dot.Frame = true;
+            dot.BorderWidth = 3f;
+            dot.BorderColor = UiPalette.CreamEdge;
             dot.RaycastTarget = false;
             _leaders.Add(new Leader(line, dot));
         }
@@ -362,6 +429,7 @@ public sealed class WorldPanelLayout
         public readonly UiRect Natural = natural;
         public UiRect Final = natural;
         public bool Moved;
+        public bool Crowded;
     }
 
     private readonly record struct Leader(Image Line, Image Dot);

@@ -23,7 +23,7 @@ public static class WorldUiTemplates
     /// The cards that hang on a building (order, progress, upgrade and unlock cards) are drawn a little smaller than
     /// the other panels, so that at the default view the building still shows beside them.
     /// </summary>
-    private const float CardScale = 0.56f;
+    internal const float CardScale = 0.56f;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -109,12 +109,12 @@ public static class WorldUiTemplates
         pulse.RaycastTarget = false;
         stage.IndicatorGo = indicator.GameObject;
         Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f - shift, 0f));
-        if (caption != null) Label(row.Transform, "Caption", caption, 30f, new Vector2(CaptionWidth - 8f, 44f), new Vector2(-95f + 4f - shift + CaptionWidth * 0.5f, 1f),
+        if (caption != null) Label(row.Transform, "Caption", caption, UiReadability.SmallestPanelFont, new Vector2(CaptionWidth - 8f, 50f), new Vector2(-95f + 4f - shift + CaptionWidth * 0.5f, 1f),
             alignment: TextAnchor.MiddleLeft);
         stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f + shift, 0f), fill);
         stage.Shine = Shine(stage.FillImage.Transform.Parent!, "Shine", 36f);
         stage.Shine.GameObject.SetActive(false);
-        stage.CounterText = Label(row.Transform, "Counter", "", 32f, new Vector2(190f, 44f), new Vector2(20f + shift, 1f));
+        stage.CounterText = Label(row.Transform, "Counter", "", UiReadability.SmallestPanelFont, new Vector2(190f, 50f), new Vector2(20f + shift, 1f));
         var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f + shift, 0f));
         stage.CompletedGo = completed;
         stage.CompletedMark = completed.Transform;
@@ -134,7 +134,7 @@ public static class WorldUiTemplates
     }
 
     /// <summary>Room the field's stage words take in a progress row.</summary>
-    private const float CaptionWidth = 140f;
+    private const float CaptionWidth = 160f;
 
     private static Transform ProgressBack(GameObject root, float height, float width = 350f)
     {
@@ -176,7 +176,7 @@ public static class WorldUiTemplates
         binder._closeButton = UiKit.IconButton(t, "Close", IconIds.Close, Center, 84f, new Vector2(262f, 238f), UiPalette.Red, UiPalette.RedLip);
         var level = UiKit.Card(t, "LevelPill", Center, new Vector2(150f, 60f), new Vector2(-175f, 150f), UiPalette.Blue, 30f, 0.4f);
         level.RaycastTarget = false;
-        binder._upgradeLevelText = Label(level.Transform, "Level", "LVL 1", 36f, new Vector2(140f, 54f), Vector2.Zero, UiPalette.BlueLip);
+        binder._upgradeLevelText = Label(level.Transform, "Level", "LVL 1", 36f, new Vector2(140f, 58f), Vector2.Zero, UiPalette.BlueLip);
         for (var i = 0; i < StarSlots; i++)
         {
             var x = 10f + (i - (StarSlots - 1) * 0.5f) * 62f + 60f;
@@ -186,16 +186,16 @@ public static class WorldUiTemplates
         }
         binder._slider = Bar(t, "StarProgress", new Vector2(470f, 40f), new Vector2(0f, 85f), UiPalette.Gold);
         Icon(t, "IncomeIcon", IconIds.Money, new Vector2(70f, 70f), new Vector2(-180f, 10f));
-        WorldUiKit.InkLabel(t, "IncomeCaption", "Income", 28f, new Vector2(160f, 36f), new Vector2(-80f, 30f));
+        WorldUiKit.InkLabel(t, "IncomeCaption", "Income", UiReadability.SmallestPanelFont, new Vector2(160f, 50f), new Vector2(-80f, 30f));
         binder._incomeText = WorldUiKit.InkLabel(t, "Income", "", 42f, new Vector2(160f, 50f), new Vector2(-80f, -8f));
         Icon(t, "TimeIcon", IconIds.Clock, new Vector2(64f, 64f), new Vector2(50f, 10f));
-        WorldUiKit.InkLabel(t, "TimeCaption", "Time", 28f, new Vector2(150f, 36f), new Vector2(150f, 30f));
+        WorldUiKit.InkLabel(t, "TimeCaption", "Time", UiReadability.SmallestPanelFont, new Vector2(150f, 50f), new Vector2(150f, 30f));
         binder._productionTimeText = WorldUiKit.InkLabel(t, "ProductionTime", "", 42f, new Vector2(150f, 50f), new Vector2(150f, -8f));
         binder._upgradeButton = UiKit.Button(t, "UpgradeButton", "", Center, new Vector2(380f, 120f), new Vector2(0f, -150f),
             UiPalette.Green, UiPalette.GreenLip);
         binder._nonAvailableSoundButton = UiKit.Button(t, "NotAvailableButton", "", Center, new Vector2(380f, 120f), new Vector2(0f, -150f),
             UiPalette.Grey, UiPalette.GreyLip);
-        WorldUiKit.Label(t, "UpgradeCaption", "UPGRADE", 30f, new Vector2(300f, 40f), new Vector2(0f, -112f), UiPalette.InkOutline).RaycastTarget = false;
+        WorldUiKit.Label(t, "UpgradeCaption", "UPGRADE", UiReadability.SmallestPanelFont, new Vector2(300f, 50f), new Vector2(0f, -112f), UiPalette.InkOutline).RaycastTarget = false;
         binder._upgradeCostText = WorldUiKit.Label(t, "UpgradeCost", "", 50f, new Vector2(320f, 64f), new Vector2(0f, -158f), UiPalette.InkOutline);
         binder.PositionOffset = new Vector3(0f, 220f, 0f) * PanelScale;
     }
@@ -209,11 +209,11 @@ public static class WorldUiTemplates
         binder._iconImage = Icon(t, "Icon", IconIds.Field, new Vector2(130f, 130f), new Vector2(0f, 170f));
         Icon(t, "Lock", IconIds.Lock, new Vector2(60f, 60f), new Vector2(56f, 130f));
         binder._nameText = WorldUiKit.InkLabel(t, "Name", "", 46f, new Vector2(360f, 56f), new Vector2(0f, 70f));
-        binder._requirementText = WorldUiKit.InkLabel(t, "Requirement", "", 32f, new Vector2(340f, 110f), new Vector2(0f, -70f), wrap: true);
+        binder._requirementText = WorldUiKit.InkLabel(t, "Requirement", "", UiReadability.SmallestPanelFont, new Vector2(340f, 110f), new Vector2(0f, -70f), wrap: true);
         binder._unlockButton = UiKit.Button(t, "UnlockButton", "", Center, new Vector2(320f, 120f), new Vector2(0f, -80f),
             UiPalette.Blue, UiPalette.BlueLip);
         var face = binder._unlockButton.TargetGraphic!.Transform;
-        WorldUiKit.Label(face, "Caption", "UNLOCK", 30f, new Vector2(280f, 36f), new Vector2(0f, 26f), UiPalette.BlueLip);
+        WorldUiKit.Label(face, "Caption", "UNLOCK", UiReadability.SmallestPanelFont, new Vector2(280f, 50f), new Vector2(0f, 26f), UiPalette.BlueLip);
         binder._costText = WorldUiKit.Label(face, "Cost", "", 50f, new Vector2(280f, 60f), new Vector2(0f, -14f), UiPalette.BlueLip);
         binder.PositionOffset = new Vector3(0f, 60f, 0f) * PanelScale;
     }
@@ -259,9 +259,9 @@ public static class WorldUiTemplates
         requiredCounter._countText.ShrinkToFit = true;
         binder._requiredGameResourceCounterBinder = requiredCounter;
         binder._amountFill = Bar(t, "Received", new Vector2(190f, 40f), new Vector2(0f, 8f), UiPalette.Green);
-        var received = UiKit.Rect(t, "ReceivedCount", Center, new Vector2(180f, 36f), new Vector2(0f, 9f));
+        var received = UiKit.Rect(t, "ReceivedCount", Center, new Vector2(180f, 50f), new Vector2(0f, 8f));
         var receivedCounter = received.GameObject.AddComponent<GameResourceCounterWithCapBinder>();
-        receivedCounter._countText = UiKit.GameLabel(received.Transform, "Text", "", 28f, UiPalette.InkOutline);
+        receivedCounter._countText = UiKit.GameLabel(received.Transform, "Text", "", UiReadability.SmallestPanelFont, UiPalette.InkOutline);
         receivedCounter._countText.Wrap = false;
         receivedCounter._countText.ShrinkToFit = true;
         binder._receivedGameResourceCounterBinder = receivedCounter;
@@ -330,7 +330,7 @@ public static class WorldUiTemplates
         var binder = root.AddComponent<GameResourceStorageCapIndicator>();
         body.GameObject.AddComponent<Image>().AsPanel(PanelBack, 30f).RaycastTarget = false;
         binder._text = Label(body, "Count", "", 36f, new Vector2(130f, 52f), Vector2.Zero);
-        var max = Label(body, "Max", "MAX", 30f, new Vector2(90f, 40f), new Vector2(0f, 46f), UiPalette.RedLip);
+        var max = Label(body, "Max", "MAX", UiReadability.SmallestPanelFont, new Vector2(90f, 40f), new Vector2(0f, 46f), UiPalette.RedLip);
         max.Color = UiPalette.Unaffordable;
         binder._maxText = max.Transform.Parent!.GameObject;
         binder._maxText.SetActive(false);

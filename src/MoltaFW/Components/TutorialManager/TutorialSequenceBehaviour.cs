@@ -29,11 +29,14 @@ public sealed class TutorialSequenceBehaviour : Component
         _coroutineRunner = dependencyContainer.Resolve<ICoroutineRunner>();
         var start = ResumeIndex(tutorialSequence.CurrentStep.Value);
         CurrentStep.Value = start;
+        var reached = tutorialSequence.ReachedStep;
         // Each step is set up before the next is constructed, so a step sees the world as the steps before it left it.
+        // A step the farm has been past before is not set up again: it would take back what the player has.
         for (var i = start; i < Steps.Count; i++)
         {
+            Steps[i].ReachedBefore = i < reached;
             Steps[i].Construct(dependencyContainer);
-            Steps[i].Setup();
+            if (!Steps[i].ReachedBefore) Steps[i].Setup();
         }
         ActivateStep(start);
     }
@@ -61,7 +64,8 @@ public sealed class TutorialSequenceBehaviour : Component
         {
             if (completed) StepCompleted(step);
         }));
-        step.Activate();
+        if (step.IsPassedOver) step.IsCompleted.Value = true;
+        else step.Activate();
         OnStepActivated.Emit(step);
     }
 

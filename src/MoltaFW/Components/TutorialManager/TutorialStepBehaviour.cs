@@ -15,6 +15,18 @@ public abstract class TutorialStepBehaviour : Component
     /// <summary>On resuming, the runner passes over this step to the next one that is not skippable.</summary>
     public bool SkipableOnStart;
 
+    /// <summary>
+    /// The sequence has been past this step before on this farm (it was rewound to be gone through again): whatever
+    /// the step would hide or lock, the player already has, so it is not set up again.
+    /// </summary>
+    public bool ReachedBefore { get; internal set; }
+
+    /// <summary>
+    /// Asked when the step's turn comes: true when what it asks for is already there, and the runner passes over it
+    /// without activating it. Base: never.
+    /// </summary>
+    public virtual bool IsPassedOver => false;
+
     public Reactive<bool> IsActivated { get; } = new(false);
 
     public Reactive<bool> IsCompleted { get; } = new(false);

@@ -336,6 +336,119 @@ public class FarmTutorialTests
         Assert.Equal(gems, again.Amount(GameResourceType.Gems));
     }
 
+    /// <summary>
+    /// A grown farm that replays the tutorial keeps all it has: nothing is locked again (in the farm or in its save),
+    /// customers keep coming, the HUD's buttons, the golden helper and a finished goal waiting to be collected stay.
+    /// The farmer greets the player back, passes over what was done, and shows the two offers again at their prices.
+    /// </summary>
+    [Fact]
+    public void A_tutorial_replayed_on_a_grown_farm_keeps_the_farm_and_passes_over_what_was_done()
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            var world = run.World;
+            world.WheatField.RequestUnlock();
+            world.BarnViewModel.Unlock();
+            world.MarketViewModel.Unlock();
+            run.Resolve<Greenfold.Game.Services.GameResources.GameResourceService>().AddGameResource(GameResourceType.Money, 100_000);
+            world.ProductionNodes.First(node => node.GameResourceType == GameResourceType.Milk).RequestUnlock();
+            var upgrades = run.Resolve<Greenfold.Game.Services.GlobalUpgrades.GlobalUpgradeService>();
+            Assert.True(upgrades.TryPurchaseUpgrade(upgrades.GlobalUpgrades.First(u => u.AssetName == FarmTutorial.FirstFarmhandUpgrade)));
+            var tutorial = run.Resolve<TutorialService>();
+            tutorial.SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), Sequence(run).Steps.Count);
+            tutorial.RecordFreeTry("GoldenCarrier");
+            tutorial.RecordFreeTry("ButtonBooster");
+        }
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            run.Step(5);
+            new Greenfold.Game.Services.Desktop.FarmRestart(run.Runtime, run.State, run.Resolve<TutorialService>()).ReplayTutorial();
+            GreenfoldGame.Shutdown(run.Runtime);
+        }
+
+        using var replayed = new GameplaySceneRun(preferences, tutorial: true);
+        var ui = replayed.Resolve<UiRootViewModel>();
+        var hud = ui.HudButtonPanelViewModel;
+        var goals = ui.GameplayGoalsPanelViewModel.Value!;
+        void AssertTheFarmIsKept()
+        {
+            var w = replayed.World;
+            Assert.True(w.MarketViewModel.IsUnlocked.Value && w.BarnViewModel.IsUnlocked.Value);
+            Assert.True(w.ProductionNodes.First(node => node.GameResourceType == GameResourceType.Milk).IsUnlocked.Value);
+            Assert.True(replayed.Resolve<CustomerService>().IsAutoSpawnEnabled);
+            Assert.True(hud.IsGlobalUpgradePopupButtonEnabled.Value && hud.IsTravelPopupButtonEnabled.Value && hud.IsBoosterButtonEnabled.Value);
+            Assert.True(w.GoldenCarrier.Carrier.IsActiveOnScene.Value);
+            Assert.Equal(GameplayGoalsPanelViewModel.DefaultDisplayingGoalCount, goals.DisplayingGoalCount.Value);
+            Assert.Contains(goals.ActiveGoals, g => g.IsCompleted.Value && g.IsDisplaying.Value && !g.GameplayGoal.IsRewardTaken.Value);
+            Assert.Contains("\"MarketData\":{\"IsUnlocked\":true", replayed.SavedDocument!.Replace(" ", "").Replace("\n", ""));
+        }
+
+        Assert.Equal(0, StoredStep(replayed));
+        AssertTheFarmIsKept();
+        ContinueTalk(replayed);
+        var steps = Sequence(replayed).Steps;
+        Assert.Contains("Welcome back", ((ts_ShowGrandpaPopupTapable)steps[0]).Popup!.Text);
+
+        RunUntilActive<ts_ShowGoldenCarrier>(replayed);
+        AssertTheFarmIsKept();
+        var golden = steps.FindIndex(step => step is ts_ShowGoldenCarrier);
+        // Everything between the greeting and the golden helper was done already and is passed over unseen.
+        Assert.All(steps.Skip(1).Take(golden - 1), step => Assert.False(step.IsActivated.Value, step.Name));
+        Assert.Contains("price", Popup<GrandpaPopupNonTapableViewModel>(replayed).Text);
+        ui.AddHireGoldenCarrierPopup();
+        RunUntilActive<ts_ActivateGoldenCarrier>(replayed);
+        Assert.Equal(GoldenCarrierViewModel.StartActivationCost, Popup<HireGoldenCarrierPopupViewModel>(replayed).ActivationCost.Value);
+        TapClose(replayed);
+        ContinueTalk(replayed);
+        ContinueTalk(replayed);
+        Assert.Contains("price", ((ts_ShowGrandpaPopupTapable)steps[Sequence(replayed).CurrentStep.Value - 1]).Popup!.Text);
+        RunUntilActive<ts_ShowButtonBooster>(replayed);
+        hud.RequestOpenButtonBoosterPopup();
+        RunUntilActive<ts_ActivateButtonBooster>(replayed);
+        Assert.Equal(ButtonBooster.StartActivationCost, Popup<ButtonBoosterPopupViewModel>(replayed).CurrentCost.Value);
+        TapClose(replayed);
+        replayed.Step(5);
+        Assert.Equal(steps.Count, StoredStep(replayed));
+        AssertTheFarmIsKept();
+        // Customers are not kept over a restart; they come again as on every start.
+        replayed.RunUntil(() => replayed.Resolve<CustomerService>().Customers.Count > 0, 60f, "customers arriving");
+    }
+
+    /// <summary>The farmer's line sending the player to the goal list leaves the list in sight, in every window shape.</summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(480, 640)]
+    [InlineData(1000, 400)]
+    public void The_farmers_line_about_the_goals_leaves_the_goals_panel_to_be_read(int width, int height)
+    {
+        var preferences = new MemoryPreferences();
+        using (var run = new GameplaySceneRun(preferences, tutorial: true))
+        {
+            run.World.MarketViewModel.Unlock();
+            run.World.WheatField.RequestUnlock();
+            // The line is passed over on a restart; the step before it, the field's upgrade, is a resume point.
+            var index = Sequence(run).Steps.FindIndex(step => step is ts_ShowGrandpaPopupTapable { _keepGoalsClear: true });
+            run.Resolve<TutorialService>().SaveSequenceCurrentStep(run.State.Tutorial.Sequences.Single(), index - 1);
+        }
+        using var resumed = new GameplaySceneRun(preferences, boot: false, tutorial: true);
+        resumed.Runtime.Screen.SetSize(width, height);
+        resumed.Boot();
+        RunUntilActive<ts_UpgradeWheatField>(resumed);
+        // Opened at the bottom, where the goals panel is, the bubble still leaves it.
+        var talk = Sequence(resumed).Steps.OfType<ts_ShowGrandpaPopupTapable>().Single(step => step._keepGoalsClear);
+        talk._orientation = GrandpaPopupOrientation.Bottom;
+        ActiveStep(resumed).Complete();
+        RunUntilActive<ts_ShowGrandpaPopupTapable>(resumed);
+        resumed.Step(40);
+        var line = Popup<GrandpaPopupTapableViewModel>(resumed);
+        Assert.Contains("goal list", line.Text);
+        var bubble = new GrandpaVoice(resumed.Container).BubbleOf(line)!.ScreenRect!.Value;
+        var goals = resumed.Runtime.Scenes.FindFirstObjectOfType<Greenfold.Game.UI.Components.HudRegions>()!.Current().Single(r => r.Name == "GoalsPanel").Rect;
+        Assert.False(Greenfold.Game.UI.Components.ScreenRects.Overlaps(bubble, goals), $"the bubble at {bubble} covers the goals panel at {goals}");
+    }
+
     /// <summary>Presses the offer's close button where it is drawn.</summary>
     private static void TapClose(GameplaySceneRun run)
     {

@@ -22,6 +22,10 @@ public class TutorialManagerTests
         public Reactive<int> Step { get; } = new(0);
 
         public IReadOnlyReactive<int> CurrentStep => Step;
+
+        public int Reached { get; set; }
+
+        public int ReachedStep => Math.Max(Reached, Step.Value);
     }
 
     private sealed class Store : ITutorialService, IDisposable
@@ -56,6 +60,10 @@ public class TutorialManagerTests
         public List<string> Log { get; set; } = new();
 
         public bool CompletesOnActivate { get; set; }
+
+        public bool PassedOver { get; set; }
+
+        public override bool IsPassedOver => PassedOver;
 
         public override void Construct(IDependencyContainer dependencyContainer) => Log.Add(GameObject.Name + " construct");
 
@@ -160,6 +168,32 @@ public class TutorialManagerTests
         Assert.Equal(Enumerable.Range(expected, steps.Count - expected).Select(i => "Farm" + i + " setup"), game.Log.Where(l => l.EndsWith("setup")));
         Assert.True(steps[expected].IsActivated.Value);
         Assert.All(steps.Take(expected), s => Assert.False(s.IsActivated.Value));
+    }
+
+    /// <summary>
+    /// A sequence rewound on a farm that had been further: the steps it had been past are not set up again, and those
+    /// that say so are passed over without being activated; resume points among them still save the progress.
+    /// </summary>
+    [Fact]
+    public void A_rewound_sequence_sets_up_only_steps_never_reached_and_passes_over_those_that_ask_to()
+    {
+        var store = new Store();
+        store.Sequences.Add(new StoredSequence("Farm", 0) { Reached = 3 });
+        using var game = new Game(store);
+        var steps = game.AddSequence("Farm", Plain, Retained, Plain, Plain);
+        steps[1].PassedOver = true;
+
+        game.Start();
+        Assert.Equal(new[] { "Farm3 setup" }, game.Log.Where(l => l.EndsWith("setup")));
+        Assert.Equal(new[] { true, true, true, false }, steps.Select(step => step.ReachedBefore));
+        game.Step();
+        steps[0].Complete();
+        game.Step();
+        Assert.False(steps[1].IsActivated.Value);
+        Assert.True(steps[1].IsCompleted.Value);
+        Assert.Equal(("Farm", 2), store.Saves.Last());
+        game.Step();
+        Assert.True(steps[2].IsActivated.Value);
     }
 
     [Fact]

@@ -6,4 +6,7 @@ namespace Greenfold.Game.UI.Binders.Popups;
 public interface IPopupBinder : MoltaFW.IDisposable
 {
     void Bind(PopupViewModel popupViewModel);
+
+    /// <summary>The popup's own close button, if it has one.</summary>
+    Engine.UI.Button? CloseButton => null;
 }

@@ -25,6 +25,8 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
 
     public string? ScreenOwner => ScreenQuery.KindName(GetType());
 
+    Button? IPopupBinder.CloseButton => _closeButton;
+
     public void Bind(PopupViewModel popupViewModel)
     {
         Subscriptions.Clear();
