@@ -323,8 +323,9 @@ public static class BudgetTable
             var process = Measure.StartGame(game,
                 new[] { "--autoplay", "--data-dir", data, "--window-size", "720x1280", "--run-for", runFor.ToString(CultureInfo.InvariantCulture) },
                 onLine, environment);
+            // A minute at most: on a busy machine the window takes a while to open.
             X11Window? window = null;
-            for (var i = 0; i < 300 && window == null && !process.HasExited; i++)
+            for (var i = 0; i < 600 && window == null && !process.HasExited; i++)
             {
                 window = X11Window.FindByProcess(process.Id);
                 if (window == null) Thread.Sleep(100);
