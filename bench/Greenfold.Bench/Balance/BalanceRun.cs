@@ -92,6 +92,7 @@ public static class BalanceRun
         var bot = AutoPlayer.Install(runtime, pace);
         bot.OnAction = onAction;
         var tutorialDone = !tutorial;
+        Purchases.Clear();
 
         var samples = new List<Sample>();
         var end = minutes * 60.0;
@@ -135,6 +136,8 @@ public static class BalanceRun
             if (StandsStill(world, WantedWhileStill)) stillFrames++;
             if (runtime.Time.UnscaledTimeAsDouble < nextSample) continue;
             nextSample += 1.0;
+            var bought = state!.Data.PurchasedGlobalUpgrades;
+            for (var i = Purchases.Count; i < bought.Count; i++) Purchases.Add((bought[i], runtime.Time.UnscaledTimeAsDouble / 60.0));
             samples.Add(new Sample(runtime.Time.UnscaledTimeAsDouble,
                 Amount(state!, GameResourceType.Money), Amount(state!, GameResourceType.Gems),
                 Products.Select(p => (long)Amount(state!, p)).ToArray(),
@@ -198,6 +201,9 @@ public static class BalanceRun
         return true;
     }
 
+    /// <summary>The shop's upgrades bought in the last run, in order, with the game minute.</summary>
+    public static List<(string what, double minute)> Purchases { get; } = new();
+
     /// <summary>Frames of stand-still by product wanted at a waiting head, over the last run.</summary>
     public static Dictionary<GameResourceType, int> WantedWhileStill { get; } = new();
 
@@ -218,6 +224,7 @@ public static class BalanceRun
         Console.WriteLine("  frames standing still with a head wanting: " + string.Join(", ", WantedWhileStill.OrderBy(w => w.Key).Select(w => $"{w.Key} {w.Value}")));
         Console.WriteLine("milestones:");
         foreach (var (what, minute) in bot.Milestones.OrderBy(m => m.minute)) Console.WriteLine($"  {minute,6:0.0} min  {what}");
+        Console.WriteLine("shop upgrades bought: " + string.Join(", ", Purchases.Select(p => $"{p.what} {p.minute:0.0}")));
         Console.WriteLine("every five minutes: money gems | wheat milk flour bread | served, market income in the last 5 min (per minute)");
         Sample? last = null;
         foreach (var s in samples.Where(s => Math.Abs(s.Seconds % 300) < 0.5 || Math.Abs(s.Seconds % 300 - 300) < 0.5))

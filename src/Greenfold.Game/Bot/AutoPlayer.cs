@@ -118,8 +118,7 @@ public sealed partial class AutoPlayer
             return;
         }
         if (Now < _nextLook) return;
-        // A person knows only what the window shows; the fast bot also knows where the rest of the farm lies.
-        var view = new ScreenView(_query.Take(includeOffScreen: Pace == BotPace.Fast), new Vector2(_runtime.Screen.Width, _runtime.Screen.Height), _positions);
+        var view = new ScreenView(Seen(_query.Take(includeOffScreen: true)), new Vector2(_runtime.Screen.Width, _runtime.Screen.Height), _positions);
         _positions = view.Positions();
         if (Pace == BotPace.Person) NoteReady(view);
         Observe(view);
@@ -136,7 +135,7 @@ public sealed partial class AutoPlayer
     }
 
     private void Drag(Vector2 from, Vector2 to, string why, ScreenItem? towards = null) =>
-        Act(new PlannedAction(towards != null ? ReadyAt(towards) : Now, null, from, to, "drag", $"drag view ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0}) — {why}"));
+        Act(new PlannedAction(towards != null ? ReadyAt(towards) : Pace == BotPace.Person ? Math.Max(Now, _lastAction + TapInterval) : Now, null, from, to, "drag", $"drag view ({from.X:0},{from.Y:0}) to ({to.X:0},{to.Y:0}) — {why}"));
 
     /// <summary>Acts now, or at person pace once the reaction time and the pause since the last tap have passed.</summary>
     private void Act(PlannedAction action)
@@ -159,6 +158,28 @@ public sealed partial class AutoPlayer
         if (missed) Misses++;
         Record(action.Kind, action.What + (missed ? " (missed: it had moved or gone)" : ""));
     }
+
+    /// <summary>The buildings a person has had in sight: where they lie stays known once the view pans away from them.</summary>
+    private readonly HashSet<string> _placesSeen = new();
+
+    /// <summary>
+    /// What the bot knows of the screen. The fast bot knows the whole farm, in the window or not. A person knows what the
+    /// window shows, and of what lies outside it only the buildings (and their buttons) they have seen before — never
+    /// a customer, a popup or a building not yet come into view.
+    /// </summary>
+    private List<ScreenItem> Seen(List<ScreenItem> items)
+    {
+        if (Pace == BotPace.Fast) return items;
+        foreach (var item in items)
+        {
+            if (item is { OnScreen: true, Layer: ScreenItemLayer.World, Owner: { } owner } && Places.Contains(owner)) _placesSeen.Add(owner);
+        }
+        items.RemoveAll(i => !i.OnScreen && (i.Owner == null || !_placesSeen.Contains(i.Owner)));
+        return items;
+    }
+
+    /// <summary>The parts of the farm that stay where they are.</summary>
+    private static readonly HashSet<string> Places = new() { "Field", "Stables", "Mill", "Bakery", "Barn", "Market" };
 
     /// <summary>When a person taps <paramref name="item"/>: a reaction time after it came to rest, and not sooner than the tap pace allows.</summary>
     private double ReadyAt(ScreenItem item)

@@ -34,11 +34,12 @@ public sealed class WorldPanelLayout
     private const int TutorialPriority = 100;
 
     /// <summary>
-    /// Panels below this priority are badges (progress, stock, counters, markers): they stay by their building, moving
+    /// Panels below this priority are badges (progress, stock, counters, markers; not the hire button, a card with a
+    /// button like the orders): they stay by their building, moving
     /// at most <see cref="BadgeReach"/> of their smaller side; where there is no such room they step aside until there is,
     /// rather than being drawn far off or over something else.
     /// </summary>
-    public const int BadgePriority = 60;
+    public const int BadgePriority = 50;
 
     private const float BadgeReach = 0.75f;
 
