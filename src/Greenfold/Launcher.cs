@@ -5,6 +5,7 @@ using Greenfold.Engine.Raylib.Hosting;
 using Greenfold.Engine.Storage;
 using Greenfold.Game;
 using Greenfold.Game.Bot;
+using Greenfold.Game.State;
 
 namespace Greenfold;
 
@@ -67,7 +68,8 @@ internal static class Launcher
     private static int Run(LaunchOptions options, string dataDirectory, TextWriter stderr, out bool restart)
     {
         var preferences = new FilePreferences(dataDirectory);
-        preferences.RemoveStaleTemporaries();
+        // The farm's own leftovers are looked at by its loader before anything of them is deleted.
+        preferences.RemoveStaleTemporaries(GameplayStateFactory.StateKey);
         using var runtime = new EngineRuntime(new EngineOptions
         {
             Preferences = preferences,

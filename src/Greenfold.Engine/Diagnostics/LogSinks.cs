@@ -70,9 +70,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             _line.Clear();
-            _line.Append(entry.UtcTime.ToString("HH:mm:ss.fff"));
-            _line.Append(entry.Level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " });
-            _line.Append(entry.Message).Append('\n');
+            var prefix = entry.UtcTime.ToString("HH:mm:ss.fff") + entry.Level switch { LogLevel.Warning => " WARN  ", LogLevel.Error => " ERROR ", _ => " INFO  " };
+            // Every line of a message (a trace's too) carries the time and the level word, so one grep finds all of it.
+            var first = true;
+            foreach (var part in entry.Message.AsSpan().EnumerateLines())
+            {
+                if (!first && part.IsEmpty) continue;
+                _line.Append(prefix);
+                if (!first) _line.Append("  ");
+                _line.Append(part).Append('\n');
+                first = false;
+            }
             try
             {
                 _stream.Write(Utf8.GetBytes(_line.ToString()));

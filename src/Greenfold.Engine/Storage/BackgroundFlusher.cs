@@ -1,17 +1,18 @@
 namespace Greenfold.Engine.Storage;
 
 /// <summary>
-/// Brings replaced values of a <see cref="FilePreferences"/> store to the disk on a background thread, oldest first.
-/// Only the last two matter (the current value and the previous generation it keeps): an older one still waiting
-/// when its flush comes is released unflushed, because neither file name refers to it any more. Releasing and
-/// deleting happen on the background thread too, so a save never waits for the file system to free a file.
+/// Brings replaced values of a store on disk to the disk on a background thread, oldest first. Only the last two
+/// matter (the current value and the previous generation it keeps): an older one still waiting when its flush comes
+/// is released unflushed. The store keeps the generation flushed last until a newer one is flushed, so skipping never
+/// leaves the disk without one. Releasing and deleting happen on the background thread too, so a save never waits
+/// for the file system to free a file.
 /// </summary>
 /// <remarks>Submitting allocates nothing; the thread is started with the first value.</remarks>
 public sealed class BackgroundFlusher : IDisposable
 {
     private const int Capacity = 16;
 
-    private readonly FilePreferences _files;
+    private readonly IAtomicReplace _files;
     private readonly object _gate = new();
     private readonly PendingFlush[] _queue = new PendingFlush[Capacity];
     private readonly long[] _numbers = new long[Capacity];
@@ -23,7 +24,7 @@ public sealed class BackgroundFlusher : IDisposable
     private Exception? _fault;
     private Thread? _thread;
 
-    public BackgroundFlusher(FilePreferences files) => _files = files;
+    public BackgroundFlusher(IAtomicReplace files) => _files = files;
 
     public void Submit(PendingFlush pending)
     {
@@ -60,7 +61,7 @@ public sealed class BackgroundFlusher : IDisposable
                 }
             }
         }
-        FilePreferences.Abandon(overflow);
+        _files.Abandon(overflow);
     }
 
     /// <summary>Blocks until every submitted value is on the disk or has failed.</summary>
@@ -111,6 +112,7 @@ public sealed class BackgroundFlusher : IDisposable
                 }
                 next = _queue[_head];
                 superseded = _numbers[_head] < _submitted - 1;
+                if (!superseded) _files.Flushing(_queue[_head]);
                 _queue[_head] = default;
                 _head = (_head + 1) % Capacity;
                 _count--;
@@ -118,7 +120,7 @@ public sealed class BackgroundFlusher : IDisposable
             }
             try
             {
-                if (superseded) FilePreferences.Abandon(next);
+                if (superseded) _files.Abandon(next);
                 else _files.CompleteFlush(next);
             }
             catch (Exception exception)

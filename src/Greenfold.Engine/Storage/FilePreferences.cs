@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Greenfold.Engine.Storage;
@@ -10,16 +11,21 @@ namespace Greenfold.Engine.Storage;
 /// and the previous generation is kept as "KEY.pref.bak", so the main file is never missing or torn.
 /// </summary>
 /// <remarks>
-/// <see cref="SetString"/> flushes the new file to the disk before the rename. <see cref="Replace"/> leaves that
+/// <para><see cref="SetString"/> flushes the new file to the disk before the rename. <see cref="Replace"/> leaves that
 /// flush to the caller (<see cref="CompleteFlush"/>, on any thread): the new value has reached the operating system
-/// when it returns, so a killed process loses nothing, and a power cut before the flush leaves at worst an empty
-/// main file beside its sound previous generation.
+/// when it returns, so a killed process loses nothing.</para>
+/// <para>A power cut keeps every rename, link and delete made before it, but the bytes of files not yet flushed may be
+/// lost, torn or zeroed. So no generation that has reached the disk is ever deleted or renamed over before a newer
+/// one has: a replaced value's previous generation is linked to ".bak", and the one before it moves to an older
+/// name ("KEY.pref.bak.N.old", N counting up) that is deleted only once a newer generation is flushed.
+/// <see cref="Generations"/> lists them all for the start after a crash.</para>
 /// </remarks>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, IAtomicReplace
 {
     public const string Extension = ".pref";
     public const string BackupExtension = ".pref.bak";
     public const string TemporaryExtension = ".tmp";
+    public const string OlderExtension = ".old";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     private static int _instances;
@@ -29,10 +35,13 @@ public sealed class FilePreferences : IPreferences
     private readonly string _temporaryTag;
     private readonly byte[] _directoryZ;
 
-    public FilePreferences(string directory)
+    /// <param name="directory">The data folder.</param>
+    /// <param name="operations">Told of every file operation (for tests that replay them); null in the game.</param>
+    public FilePreferences(string directory, IFileOperationLog? operations = null)
     {
         Directory = Path.GetFullPath(directory);
         System.IO.Directory.CreateDirectory(Directory);
+        Operations = operations;
         // Temporary names carry the process and the store, so no two writers ever share one.
         _temporaryTag = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" +
             Interlocked.Increment(ref _instances).ToString(CultureInfo.InvariantCulture) + TemporaryExtension;
@@ -40,6 +49,10 @@ public sealed class FilePreferences : IPreferences
     }
 
     public string Directory { get; }
+
+    internal IFileOperationLog? Operations { get; }
+
+    public IAtomicReplace AtomicReplace => this;
 
     public string PathOf(string key) => Path.Combine(Directory, EscapeKey(key) + Extension);
 
@@ -96,46 +109,160 @@ public sealed class FilePreferences : IPreferences
     /// <exception cref="IOException">The system refused (a full disk, for one); the old value and its previous generation are untouched.</exception>
     public PendingFlush Replace(string key, ReadOnlySpan<byte> bytes) => Replace(key, bytes, flushFirst: false);
 
-    /// <summary>Brings a replaced value to the disk (its file and the folder entry) and releases it.</summary>
+    /// <summary>
+    /// Brings a replaced value to the disk (its file and the folder entry) and releases it; then deletes the older
+    /// generations kept until one newer than them reached the disk.
+    /// </summary>
     /// <exception cref="IOException">The disk refused the flush.</exception>
     public void CompleteFlush(PendingFlush pending)
     {
         if (pending.Descriptor < 0) return;
-        var failed = UnixFiles.fsync(pending.Descriptor) != 0 ? UnixFiles.Errno : 0;
-        UnixFiles.close(pending.Descriptor);
-        FlushDirectory();
-        pending.Files?.ReleaseRetired(pending.RetiredSlot);
+        var failed = Sync(pending.Descriptor);
+        Close(pending.Descriptor);
         if (failed != 0) throw UnixFiles.Failure("flush", Directory, failed);
+        FlushDirectory();
+        pending.Files?.Flushed(pending.Generation);
     }
 
+    public void Flushing(PendingFlush pending) => pending.Files?.Flushing(pending.Generation);
+
     /// <summary>Releases a replaced value without flushing it (a newer one replaced it before the flush came).</summary>
-    public static void Abandon(PendingFlush pending)
+    public void Abandon(PendingFlush pending)
     {
         if (pending.Descriptor < 0) return;
-        UnixFiles.close(pending.Descriptor);
-        pending.Files?.ReleaseRetired(pending.RetiredSlot);
+        Close(pending.Descriptor);
     }
 
     /// <summary>
-    /// Deletes temporary files that writers of earlier runs left behind when they were killed mid-write. Call it
-    /// only while no other process uses the folder (under the data folder's lock).
+    /// Deletes temporary files that writers of earlier runs left behind when they were killed mid-write, except those
+    /// of <paramref name="keep"/> (their owner looks at them first: <see cref="Generations"/>). Call it only while no
+    /// other process uses the folder (under the data folder's lock).
     /// </summary>
-    public void RemoveStaleTemporaries()
+    public void RemoveStaleTemporaries(params string[] keep)
     {
+        var kept = keep.Select(k => EscapeKey(k) + Extension + ".").ToArray();
         foreach (var path in System.IO.Directory.EnumerateFiles(Directory, "*" + TemporaryExtension))
         {
             var name = Path.GetFileName(path);
             if (!name.Contains(Extension, StringComparison.Ordinal)) continue;
-            try
+            if (kept.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal))) continue;
+            TryDelete(path);
+        }
+    }
+
+    public IReadOnlyList<StoredGeneration> Generations(string key)
+    {
+        var main = PathOf(key);
+        var backup = BackupPathOf(key);
+        var mainName = Path.GetFileName(main);
+        var replacements = new List<(DateTime, string)>();
+        var numbered = new List<(long, string)>();
+        var others = new List<(DateTime, string)>();
+        foreach (var path in System.IO.Directory.EnumerateFiles(Directory, mainName + ".*"))
+        {
+            var rest = Path.GetFileName(path)[mainName.Length..];
+            if (rest == ".bak") continue;
+            if (IsTag(rest)) replacements.Add((File.GetLastWriteTimeUtc(path), path));
+            else if (OlderNumber(rest) is { } number) numbered.Add((number, path));
+            // Names of earlier versions of this store: a previous generation moved aside, or copied for a rename.
+            else if (rest.StartsWith(".bak.", StringComparison.Ordinal) && rest.EndsWith(TemporaryExtension, StringComparison.Ordinal)) others.Add((File.GetLastWriteTimeUtc(path), path));
+        }
+        var generations = new List<StoredGeneration>();
+        generations.AddRange(replacements.OrderByDescending(r => r.Item1).Select(r => new StoredGeneration(GenerationKind.Replacement, r.Item2)));
+        if (File.Exists(main)) generations.Add(new StoredGeneration(GenerationKind.Current, main));
+        if (File.Exists(backup)) generations.Add(new StoredGeneration(GenerationKind.Previous, backup));
+        generations.AddRange(numbered.OrderByDescending(n => n.Item1).Select(n => new StoredGeneration(GenerationKind.Older, n.Item2)));
+        generations.AddRange(others.OrderByDescending(o => o.Item1).Select(o => new StoredGeneration(GenerationKind.Older, o.Item2)));
+        return generations;
+    }
+
+    public void Adopt(string key, StoredGeneration generation)
+    {
+        var files = Files(key);
+        var source = UnixFiles.Path(generation.Path);
+        if (UnixFiles.IsAvailable)
+        {
+            var fd = UnixFiles.OpenForReading(source);
+            if (fd < 0) throw UnixFiles.Failure("open", generation.Path, UnixFiles.Errno);
+            Operations?.Opened(fd, generation.Path);
+            var failed = Sync(fd);
+            Close(fd);
+            if (failed != 0) throw UnixFiles.Failure("flush", generation.Path, failed);
+        }
+        switch (generation.Kind)
+        {
+            case GenerationKind.Current:
+                break;
+            case GenerationKind.Previous:
+                // The previous generation stays where it is, and the value becomes the same file.
+                Unlink(files.TemporaryZ, files.Temporary);
+                if (!Link(source, files.TemporaryZ, generation.Path, files.Temporary, out _)) CopyFlushed(generation.Path, files.Temporary);
+                Move(files.TemporaryZ, files.MainZ, files.Temporary, files.Main);
+                break;
+            default:
+                // A value still in place is older than a replacement that never got there: it becomes the previous generation.
+                if (generation.Kind == GenerationKind.Replacement && File.Exists(files.Main)) Move(files.MainZ, files.BackupZ, files.Main, files.Backup);
+                Move(source, files.MainZ, generation.Path, files.Main);
+                break;
+        }
+        FlushDirectory();
+    }
+
+    public void RemoveLeftovers(string key)
+    {
+        foreach (var generation in Generations(key))
+        {
+            if (generation.Kind is GenerationKind.Current or GenerationKind.Previous) continue;
+            if (Operations == null)
             {
-                File.Delete(path);
+                TryDelete(generation.Path);
+                continue;
             }
-            catch (IOException)
+            lock (Operations)
             {
+                if (UnixFiles.unlink(UnixFiles.Path(generation.Path)) == 0) Operations.Unlinked(generation.Path);
             }
-            catch (UnauthorizedAccessException)
-            {
-            }
+        }
+        FlushDirectory();
+    }
+
+    private static bool IsTag(string rest)
+    {
+        // ".PID-N.tmp"
+        if (!rest.EndsWith(TemporaryExtension, StringComparison.Ordinal) || rest.Length < 2 + TemporaryExtension.Length) return false;
+        var middle = rest.AsSpan(1, rest.Length - 1 - TemporaryExtension.Length);
+        var dash = middle.IndexOf('-');
+        return dash > 0 && dash < middle.Length - 1 && IsDigits(middle[..dash]) && IsDigits(middle[(dash + 1)..]);
+    }
+
+    private static long? OlderNumber(string rest)
+    {
+        // ".bak.NNNNNNNNNN.old"
+        if (!rest.StartsWith(".bak.", StringComparison.Ordinal) || !rest.EndsWith(OlderExtension, StringComparison.Ordinal)) return null;
+        var digits = rest.AsSpan(5, rest.Length - 5 - OlderExtension.Length);
+        return digits.Length > 0 && IsDigits(digits) && long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
+    private static bool IsDigits(ReadOnlySpan<char> s)
+    {
+        foreach (var c in s)
+        {
+            if (c is < '0' or > '9') return false;
+        }
+        return s.Length > 0;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 
@@ -147,62 +274,56 @@ public sealed class FilePreferences : IPreferences
             ReplaceManaged(files, bytes);
             return PendingFlush.None;
         }
-        var fd = UnixFiles.Create(files.TemporaryZ);
+        var fd = Create(files.TemporaryZ, files.Temporary);
         if (fd < 0) throw UnixFiles.Failure("create", files.Temporary, UnixFiles.Errno);
-        var retired = -1;
         try
         {
-            if (!UnixFiles.WriteAll(fd, bytes)) throw UnixFiles.Failure("write", files.Temporary, UnixFiles.Errno);
-            if (flushFirst && UnixFiles.fsync(fd) != 0) throw UnixFiles.Failure("flush", files.Temporary, UnixFiles.Errno);
-            if (UnixFiles.Exchange(files.TemporaryZ, files.MainZ, out var errno))
-            {
-                // The new value is in place and the old one now has the temporary name: it becomes the previous
-                // generation. The generation before it is only moved aside here, and deleted with the flush, so
-                // that no step of a save waits for the file system to free a file.
-                retired = files.RetireBackup();
-                UnixFiles.rename(files.TemporaryZ, files.BackupZ);
-                return new PendingFlush(fd, files, retired);
-            }
-            if (errno == UnixFiles.ENOENT)
-            {
-                if (UnixFiles.rename(files.TemporaryZ, files.MainZ) != 0) throw UnixFiles.Failure("replace", files.Main, UnixFiles.Errno);
-                return new PendingFlush(fd, null, -1);
-            }
-            if (errno != 0) throw UnixFiles.Failure("replace", files.Main, errno);
-            // No swap on this system: keep the old file by a second name, then rename over it.
+            if (!Write(fd, bytes, out var errno)) throw UnixFiles.Failure("write", files.Temporary, errno);
+            if (flushFirst && (errno = Sync(fd)) != 0) throw UnixFiles.Failure("flush", files.Temporary, errno);
+            // The previous generation moves to an older name first, then the current file becomes the previous
+            // generation (a second name for it), then the new file takes the current name. At every step each
+            // generation still needed is under a name, and the new one stays under the temporary name until it is in
+            // place, so a start after a crash finds it.
+            files.RetireBackup();
             KeepPreviousGeneration(files);
-            if (UnixFiles.rename(files.TemporaryZ, files.MainZ) != 0) throw UnixFiles.Failure("replace", files.Main, UnixFiles.Errno);
+            if (!Move(files.TemporaryZ, files.MainZ, files.Temporary, files.Main, out errno)) throw UnixFiles.Failure("replace", files.Main, errno);
+            files.Replaced();
+            return new PendingFlush(fd, files, files.CurrentGeneration);
         }
         catch
         {
-            UnixFiles.close(fd);
-            UnixFiles.unlink(files.TemporaryZ);
-            files.ReleaseRetired(retired);
+            Close(fd);
+            Unlink(files.TemporaryZ, files.Temporary);
+            files.Restore();
             throw;
         }
-        return new PendingFlush(fd, null, -1);
     }
 
-    /// <summary>Where names cannot be swapped: the current file becomes the previous generation by a second name (a hard link).</summary>
-    private static void KeepPreviousGeneration(KeyFiles files)
+    /// <summary>The current file becomes the previous generation by a second name (a hard link, or a flushed copy where links are refused).</summary>
+    private void KeepPreviousGeneration(KeyFiles files)
     {
-        if (UnixFiles.link(files.MainZ, files.BackupTemporaryZ) != 0)
+        var replaceBackup = false;
+        var target = files.BackupZ;
+        var targetName = files.Backup;
+        if (!Link(files.MainZ, target, files.Main, targetName, out var errno))
         {
-            var errno = UnixFiles.Errno;
             if (errno == UnixFiles.ENOENT) return;
             if (errno == UnixFiles.EEXIST)
             {
-                UnixFiles.unlink(files.BackupTemporaryZ);
-                if (UnixFiles.link(files.MainZ, files.BackupTemporaryZ) != 0) throw UnixFiles.Failure("keep", files.Main, UnixFiles.Errno);
+                Unlink(target, targetName);
+                if (!Link(files.MainZ, target, files.Main, targetName, out errno)) throw UnixFiles.Failure("keep", files.Main, errno);
             }
             else
             {
                 // A file system without hard links: copy instead.
                 if (!File.Exists(files.Main)) return;
                 CopyFlushed(files.Main, files.BackupTemporary);
+                target = files.BackupTemporaryZ;
+                targetName = files.BackupTemporary;
+                replaceBackup = true;
             }
         }
-        if (UnixFiles.rename(files.BackupTemporaryZ, files.BackupZ) != 0) throw UnixFiles.Failure("keep", files.Backup, UnixFiles.Errno);
+        if (replaceBackup && !Move(target, files.BackupZ, targetName, files.Backup, out errno)) throw UnixFiles.Failure("keep", files.Backup, errno);
     }
 
     private static void ReplaceManaged(KeyFiles files, ReadOnlySpan<byte> bytes)
@@ -246,13 +367,132 @@ public sealed class FilePreferences : IPreferences
         UnixFiles.close(fd);
     }
 
+    // The file calls, each told to the operation log (when there is one) together with the call itself.
+
+    private int Create(byte[] path, string name)
+    {
+        if (Operations == null) return UnixFiles.Create(path);
+        lock (Operations)
+        {
+            var fd = UnixFiles.Create(path);
+            var errno = UnixFiles.Errno;
+            if (fd >= 0) Operations.Created(fd, name);
+            Marshal.SetLastPInvokeError(errno);
+            return fd;
+        }
+    }
+
+    private bool Write(int fd, ReadOnlySpan<byte> bytes, out int errno)
+    {
+        errno = 0;
+        if (Operations == null)
+        {
+            if (UnixFiles.WriteAll(fd, bytes)) return true;
+            errno = UnixFiles.Errno;
+            return false;
+        }
+        lock (Operations)
+        {
+            var ok = UnixFiles.WriteAll(fd, bytes);
+            if (!ok) errno = UnixFiles.Errno;
+            else Operations.Wrote(fd, bytes);
+            return ok;
+        }
+    }
+
+    /// <summary>Flushes a file's data; 0, or the error.</summary>
+    private int Sync(int fd)
+    {
+        if (Operations == null) return UnixFiles.fsync(fd) != 0 ? UnixFiles.Errno : 0;
+        lock (Operations)
+        {
+            if (UnixFiles.fsync(fd) != 0) return UnixFiles.Errno;
+            Operations.Synced(fd);
+            return 0;
+        }
+    }
+
+    private void Close(int fd)
+    {
+        if (Operations == null)
+        {
+            UnixFiles.close(fd);
+            return;
+        }
+        lock (Operations)
+        {
+            UnixFiles.close(fd);
+            Operations.Closed(fd);
+        }
+    }
+
+    private bool Link(byte[] existing, byte[] created, string existingName, string createdName, out int errno)
+    {
+        errno = 0;
+        if (Operations == null)
+        {
+            if (UnixFiles.link(existing, created) == 0) return true;
+            errno = UnixFiles.Errno;
+            return false;
+        }
+        lock (Operations)
+        {
+            if (UnixFiles.link(existing, created) != 0)
+            {
+                errno = UnixFiles.Errno;
+                return false;
+            }
+            Operations.Linked(existingName, createdName);
+            return true;
+        }
+    }
+
+    private void Move(byte[] from, byte[] to, string fromName, string toName)
+    {
+        if (!Move(from, to, fromName, toName, out var errno)) throw UnixFiles.Failure("rename", fromName, errno);
+    }
+
+    private bool Move(byte[] from, byte[] to, string fromName, string toName, out int errno)
+    {
+        errno = 0;
+        if (Operations == null)
+        {
+            if (UnixFiles.rename(from, to) == 0) return true;
+            errno = UnixFiles.Errno;
+            return false;
+        }
+        lock (Operations)
+        {
+            if (UnixFiles.rename(from, to) != 0)
+            {
+                errno = UnixFiles.Errno;
+                return false;
+            }
+            Operations.Renamed(fromName, toName);
+            return true;
+        }
+    }
+
+    private void Unlink(byte[] path, string name)
+    {
+        if (Operations == null)
+        {
+            UnixFiles.unlink(path);
+            return;
+        }
+        lock (Operations)
+        {
+            if (UnixFiles.unlink(path) == 0) Operations.Unlinked(name);
+        }
+    }
+
     private KeyFiles Files(string key)
     {
         lock (_gate)
         {
             if (!_files.TryGetValue(key, out var files))
             {
-                files = new KeyFiles(PathOf(key), BackupPathOf(key), _temporaryTag);
+                files = new KeyFiles(this, PathOf(key), BackupPathOf(key), _temporaryTag);
                 _files.Add(key, files);
             }
             return files;
@@ -271,20 +511,44 @@ public sealed class FilePreferences : IPreferences
         return sb.ToString();
     }
 
+    /// <summary>
+    /// The names of one key and its generations. Generations are numbered per store as they are written (the value
+    /// found at the start is 0); the main thread moves them between names, the flushing thread deletes older ones.
+    /// </summary>
     internal sealed class KeyFiles
     {
-        private const int RetiredSlots = 4;
+        private const int StartSlots = 16;
+        private const int Digits = 10;
+        private const int Free = 0;
+        private const int Claimed = 1;
+        private const int Held = 2;
+        private const int Deleting = 3;
 
-        private readonly byte[][] _retiredZ = new byte[RetiredSlots][];
-        private readonly int[] _retiredBusy = new int[RetiredSlots];
-        private int _nextRetired;
+        private readonly FilePreferences _owner;
+        private readonly byte[] _template;
+        private readonly int _digitsAt;
+        // Grown (never shrunk) by the main thread when every older name waits for a flush, as when the disk stalls
+        // for many saves; the flushing thread reads whichever array it last saw, whose slots stay valid.
+        private Slot[] _slots;
+        private long _nextNumber;
+        private long _current;
+        private long _previous = -1;
+        private Slot? _pending;
+        private byte[] _spareZ;
+        // Told by the flushing thread: the generation it is flushing now, and the last one it flushed.
+        private long _flushing = -1;
+        private long _flushed;
 
-        public KeyFiles(string main, string backup, string temporaryTag)
+        private sealed class Slot
         {
-            for (var i = 0; i < RetiredSlots; i++)
-            {
-                _retiredZ[i] = UnixFiles.Path(backup + ".old" + i.ToString(CultureInfo.InvariantCulture) + temporaryTag);
-            }
+            public required byte[] PathZ;
+            public int State;
+            public long Generation;
+        }
+
+        public KeyFiles(FilePreferences owner, string main, string backup, string temporaryTag)
+        {
+            _owner = owner;
             Main = main;
             Backup = backup;
             Temporary = main + temporaryTag;
@@ -293,6 +557,17 @@ public sealed class FilePreferences : IPreferences
             BackupZ = UnixFiles.Path(Backup);
             TemporaryZ = UnixFiles.Path(Temporary);
             BackupTemporaryZ = UnixFiles.Path(BackupTemporary);
+            _template = UnixFiles.Path(backup + "." + new string('0', Digits) + OlderExtension);
+            _digitsAt = _template.Length - 1 - OlderExtension.Length - Digits;
+            _spareZ = (byte[])_template.Clone();
+            _slots = new Slot[StartSlots];
+            for (var i = 0; i < StartSlots; i++) _slots[i] = NewSlot();
+            // Older names already there (a run that stopped before deleting them) keep their places in the order.
+            var name = Path.GetFileName(main);
+            foreach (var path in System.IO.Directory.EnumerateFiles(owner.Directory, name + ".bak.*" + OlderExtension))
+            {
+                if (OlderNumber(Path.GetFileName(path)[name.Length..]) is { } n) _nextNumber = Math.Max(_nextNumber, n);
+            }
         }
 
         public string Main { get; }
@@ -304,30 +579,121 @@ public sealed class FilePreferences : IPreferences
         public byte[] TemporaryZ { get; }
         public byte[] BackupTemporaryZ { get; }
 
-        /// <summary>
-        /// Moves the previous generation to a free retired name and returns its slot, or -1 when there is no previous
-        /// generation or every slot still waits for its deletion (the next rename then replaces the file outright).
-        /// </summary>
-        public int RetireBackup()
+        /// <summary>The generation now under the main name.</summary>
+        public long CurrentGeneration => _current;
+
+        /// <summary>Moves the previous generation to a new older name; false when there is no previous generation. Main thread.</summary>
+        public bool RetireBackup()
         {
-            for (var tries = 0; tries < RetiredSlots; tries++)
+            var slot = ClaimSlot(out var reused);
+            var givenUp = slot.Generation;
+            // A name given up by a generation that will never be flushed is renamed over; a free one gets a new number.
+            if (!reused) WriteNumber(slot.PathZ, ++_nextNumber);
+            slot.Generation = _previous;
+            if (_owner.Move(BackupZ, slot.PathZ, Backup, NameOf(slot), out _))
             {
-                var slot = _nextRetired;
-                _nextRetired = (slot + 1) % RetiredSlots;
-                if (Interlocked.CompareExchange(ref _retiredBusy[slot], 1, 0) != 0) continue;
-                if (UnixFiles.rename(BackupZ, _retiredZ[slot]) == 0) return slot;
-                Volatile.Write(ref _retiredBusy[slot], 0);
-                return -1;
+                _pending = slot;
+                if (reused) Renumber(slot);
+                return true;
             }
-            return -1;
+            if (reused) slot.Generation = givenUp;
+            Volatile.Write(ref slot.State, reused ? Held : Free);
+            return false;
         }
 
-        /// <summary>Deletes the generation retired into <paramref name="slot"/> and frees the slot; any thread.</summary>
-        public void ReleaseRetired(int slot)
+        /// <summary>The new generation is in place. Main thread.</summary>
+        public void Replaced()
         {
-            if (slot < 0) return;
-            UnixFiles.unlink(_retiredZ[slot]);
-            Volatile.Write(ref _retiredBusy[slot], 0);
+            _previous = _current;
+            _current++;
+            if (_pending != null) Volatile.Write(ref _pending.State, Held);
+            _pending = null;
+        }
+
+        /// <summary>A replacement failed after the previous generation was moved: it goes back. Main thread.</summary>
+        public void Restore()
+        {
+            if (_pending is not { } slot) return;
+            _pending = null;
+            if (!File.Exists(Backup) && _owner.Move(slot.PathZ, BackupZ, NameOf(slot), Backup, out _))
+            {
+                Volatile.Write(ref slot.State, Free);
+                return;
+            }
+            // The current file already became the previous generation; the moved one waits for a flush like any other.
+            _previous = _current;
+            Volatile.Write(ref slot.State, Held);
+        }
+
+        /// <summary>
+        /// <paramref name="generation"/> is on the disk: the older names holding generations before it are deleted.
+        /// Those holding it or a later one stay (a later one may be flushed next, even once moved to an older name,
+        /// since a save moves its names before it hands the new value to the flush). Flushing thread.
+        /// </summary>
+        public void Flushed(long generation)
+        {
+            Volatile.Write(ref _flushed, generation);
+            foreach (var slot in Volatile.Read(ref _slots))
+            {
+                if (Volatile.Read(ref slot.State) != Held || slot.Generation >= generation) continue;
+                if (Interlocked.CompareExchange(ref slot.State, Deleting, Held) != Held) continue;
+                _owner.Unlink(slot.PathZ, NameOf(slot));
+                Volatile.Write(ref slot.State, Free);
+            }
+        }
+
+        /// <summary>The flushing thread takes <paramref name="generation"/> to flush it (told before it lets a newer save be handed over).</summary>
+        public void Flushing(long generation) => Volatile.Write(ref _flushing, generation);
+
+        private Slot ClaimSlot(out bool reused)
+        {
+            reused = false;
+            var slots = _slots;
+            foreach (var slot in slots)
+            {
+                if (Interlocked.CompareExchange(ref slot.State, Claimed, Free) == Free) return slot;
+            }
+            // Every older name waits for the flushing thread, which is busy with one flush (the disk is slow). Only the
+            // generation it flushes and the last one it flushed can still be the newest on the disk; any other older
+            // name holds one that will never be flushed, and gives its name to this one.
+            var flushing = Volatile.Read(ref _flushing);
+            var flushed = Volatile.Read(ref _flushed);
+            foreach (var slot in slots)
+            {
+                if (slot.Generation == flushing || slot.Generation == flushed) continue;
+                if (Interlocked.CompareExchange(ref slot.State, Claimed, Held) != Held) continue;
+                reused = true;
+                return slot;
+            }
+            var grown = new Slot[slots.Length * 2];
+            slots.CopyTo(grown, 0);
+            for (var i = slots.Length; i < grown.Length; i++) grown[i] = NewSlot();
+            grown[slots.Length].State = Claimed;
+            Volatile.Write(ref _slots, grown);
+            return grown[slots.Length];
+        }
+
+        /// <summary>A reused name moves on to a new number, so that the order of the older names stays the order of their generations.</summary>
+        private void Renumber(Slot slot)
+        {
+            WriteNumber(_spareZ, ++_nextNumber);
+            if (!_owner.Move(slot.PathZ, _spareZ, NameOf(slot), NameOf(_spareZ), out _)) return;
+            (slot.PathZ, _spareZ) = (_spareZ, slot.PathZ);
+        }
+
+        private Slot NewSlot() => new() { PathZ = (byte[])_template.Clone() };
+
+        private string NameOf(Slot slot) => NameOf(slot.PathZ);
+
+        private string NameOf(byte[] pathZ) => _owner.Operations == null ? "" : Encoding.UTF8.GetString(pathZ, 0, pathZ.Length - 1);
+
+        private void WriteNumber(byte[] path, long number)
+        {
+            for (var i = Digits - 1; i >= 0; i--)
+            {
+                path[_digitsAt + i] = (byte)('0' + number % 10);
+                number /= 10;
+            }
         }
     }
 }
@@ -337,23 +703,22 @@ public readonly struct PendingFlush
 {
     public static readonly PendingFlush None = default;
 
-    // Kept one above their values, so that the default value holds none.
+    // Kept one above its value, so that the default value holds none.
     private readonly int _descriptorPlusOne;
-    private readonly int _retiredSlotPlusOne;
 
-    internal PendingFlush(int descriptor, FilePreferences.KeyFiles? files, int retiredSlot)
+    internal PendingFlush(int descriptor, FilePreferences.KeyFiles? files, long generation)
     {
         _descriptorPlusOne = descriptor + 1;
         Files = files;
-        _retiredSlotPlusOne = retiredSlot + 1;
+        Generation = generation;
     }
 
     internal int Descriptor => _descriptorPlusOne - 1;
 
-    /// <summary>The key whose generation before the previous one waits, moved aside, to be deleted with this flush.</summary>
+    /// <summary>The key whose older generations are deleted once this one is flushed.</summary>
     internal FilePreferences.KeyFiles? Files { get; }
 
-    internal int RetiredSlot => _retiredSlotPlusOne - 1;
+    internal long Generation { get; }
 
     public bool IsNone => Descriptor < 0;
 }

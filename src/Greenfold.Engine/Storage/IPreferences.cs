@@ -14,4 +14,7 @@ public interface IPreferences
     void SetInt(string key, int value);
 
     void DeleteKey(string key);
+
+    /// <summary>The store's atomic replacement of values on disk, or null when it writes values at once (in memory, say).</summary>
+    IAtomicReplace? AtomicReplace => null;
 }

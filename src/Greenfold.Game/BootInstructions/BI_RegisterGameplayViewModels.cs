@@ -122,6 +122,8 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         _uiRootBinder.Construct(worldUiBinderContainer, _popupBindersContainer, container.Resolve<GameResourceService>(), _uiBinderContainer,
             _gameResourceVFXContainer);
         _uiRootBinder.Bind(container.Resolve<UiRootViewModel>());
+        var state = container.Resolve<GameplayState>();
+        _uiRootBinder.SaveTroubleNotice?.Watch(() => state.IsSavingFailing);
         container.RegisterInstance<UiRootBinder>(_uiRootBinder);
     }
 

@@ -29,8 +29,7 @@ public sealed class GameplayStateSettings : AppStateSettings, IConfigChecked
             if (!seen.Add(state.GameResourceType)) checks.Fail(member + "." + nameof(state.GameResourceType), $"{state.GameResourceType} is listed twice");
             checks.AtLeast(member + "." + nameof(state.StartCount), state.StartCount, 0);
         }
-        var missing = Enum.GetValues<GameResourceType>().Where(t => t != GameResourceType.None && !seen.Contains(t)).ToArray();
-        if (missing.Length > 0) checks.Fail(nameof(GameResourceInitialStates), "has no starting amount of " + string.Join(", ", missing));
+        // A resource left out starts the farm without its counter; the first command that adds some makes it.
         checks.Present(nameof(LocationConfig), LocationConfig);
     }
 }

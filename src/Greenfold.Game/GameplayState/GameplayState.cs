@@ -65,5 +65,8 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
     /// <summary>Waits until the newest saved document is on disk (quitting calls this).</summary>
     public void FlushSaves() => _store.Flush();
 
+    /// <summary>Whether the last save was refused (the farm on disk is the one of the last good save).</summary>
+    public bool IsSavingFailing => _store.IsFailing;
+
     public void Dispose() => _subscriptions.Dispose();
 }

@@ -150,57 +150,84 @@ public sealed class GameplayStateFactory : IAppStateFactory
             // Keeping the previous generation renames over its place, which a folder refuses: no save would ever land.
             Log.Warning($"The previous save of \"{store.Key}\" is not a file; moved it aside as \"{store.KeepAside(previousGeneration: true, move: true)}\".");
         }
-        var previous = store.ReadPrevious();
-        string message;
+        // What went wrong with the generations tried before the one the farm comes from, for the one warning.
+        var notes = new List<string>();
         if (store.IsBlocked)
         {
-            message = $"Saved game \"{store.Key}\" could not be read (something that is not a file stands in its place); moved it aside as \"{store.KeepAside(previousGeneration: false, move: true)}\"";
+            notes.Add($"could not be read (something that is not a file stands in its place); moved it aside as \"{store.KeepAside(previousGeneration: false, move: true)}\"");
         }
-        else
+
+        // The newest sound generation wins: a replacement caught before it was put in place, the main file, the
+        // previous generation, then older ones a crash left behind. Nothing is deleted before the winner is back in
+        // place and on the disk.
+        var generations = store.Generations();
+        var hasCurrent = generations.Any(generation => generation.Kind == GenerationKind.Current);
+        var emptyCurrent = false;
+        var otherContent = false;
+        var olderContent = false;
+        foreach (var generation in generations)
         {
-            var stored = store.ReadCurrent();
-            if (stored == null)
+            var text = store.Read(generation);
+            var isCurrent = generation.Kind == GenerationKind.Current;
+            if (string.IsNullOrEmpty(text))
             {
-                // A first start, unless an older generation is there: then the main file was lost, and the older one
-                // is the farm (a fresh game's saves would soon replace it).
-                if (string.IsNullOrEmpty(previous)) return build(CreateStateData());
-                message = $"Saved game \"{store.Key}\" is missing";
+                // An empty main file is a first start unless an older generation turns out sound: then it is a write
+                // that never reached the disk (a power cut), and starting afresh would overwrite the older progress.
+                if (isCurrent) emptyCurrent = text != null;
+                else if (generation.Kind == GenerationKind.Previous && text != null) notes.Add("the previous save is empty");
+                continue;
             }
-            // An empty value starts a new game, except beside an older generation: there it is a write that never
-            // reached the disk (a power cut), and starting afresh would overwrite the older progress at the next save.
-            else if (stored.Length == 0 && string.IsNullOrEmpty(previous))
+            if (!isCurrent) otherContent = true;
+            if (generation.Kind is GenerationKind.Replacement or GenerationKind.Older) olderContent = true;
+            if (TryBuild(text, limits, build, out var result, out var fault, out var dropped))
             {
-                return build(CreateStateData());
-            }
-            else if (TryBuild(stored, limits, build, out var result, out var fault, out var dropped))
-            {
-                if (dropped.Count > 0)
+                if (isCurrent)
                 {
-                    Log.Warning($"Saved game \"{store.Key}\": dropped what could not be read ({string.Join("; ", dropped)}) and kept the rest; " +
-                        $"kept the original as \"{store.KeepAside(previousGeneration: false, move: false)}\".");
+                    if (dropped.Count > 0)
+                    {
+                        Log.Warning($"Saved game \"{store.Key}\": dropped what could not be read ({string.Join("; ", dropped)}) and kept the rest; " +
+                            $"kept the original as \"{store.KeepAside(previousGeneration: false, move: false)}\".");
+                    }
+                    store.Settle(generation);
+                    return result;
                 }
+                if (emptyCurrent) notes.Insert(0, $"could not be read (it is empty); kept it as \"{store.KeepAside(previousGeneration: false, move: true)}\"");
+                else if (notes.Count == 0) notes.Add(hasCurrent ? "was being replaced when the game stopped" : "is missing");
+                store.Settle(generation);
+                var droppedNote = dropped.Count > 0 ? $", dropping what could not be read ({string.Join("; ", dropped)})" : "";
+                Log.Warning($"Saved game \"{store.Key}\" {string.Join("; ", notes)} and started from {Describe(generation)}{droppedNote}.");
                 return result;
             }
-            else
+            switch (generation.Kind)
             {
-                // Moved, not copied: the next save must not keep this document as the previous generation.
-                message = $"Saved game \"{store.Key}\" could not be read ({fault}); kept it as \"{store.KeepAside(previousGeneration: false, move: true)}\"";
+                case GenerationKind.Current:
+                    // Moved, not copied: the next save must not keep this document as the previous generation.
+                    notes.Add($"could not be read ({fault}); kept it as \"{store.KeepAside(previousGeneration: false, move: true)}\"");
+                    break;
+                case GenerationKind.Previous:
+                    notes.Add($"the previous save could not be read either ({fault}), kept it as \"{store.KeepAside(previousGeneration: true, move: true)}\"");
+                    break;
+                default:
+                    // The game's own unfinished or older copies: torn by a crash, they are simply removed below.
+                    break;
             }
         }
 
-        if (!string.IsNullOrEmpty(previous))
-        {
-            if (TryBuild(previous, limits, build, out var result, out var previousFault, out var dropped))
-            {
-                var droppedNote = dropped.Count > 0 ? $", dropping what could not be read ({string.Join("; ", dropped)})" : "";
-                Log.Warning(message + $" and started from the previous save{droppedNote}.");
-                return result;
-            }
-            message += $"; the previous save could not be read either ({previousFault}), kept it as \"{store.KeepAside(previousGeneration: true, move: true)}\"";
-        }
-        Log.Warning(message + "; started a new game.");
+        store.Settle(null);
+        if (notes.Count == 0 && !otherContent) return build(CreateStateData());
+        if (emptyCurrent) notes.Insert(0, $"could not be read (it is empty); kept it as \"{store.KeepAside(previousGeneration: false, move: true)}\"");
+        else if (!hasCurrent && notes.Count == 0) notes.Add("is missing");
+        if (olderContent) notes.Add("no copy a crash left behind is sound either");
+        Log.Warning($"Saved game \"{store.Key}\" {string.Join("; ", notes)}; started a new game.");
         return build(CreateStateData());
     }
+
+    private static string Describe(StoredGeneration generation) => generation.Kind switch
+    {
+        GenerationKind.Previous => $"the previous save \"{generation.FileName}\"",
+        GenerationKind.Replacement => $"the newest save, which had not yet been put in place, \"{generation.FileName}\"",
+        _ => $"an older save \"{generation.FileName}\"",
+    };
 
     private static bool TryBuild<T>(string document, SaveLimits limits, Func<GameplayStateData, T> build, out T result, out string fault, out List<string> dropped)
     {

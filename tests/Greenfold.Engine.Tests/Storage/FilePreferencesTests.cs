@@ -41,12 +41,33 @@ public sealed class FilePreferencesTests : IDisposable
         // Another reader sees the new value and the previous generation before any flush.
         Assert.Equal("new", second.GetString("k"));
         Assert.Equal("old", second.GetBackup("k"));
-        FilePreferences.Abandon(oldest);
-        FilePreferences.Abandon(older);
+        first.Abandon(oldest);
+        first.Abandon(older);
         first.CompleteFlush(newer);
         Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
         first.CompleteFlush(first.Replace("k", "newest"u8));
         Assert.Equal(("newest", "new"), (second.GetString("k"), second.GetBackup("k")));
+        Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void The_last_flushed_generation_outlives_any_number_of_unflushed_ones_which_stay_few_and_it_goes_once_a_newer_one_is_flushed()
+    {
+        var preferences = new FilePreferences(_directory);
+        preferences.CompleteFlush(preferences.Replace("k", "flushed"u8));
+        var pending = new List<PendingFlush>();
+        // The disk stalls for many saves: each waits for its flush, and the one on the disk must not go.
+        for (var i = 0; i < 40; i++) pending.Add(preferences.Replace("k", System.Text.Encoding.UTF8.GetBytes("save " + i)));
+        Assert.Contains(Directory.GetFiles(_directory), path => File.ReadAllText(path) == "flushed");
+        Assert.Equal(("save 39", "save 38"), (preferences.GetString("k"), preferences.GetBackup("k")));
+        var generations = preferences.Generations("k").Select(g => File.ReadAllText(g.Path)).ToList();
+        Assert.Equal(new[] { "save 39", "save 38", "save 37" }, generations.Take(3));
+        // Those that will never be flushed give their names to newer ones: the folder does not grow with the stall.
+        Assert.Contains("flushed", generations);
+        Assert.InRange(generations.Count, 4, 20);
+
+        foreach (var older in pending.Take(39)) preferences.Abandon(older);
+        preferences.CompleteFlush(pending[^1]);
         Assert.Equal(new[] { "k.pref", "k.pref.bak" }, Directory.GetFiles(_directory).Select(Path.GetFileName).Order());
     }
 
@@ -116,6 +137,22 @@ public sealed class FilePreferencesTests : IDisposable
         sink.Write(new LogEntry(LogLevel.Error, "Saving the game failed", DateTime.UtcNow));
         sink.Write(new LogEntry(LogLevel.Info, "again", DateTime.UtcNow));
         Assert.Equal(2, sink.DroppedLines);
+    }
+
+    [Fact]
+    public void Every_line_of_the_log_file_carries_its_level_word_traces_included()
+    {
+        var stream = new MemoryStream();
+        using (var sink = new FileLogSink(stream))
+        {
+            sink.Write(new LogEntry(LogLevel.Error, "Saving failed\n   at Save()\r\n   at Run()\n", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Warning, "kept aside", DateTime.UtcNow));
+            sink.Write(new LogEntry(LogLevel.Info, "started", DateTime.UtcNow));
+        }
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(new[] { "ERROR", "ERROR", "ERROR", "WARN", "INFO" }, lines.Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]));
+        Assert.EndsWith("at Run()", lines[2].TrimEnd());
     }
 
     private sealed class RefusingStream : MemoryStream

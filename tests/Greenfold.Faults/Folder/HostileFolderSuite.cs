@@ -83,14 +83,20 @@ public sealed class HostileFolderSuite
             game.SaveNow();
             var sound = File.ReadAllText(SaveFolder.MainPath(disk.Path));
             var filler = disk.Fill();
+            var notice = game.Container.Resolve<Greenfold.Game.UI.Binders.UiRootBinder>().SaveTroubleNotice!;
+            Assert.False(notice.IsShown);
             for (var i = 0; i < 20; i++)
             {
                 game.SaveNow();
                 game.RunFor(0.5);
             }
             Assert.Equal(sound, File.ReadAllText(SaveFolder.MainPath(disk.Path)));
+            // The player sees it, and the farm plays on under the notice.
+            Assert.True(notice.IsShown, "no notice while saving fails");
             File.Delete(filler);
             game.SaveNow();
+            game.RunFor(0.1);
+            Assert.False(notice.IsShown, "the notice stays after saving works again");
             var wheat = game.Amount(GameResourceType.Wheat);
             var saved = File.ReadAllText(SaveFolder.MainPath(disk.Path));
             Assert.Contains($"{{\"GameResourceType\":1,\"Amount\":{wheat}}}", saved, StringComparison.Ordinal);

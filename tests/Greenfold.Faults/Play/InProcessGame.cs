@@ -20,10 +20,12 @@ internal sealed class InProcessGame : IDisposable
 
     private bool _disposed;
 
-    public InProcessGame(string dataDirectory, int seed = 7, bool tutorial = true, float frameTime = FrameTime)
+    public InProcessGame(string dataDirectory, int seed = 7, bool tutorial = true, float frameTime = FrameTime, IFileOperationLog? operations = null)
     {
         DataDirectory = dataDirectory;
-        Preferences = new FilePreferences(dataDirectory);
+        Preferences = new FilePreferences(dataDirectory, operations);
+        // As the executable starts: the farm's own leftovers are left for its loader.
+        Preferences.RemoveStaleTemporaries(GameplayStateFactory.StateKey);
         (Runtime, Host) = GameBoot.Start(Preferences, dataDirectory, seed, tutorial, frameTime);
         if (!GameBoot.RunUntilBooted(Runtime, Host)) throw new InvalidOperationException("the gameplay scene did not finish its boot");
     }
@@ -50,6 +52,13 @@ internal sealed class InProcessGame : IDisposable
         var result = Container.Resolve<CommandProcessor>().Process(new cmd_AddGameResource(GameResourceType.Wheat, 1));
         if (!result.IsSuccess) throw new InvalidOperationException("adding one wheat failed");
         State.FlushSaves();
+    }
+
+    /// <summary>One successful command, whose save is left to the background flush.</summary>
+    public void Command()
+    {
+        var result = Container.Resolve<CommandProcessor>().Process(new cmd_AddGameResource(GameResourceType.Wheat, 1));
+        if (!result.IsSuccess) throw new InvalidOperationException("adding one wheat failed");
     }
 
     public bool IsBooted() => GameBoot.IsBooted(Runtime);

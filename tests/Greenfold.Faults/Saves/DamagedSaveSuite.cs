@@ -68,8 +68,10 @@ public sealed class DamagedSaveSuite
         yield return Edited("resource list of strings", n => n["GameResourceDataList"] = new JsonArray("Money", "Gems"));
         yield return Edited("level as a string", n => n["LocationData"]!["FieldData"]!["UpgradeLevel"] = "three");
 
-        yield return Edited("no money record", n => RemoveResource(n, 2));
-        yield return Edited("no wheat record", n => RemoveResource(n, 1));
+        // A counter the farm lacks starts at zero; the rest of the newer farm is kept.
+        yield return Edited("no money record", n => RemoveResource(n, 2), Expect.MainRepairedOrBackup);
+        yield return Edited("no wheat record", n => RemoveResource(n, 1), Expect.MainRepairedOrBackup);
+        // Without any counter it is no longer the farm's balance sheet: the previous generation is the better farm.
         yield return Edited("no resource list", n => n.AsObject().Remove("GameResourceDataList"));
         yield return Edited("no location", n => n.AsObject().Remove("LocationData"));
         yield return Edited("no field record", n => n["LocationData"]!.AsObject().Remove("FieldData"));

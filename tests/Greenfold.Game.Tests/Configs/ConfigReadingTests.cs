@@ -92,7 +92,7 @@ public sealed class ConfigReadingTests : System.IDisposable
     [InlineData("AppStateSettings/GameplayStateSettings",
         "{\"$kind\":\"GameplayStateSettings\",\"ScenePath\":\"Gameplay\",\"GameResourceInitialStates\":[{\"GameResourceType\":\"Money\",\"StartCount\":-1},{\"GameResourceType\":\"Money\"}]}",
         "GameResourceInitialStates[0].StartCount: must be at least 0, not -1; GameResourceInitialStates[1].GameResourceType: Money is listed twice; " +
-        "GameResourceInitialStates: has no starting amount of Wheat, Milk, Flour, Bread, Gems; LocationConfig: is missing.")]
+        "LocationConfig: is missing.")]
     [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"MaxCountInEntity\":\"two\"}", "MaxCountInEntity: expected a whole number.")]
     [InlineData("Configs/GameResource/Wheat", "{\"$kind\":\"GameResourceConfig\",\"GameResourceType\":\"Cheese\"}",
         "GameResourceType: expected one of Wheat, Money, Milk, Flour, Bread, Gems.")]

@@ -66,9 +66,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         { "zeros", true }, { "zeros", false },
         { "wrong type", true }, { "wrong type", false },
         { "no location", true },
-        // Dropping a counter of no resource leaves the farm without money, which no world can run on.
-        { "no resource type", true },
-        { "no money counter", true }, { "no gems counter", false }, { "no bread counter", true },
         // Counts no farm can reach, which would keep the start busy for minutes.
         { "100000 stars", true }, { "200000 storage points", true }, { "level beyond the top", false }, { "a second money counter", true },
         { "a barn without storage", true }, { "a goal stage below zero", true }, { "a goal value below zero", false },
@@ -91,9 +88,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
 
         byte[]? bad = corruption switch
         {
-            "no money counter" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100},", "")),
-            "no gems counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":6,\"Amount\":10}", "")),
-            "no bread counter" => Encoding.UTF8.GetBytes(good.Replace(",{\"GameResourceType\":5,\"Amount\":0}", "")),
             "a barn without storage" => Encoding.UTF8.GetBytes(Regex.Replace(good, "\"BarnData\":\\{\"IsUnlocked\":(true|false),\"GameResourceStorageData\":\\{[^}]*(\\{\\},?)*\\]\\}", "\"BarnData\":{\"IsUnlocked\":$1")),
             "a goal stage below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalStageData\":{\"Index\":0", "\"GameplayGoalStageData\":{\"Index\":-1")),
             "a goal value below zero" => Encoding.UTF8.GetBytes(ReplaceFirst(good, "\"GameplayGoalDataList\":[]", "\"GameplayGoalDataList\":[{\"Name\":\"S1_UnlockBarn\",\"CurrentValue\":-3,\"IsCompleted\":false,\"IsRewardTaken\":false}]")),
@@ -106,7 +100,6 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
             "zeros" => new byte[4096],
             "wrong type" => Encoding.UTF8.GetBytes(good.Replace("\"Amount\":4100", "\"Amount\":\"lots\"")),
             "empty" => Array.Empty<byte>(),
-            "no resource type" => Encoding.UTF8.GetBytes(good.Replace("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}")),
             _ => Encoding.UTF8.GetBytes(good.Replace("\"LocationData\":{", "\"LocationData\":null,\"Old\":{")),
         };
         Assert.True(corruption == "a folder in its place" || bad != null && !bad.SequenceEqual(Encoding.UTF8.GetBytes(good)), corruption);
@@ -127,12 +120,14 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         Assert.Equal(previousIsSound ? 4100 : 100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
         var warning = Assert.Single(log.Lines(LogLevel.Warning));
         Assert.Contains("could not be read", warning);
-        Assert.EndsWith(previousIsSound ? "started from the previous save." : "started a new game.", warning);
+        Assert.EndsWith(previousIsSound ? "started from the previous save \"appStateData_GameplayState.pref.bak\"." : "started a new game.", warning);
 
         var kept = Directory.GetFileSystemEntries(_directory, "appStateData_GameplayState.corrupt-*.pref");
         if (bad == null) Assert.True(Directory.Exists(Path.Combine(Assert.Single(kept), "inside")));
         else Assert.Equal(bad, File.ReadAllBytes(Assert.Single(kept)));
-        Assert.False(Path.Exists(mainPath));
+        // The generation the farm came from is back in place before anything else is written.
+        if (previousIsSound) Assert.Equal(good, File.ReadAllText(mainPath));
+        else Assert.False(Path.Exists(mainPath));
         Assert.Equal(previousIsSound ? 0 : 1, Directory.GetFiles(_directory, "appStateData_GameplayState.bak.corrupt-*.pref").Length);
 
         // Saving goes on, and the generation the game started from stays the previous one.
@@ -186,7 +181,7 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         var state = (GameplayState)factory.CreateAppState(new TestContainer());
 
         Assert.Equal(4100, state.FindGameResource(GameResourceType.Money)!.Amount.Value);
-        Assert.Equal("Saved game \"appStateData_GameplayState\" is missing and started from the previous save.", Assert.Single(log.Lines(LogLevel.Warning)));
+        Assert.Equal("Saved game \"appStateData_GameplayState\" is missing and started from the previous save \"appStateData_GameplayState.pref.bak\".", Assert.Single(log.Lines(LogLevel.Warning)));
         var processor = new CommandProcessor(state.Save);
         processor.RegisterHandler(new cmdHandler_AddGameResource(state));
         processor.Process(new cmd_AddGameResource(GameResourceType.Money, 1));
@@ -218,6 +213,75 @@ public sealed class GameplayStateFactoryTests : System.IDisposable
         var kept = Assert.Single(Directory.GetFiles(_directory, "appStateData_GameplayState.corrupt-*.pref"));
         Assert.Equal(stored, File.ReadAllText(kept));
         Assert.Equal(stored, preferences.GetString(GameplayStateFactory.StateKey));
+    }
+
+    [Theory]
+    [InlineData("{\"GameResourceType\":2,\"Amount\":4100},", "", GameResourceType.Money, "no Money counter, started it at 0")]
+    [InlineData(",{\"GameResourceType\":6,\"Amount\":10}", "", GameResourceType.Gems, "no Gems counter, started it at 0")]
+    [InlineData("{\"GameResourceType\":2,\"Amount\":4100}", "{\"Amount\":4100}", GameResourceType.Money, "a counter of unknown resource type 0 (amount 4100); no Money counter, started it at 0")]
+    public void A_farm_whose_counter_list_lacks_a_resource_keeps_everything_else_and_starts_that_counter_at_zero(string what, string with, GameResourceType lacking, string note)
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        game.State.Location.WheatField.UpgradeLevel.Value = 5;
+        game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, 4000));
+        var stored = game.StoredDocument!.Replace(what, with);
+        Assert.NotEqual(game.StoredDocument, stored);
+        preferences.SetString(GameplayStateFactory.StateKey, stored);
+
+        using var log = Log.Capture();
+        var state = (GameplayState)Factory(new FilePreferences(_directory)).CreateAppState(new TestContainer());
+
+        Assert.Equal(0, state.FindGameResource(lacking)!.Amount.Value);
+        Assert.Equal(5, state.Location.WheatField.UpgradeLevel.Value);
+        Assert.Equal(lacking == GameResourceType.Money ? 10 : 4100, state.FindGameResource(lacking == GameResourceType.Money ? GameResourceType.Gems : GameResourceType.Money)!.Amount.Value);
+        Assert.Contains(note, Assert.Single(log.Lines(LogLevel.Warning)));
+    }
+
+    // Files a crash may leave: each name with the money of the farm in it, 0 for a torn copy, -1 for an empty file.
+    public static TheoryData<string, int, string> CrashLeftovers => new()
+    {
+        { "pref=0 bak=0 bak.0000000007.old=4300", 4300, "an older save \"appStateData_GameplayState.pref.bak.0000000007.old\"" },
+        { "pref=0 bak.0000000003.old=4100 bak.0000000004.old=4200", 4200, "bak.0000000004.old" },
+        { "pref=-1 9001-1.tmp=0 bak.0000000002.old=4100", 4100, "could not be read (it is empty)" },
+        { "pref=4100 bak=4000 9001-1.tmp=4200", 4200, "had not yet been put in place" },
+        { "pref=4100 bak=0 9001-1.tmp=0 bak.0000000002.old=4000", 4100, "" },
+        { "pref=0 bak=0 9001-1.tmp=0", 100, "started a new game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CrashLeftovers))]
+    public void A_start_after_a_crash_runs_the_newest_sound_copy_puts_it_in_place_and_then_removes_the_others(string files, int money, string warning)
+    {
+        var preferences = new FilePreferences(_directory);
+        var game = new GameFixture(preferences: new MemoryPreferences());
+        var documents = new Dictionary<int, string>();
+        foreach (var amount in new[] { 4000, 4100, 4200, 4300 })
+        {
+            game.Processor.Process(new cmd_AddGameResource(GameResourceType.Money, amount - game.Amount(GameResourceType.Money)));
+            documents[amount] = game.StoredDocument!;
+        }
+        var main = preferences.PathOf(GameplayStateFactory.StateKey);
+        foreach (var file in files.Split(' '))
+        {
+            var (name, amount) = (file.Split('=')[0], int.Parse(file.Split('=')[1]));
+            var text = amount switch { -1 => "", 0 => documents[4000][..(documents[4000].Length / 2)], _ => documents[amount] };
+            File.WriteAllText(name == "pref" ? main : main + "." + name, text);
+        }
+
+        using var log = Log.Capture();
+        var factory = Factory(new FilePreferences(_directory));
+        var data = factory.LoadAppStateData();
+        factory.Store.Dispose();
+
+        Assert.Equal(money, data.GameResourceDataList.Single(r => r.GameResourceType == GameResourceType.Money).Amount);
+        var warnings = log.Lines(LogLevel.Warning);
+        if (warning == "") Assert.Empty(warnings);
+        else Assert.Contains(warning, Assert.Single(warnings));
+        if (money != 100) Assert.Equal(documents[money], File.ReadAllText(main));
+        // Only the value, its previous generation and what was kept aside as unreadable stay.
+        Assert.All(Directory.GetFiles(_directory).Select(Path.GetFileName),
+            name => Assert.Matches(@"^appStateData_GameplayState(\.pref|\.pref\.bak|(\.bak)?\.corrupt-.*\.pref)$", name));
     }
 
     private static string ReplaceFirst(string text, string what, string with)

@@ -45,6 +45,10 @@ public class FarmBotTests
         // Entities live in the nodes' output storages or on their short way through the barn and the carriers' hands.
         var outputPoints = run.World.ProductionNodes.Sum(n => n.GameResourceStorage.StoragePointViewModels.Count);
         Assert.InRange(watch.MaxResourceEntities, 1, outputPoints + MaxInTransit);
+        // The watch forgets the customers who have left, or a soak would measure it instead of the game.
+        watch.Check();
+        var characters = run.World.Carriers.Count + run.World.Customers.Count + run.World.WheatField.FieldWorkers.Count;
+        Assert.InRange(watch.Tracked, 0, characters + run.World.GameResourceEntities.Count);
     }
 
     [Fact]

@@ -31,6 +31,8 @@ internal sealed class FarmWatch
     private readonly Dictionary<GameResourceEntityViewModel, float> _loose = new();
     private readonly Dictionary<StoragePoint, (GameResourceEntity Entity, float Since)> _lying = new();
     private readonly Dictionary<string, (object Phase, float Since)> _phases = new();
+    private readonly HashSet<CharacterViewModel> _present = new();
+    private readonly List<CharacterViewModel> _gone = new();
 
     public FarmWatch(GameplaySceneRun run)
     {
@@ -47,6 +49,9 @@ internal sealed class FarmWatch
 
     public int MaxResourceEntities { get; private set; }
 
+    /// <summary>Characters and entities the watch holds something about; never more than the world has.</summary>
+    public int Tracked => _still.Count + _loose.Count;
+
     public void Check()
     {
         var now = _run.Runtime.Time.Time;
@@ -57,7 +62,13 @@ internal sealed class FarmWatch
         MaxResourceEntities = Math.Max(MaxResourceEntities, _world.GameResourceEntities.Count);
         CheckEntities(now);
         CheckBarnStorage(now);
-        foreach (var character in Characters()) CheckMoving(character, now);
+        _present.Clear();
+        foreach (var character in Characters())
+        {
+            _present.Add(character);
+            CheckMoving(character, now);
+        }
+        ForgetGone();
         // Waiting for input is the phase a carrier ends; a node left in it has lost its delivery.
         CheckPhase("stables", _world.Stables.StablesState.Value, StablesState.WaitingWheat, now);
         CheckPhase("mill", _world.MillViewModel.MillState.Value, MillState.WaitingWheat, now);
@@ -128,6 +139,17 @@ internal sealed class FarmWatch
         foreach (var carrier in _world.Carriers) yield return carrier;
         foreach (var customer in _world.Customers) yield return customer;
         foreach (var worker in _world.WheatField.FieldWorkers) yield return worker;
+    }
+
+    /// <summary>Customers come and go all day: what was noted about one that has left goes with it.</summary>
+    private void ForgetGone()
+    {
+        _gone.Clear();
+        foreach (var character in _still.Keys)
+        {
+            if (!_present.Contains(character)) _gone.Add(character);
+        }
+        foreach (var character in _gone) _still.Remove(character);
     }
 
     private void CheckMoving(CharacterViewModel character, float now)

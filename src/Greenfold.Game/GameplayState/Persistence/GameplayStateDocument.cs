@@ -53,7 +53,8 @@ public static class GameplayStateDocument
 
     /// <summary>
     /// Removes the entries of <paramref name="data"/> that no game can read (a counter of a resource type this game
-    /// does not know, an empty entry in a list) and says what was removed; the rest is left for
+    /// does not know, an empty entry in a list), adds the counters the farm started with that it lacks (at zero), and
+    /// says what was changed; the rest is left for
     /// <see cref="FindFault"/> to judge. A batch payment beyond what a batch costs is cut to that cost.
     /// </summary>
     public static List<string> DropUnreadable(GameplayStateData data, SaveLimits? limits = null)
@@ -92,6 +93,18 @@ public static class GameplayStateDocument
             dropped.Add($"a counter of unknown resource type {(int)resource.GameResourceType} (amount {resource.Amount})");
             return true;
         });
+        if (limits != null && data.GameResourceDataList is { Count: > 0 })
+        {
+            // A counter the farm started with but the document lacks comes back at zero, where the add command would
+            // make it on first use: the rest of the farm is worth more than the guess. A document without any
+            // counter is not repaired so: it has lost the farm's whole balance, and an older generation is better.
+            foreach (var type in limits.RequiredResources)
+            {
+                if (data.GameResourceDataList.Exists(resource => resource.GameResourceType == type)) continue;
+                data.GameResourceDataList.Add(new GameResourceData { GameResourceType = type, Amount = 0 });
+                dropped.Add($"no {type} counter, started it at 0");
+            }
+        }
         DropEmpty(data.PurchasedGlobalUpgrades, "upgrade", dropped);
         DropEmpty(data.LocationData?.CharacterBoxes, "character box", dropped);
         DropEmpty(data.TutorialData?.TutorialSequenceDataList, "tutorial sequence", dropped);

@@ -18,7 +18,7 @@ namespace Greenfold.Game.State;
 public sealed class GameplayStateStore : System.IDisposable
 {
     private readonly IPreferences _preferences;
-    private readonly FilePreferences? _files;
+    private readonly IAtomicReplace? _files;
     private readonly BackgroundFlusher? _flusher;
     private bool _failing;
 
@@ -26,7 +26,7 @@ public sealed class GameplayStateStore : System.IDisposable
     {
         _preferences = preferences;
         Key = key;
-        _files = preferences as FilePreferences;
+        _files = preferences.AtomicReplace;
         if (_files != null)
         {
             _flusher = new BackgroundFlusher(_files);
@@ -45,7 +45,16 @@ public sealed class GameplayStateStore : System.IDisposable
         var document = GameplayStateDocument.SerializeToBuffer(data);
         if (_files == null)
         {
-            _preferences.SetString(Key, Encoding.UTF8.GetString(document));
+            try
+            {
+                _preferences.SetString(Key, Encoding.UTF8.GetString(document));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                ReportFailure(exception);
+                return;
+            }
+            Recovered();
             return;
         }
         PendingFlush written;
@@ -59,11 +68,7 @@ public sealed class GameplayStateStore : System.IDisposable
             return;
         }
         if (_flusher!.TakeFault() is { } fault) ReportFailure(fault);
-        else if (_failing)
-        {
-            _failing = false;
-            Log.Info("Saving the game works again.");
-        }
+        else Recovered();
         _flusher.Submit(written);
     }
 
@@ -80,6 +85,49 @@ public sealed class GameplayStateStore : System.IDisposable
 
     /// <summary>The previous generation of the document, where the store keeps one.</summary>
     public string? ReadPrevious() => _files?.GetBackup(Key);
+
+    /// <summary>
+    /// Every stored generation of the document, newest first (see <see cref="IAtomicReplace.Generations"/>); where the
+    /// store keeps none but the value, the value alone.
+    /// </summary>
+    public IReadOnlyList<StoredGeneration> Generations()
+    {
+        if (_files != null) return _files.Generations(Key);
+        return _preferences.HasKey(Key) ? new[] { new StoredGeneration(GenerationKind.Current, Key) } : System.Array.Empty<StoredGeneration>();
+    }
+
+    /// <summary>The text of a generation; null when it cannot be read.</summary>
+    public string? Read(StoredGeneration generation)
+    {
+        if (_files == null) return generation.Kind == GenerationKind.Current ? ReadCurrent() : null;
+        try
+        {
+            return File.ReadAllText(generation.Path, new UTF8Encoding(false));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="generation"/> the stored document, flushed to the disk, and then deletes every other
+    /// generation but the previous one. A start calls it with the generation it loaded, before the first save.
+    /// </summary>
+    public void Settle(StoredGeneration? generation)
+    {
+        if (_files == null) return;
+        try
+        {
+            if (generation is { } chosen) _files.Adopt(Key, chosen);
+            _files.RemoveLeftovers(Key);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The loaded farm is in memory, and the next save writes it; the files stay for the next start to look at.
+            Log.Warning($"Could not settle the saved game's files ({exception.Message}); they are kept for the next start.");
+        }
+    }
 
     /// <summary>Whether something that is not a file (a folder, say) stands where the document belongs.</summary>
     public bool IsBlocked => _files != null && Directory.Exists(_files.PathOf(Key));
@@ -134,6 +182,13 @@ public sealed class GameplayStateStore : System.IDisposable
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         Flush();
         _flusher.Dispose();
+    }
+
+    private void Recovered()
+    {
+        if (!_failing) return;
+        _failing = false;
+        Log.Info("Saving the game works again.");
     }
 
     private void ReportFailure(Exception exception)

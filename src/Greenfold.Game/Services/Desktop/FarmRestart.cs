@@ -100,6 +100,8 @@ public sealed class FarmRestart : MoltaFW.IDisposable
             // Both generations go, or the game would take the older one for a farm whose newest file was lost.
             File.Move(files.PathOf(key), files.PathOf(asideKey));
             if (File.Exists(files.BackupPathOf(key))) File.Move(files.BackupPathOf(key), files.BackupPathOf(asideKey));
+            // Older copies a crash left would otherwise be taken for the farm at the next start.
+            files.RemoveLeftovers(key);
             return asideKey;
         }
         preferences.SetString(asideKey, preferences.GetString(key));

@@ -44,6 +44,18 @@ public sealed class GameResourceService : MoltaFW.IDisposable
         if (_commandProcessor.Process(new cmd_AddGameResource(type, amount)).IsSuccess) OnGameResourcesChanged.Emit();
     }
 
+    /// <summary>
+    /// The counter of <paramref name="type"/>. A farm whose start settings leave a resource out has no counter of it
+    /// until its first use, which this is: the add command makes it at zero, as it would for the first income.
+    /// </summary>
+    /// <exception cref="KeyNotFoundException">The counter is missing and the type has no config (a config fault).</exception>
+    public GameResource Counter(GameResourceType type)
+    {
+        if (_gameplayState.FindGameResource(type) is { } counter) return counter;
+        AddGameResource(type, 0);
+        return _gameplayState.FindGameResource(type) ?? throw new InvalidOperationException($"the {type} counter could not be made");
+    }
+
     /// <summary>Puts the content of <paramref name="gameResource"/> (a resource entity's load) onto the counters.</summary>
     public void AddGameResource(GameResource gameResource) => AddGameResource(gameResource.GameResourceType, gameResource.Amount.Value);
 

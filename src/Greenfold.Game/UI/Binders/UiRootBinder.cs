@@ -28,6 +28,9 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     /// <summary>The card that says every goal stage is done, in the goals panel's place.</summary>
     public GoalsDoneNotice? GoalsDoneNotice;
     public ResourcePanelBinder? ResourcePanelBinder;
+
+    /// <summary>The card that says saving is in trouble; shown only while saves fail.</summary>
+    public SaveTroubleNotice? SaveTroubleNotice;
     public BuildingUiPoints WheatFieldPoints = new();
     public BuildingUiPoints StablesPoints = new();
     public BuildingUiPoints MillPoints = new();

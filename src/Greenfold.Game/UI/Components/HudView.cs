@@ -64,6 +64,9 @@ public static class HudView
         var dim = RectTransform.Create("Dim", focusRect.Transform).Stretch().GameObject.AddComponent<Image>().AsPanel(new Vector4(0f, 0f, 0f, 0f), 0f);
         dim.GameObject.SetActive(false);
         focus._bgImage = dim;
+        // Last, so that it shows over an open popup too.
+        root.SaveTroubleNotice = BuildSaveTroubleNotice(canvas.Transform);
+        regions.Add("SaveTrouble", HudRegionKind.TopRow, root.SaveTroubleNotice.Transform);
         return (root, popups, focus, regions);
     }
 
@@ -132,6 +135,29 @@ public static class HudView
         var text = UiKit.Label(words.Transform, "Text", "Every goal done!\nThe farm is yours to grow.", 40f, UiPalette.Ink);
         text.Wrap = true;
         text.ShrinkToFit = true;
+        card.GameObject.SetActive(false);
+        return notice;
+    }
+
+    /// <summary>
+    /// Under the counters, between the event buttons and the button column, over any open popup: a slim card with a warning mark and two
+    /// lines. Nothing in it takes a tap, so the farm under it plays on.
+    /// </summary>
+    private static SaveTroubleNotice BuildSaveTroubleNotice(Transform canvas)
+    {
+        var holder = UiKit.Rect(canvas, "SaveTrouble", new Vector2(0.5f, 1f), new Vector2(520f, 120f), new Vector2(75f, -215f));
+        var notice = holder.GameObject.AddComponent<SaveTroubleNotice>();
+        var card = UiKit.Card(holder.Transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(520f, 120f), Vector2.Zero,
+            new Vector4(0.36f, 0.09f, 0.06f, 0.9f), 28f, 0.15f);
+        card.RaycastTarget = false;
+        UiKit.Rect(card.Transform, "Mark", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(42f, 0f)).GameObject.AddComponent<Image>()
+            .AsIcon(IconIds.Attention).RaycastTarget = false;
+        var words = UiKit.Rect(card.Transform, "Words", new Vector2(0.5f, 0.5f), new Vector2(410f, 108f), new Vector2(42f, 0f));
+        var text = UiKit.Label(words.Transform, "Text", SaveTroubleNotice.Words, 28f, UiPalette.White, TextAnchor.MiddleLeft);
+        text.Wrap = true;
+        text.ShrinkToFit = true;
+        text.RaycastTarget = false;
+        notice.Card = card.GameObject;
         card.GameObject.SetActive(false);
         return notice;
     }

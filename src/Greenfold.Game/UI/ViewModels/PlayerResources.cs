@@ -5,13 +5,16 @@ namespace Greenfold.Game.UI.ViewModels;
 
 internal static class PlayerResources
 {
-    /// <summary>The player's counter of <paramref name="type"/>; every game starts with money and gems, so a missing one is a data fault.</summary>
+    /// <summary>The player's counter of <paramref name="type"/>, made at zero on this first use when the farm has none yet.</summary>
     public static GameResource Find(GameResourceService gameResourceService, GameResourceType type, string owner)
     {
-        foreach (var resource in gameResourceService.GameResources)
+        try
         {
-            if (resource.GameResourceType == type) return resource;
+            return gameResourceService.Counter(type);
         }
-        throw new InvalidOperationException(owner + ": the player has no " + type + " resource");
+        catch (KeyNotFoundException exception)
+        {
+            throw new InvalidOperationException(owner + ": the player has no " + type + " resource and it has no config", exception);
+        }
     }
 }

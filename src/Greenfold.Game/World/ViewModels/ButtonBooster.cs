@@ -97,12 +97,6 @@ public sealed class ButtonBooster : MoltaFW.IDisposable
         _routine = null;
     }
 
-    private static GameResource FindGems(GameResourceService gameResourceService)
-    {
-        foreach (var resource in gameResourceService.GameResources)
-        {
-            if (resource.GameResourceType == GameResourceType.Gems) return resource;
-        }
-        throw new InvalidOperationException("ButtonBooster: the player has no Gems resource");
-    }
+    private static GameResource FindGems(GameResourceService gameResourceService) =>
+        UI.ViewModels.PlayerResources.Find(gameResourceService, GameResourceType.Gems, nameof(ButtonBooster));
 }

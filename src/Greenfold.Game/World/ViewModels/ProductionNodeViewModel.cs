@@ -222,16 +222,8 @@ public class ProductionNodeViewModel : IGoalProductionNode
     /// <summary>The running batch is done: its input is no longer owed to the player.</summary>
     protected void CloseBatch(GameResourceType inputType) => _gameResourceService.SettleBatchInput(ProductionNode, inputType, 0, close: true);
 
-    /// <summary>The player's counter of <paramref name="type"/>.</summary>
-    /// <exception cref="InvalidOperationException">The state has no counter of that type (a broken initial state).</exception>
-    protected GameResource FindPlayerResource(GameResourceType type)
-    {
-        foreach (var resource in _gameResourceService.GameResources)
-        {
-            if (resource.GameResourceType == type) return resource;
-        }
-        throw new InvalidOperationException(GetType().Name + ": the player has no " + type + " resource");
-    }
+    /// <summary>The player's counter of <paramref name="type"/>, made at zero on this first use when the farm has none yet.</summary>
+    protected GameResource FindPlayerResource(GameResourceType type) => UI.ViewModels.PlayerResources.Find(_gameResourceService, type, GetType().Name);
 
     /// <summary>A resource amount of the node's own, not one of the player's counters and not stored.</summary>
     protected static GameResource StandAlone(GameResourceType type, int amount) =>
