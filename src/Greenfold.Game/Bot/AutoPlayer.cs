@@ -141,7 +141,12 @@ public sealed partial class AutoPlayer
     private void Act(PlannedAction action)
     {
         if (Pace == BotPace.Fast || action.At <= Now) Perform(action);
-        else _planned = action;
+        else
+        {
+            // A person's pointer goes to what they mean to press while they make up their mind.
+            if (action.To == null) _pointer.MoveTo(action.From);
+            _planned = action;
+        }
     }
 
     private void Perform(PlannedAction action)
