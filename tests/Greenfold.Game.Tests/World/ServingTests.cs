@@ -157,4 +157,39 @@ public class ServingTests
         market.Run.Host.Tap(market.Run.Runtime.Input.PointerPosition);
         Assert.True(customer.CustomerOrder.InServe.Value, "the tap where the button was did not serve");
     }
+
+    [Fact]
+    public void A_bubble_that_becomes_servable_under_a_resting_pointer_does_not_bob_away_and_bobs_once_the_pointer_leaves()
+    {
+        using var market = new Market();
+        var customer = market.Arrive((GameResourceType.Wheat, 3))[0];
+        var away = new Vector2(5f, market.Run.Runtime.Screen.Height - 5f);
+        float MostShift(UiRect from, int frames)
+        {
+            var most = 0f;
+            for (var f = 0; f < frames; f++)
+            {
+                market.Run.Step();
+                most = MathF.Max(most, Vector2.Distance(from.Center, market.Bubble(customer).Rect.Center));
+            }
+            return most;
+        }
+
+        market.Run.Host.MoveTo(market.Bubble(customer).TapPoint!.Value);
+        market.Run.Step(2);
+        var rested = market.Bubble(customer).Rect;
+        // The goods come in while the pointer lies on the button: the bubble now draws the eye, but not by moving.
+        market.Resources.AddGameResource(GameResourceType.Wheat, 3);
+        Assert.True(MostShift(rested, 80) < 0.5f, "the servable bubble moved from under the resting pointer");
+
+        market.Run.Host.MoveTo(away);
+        Assert.True(MostShift(rested, 20) > 4f, "a servable bubble should bob while no pointer rests on it");
+
+        market.Run.Host.MoveTo(market.Bubble(customer).TapPoint!.Value);
+        market.Run.Step();
+        rested = market.Bubble(customer).Rect;
+        Assert.True(MostShift(rested, 30) < 0.5f, "a bobbing bubble should stop under the pointer");
+        market.Run.Host.Tap(market.Run.Runtime.Input.PointerPosition);
+        Assert.True(customer.CustomerOrder.InServe.Value, "the tap on the still bubble did not serve");
+    }
 }

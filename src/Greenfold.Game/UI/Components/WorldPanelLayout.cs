@@ -117,6 +117,9 @@ public sealed class WorldPanelLayout
         }
     }
 
+    /// <summary>Whether the pointer rests on <paramref name="panel"/> (as of the last layout), so nothing should move it now.</summary>
+    public bool IsUnderRestingPointer(WorldUIElement panel) => ReferenceEquals(_pin.Panel, panel);
+
     /// <summary>Whether the badge stepped aside this frame for want of room by its building.</summary>
     public bool IsCrowdedOut(WorldUIElement panel) => _crowded.Contains(panel);
 
