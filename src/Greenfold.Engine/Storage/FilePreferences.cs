@@ -534,7 +534,6 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         private long _current;
         private long _previous = -1;
         private Slot? _pending;
-        private byte[] _spareZ;
         // Told by the flushing thread: the generation it is flushing now, and the last one it flushed.
         private long _flushing = -1;
         private long _flushed;
@@ -559,7 +558,6 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             BackupTemporaryZ = UnixFiles.Path(BackupTemporary);
             _template = UnixFiles.Path(backup + "." + new string('0', Digits) + OlderExtension);
             _digitsAt = _template.Length - 1 - OlderExtension.Length - Digits;
-            _spareZ = (byte[])_template.Clone();
             _slots = new Slot[StartSlots];
             for (var i = 0; i < StartSlots; i++) _slots[i] = NewSlot();
             // Older names already there (a run that stopped before deleting them) keep their places in the order.
@@ -586,18 +584,17 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
         public bool RetireBackup()
         {
             var slot = ClaimSlot(out var reused);
-            var givenUp = slot.Generation;
-            // A name given up by a generation that will never be flushed is renamed over; a free one gets a new number.
-            if (!reused) WriteNumber(slot.PathZ, ++_nextNumber);
+            // A generation that will never be flushed gives up its name first (only when the disk is far behind), so
+            // that the numbers of the older names stay in the order of their generations.
+            if (reused) _owner.Unlink(slot.PathZ, NameOf(slot));
+            WriteNumber(slot.PathZ, ++_nextNumber);
             slot.Generation = _previous;
             if (_owner.Move(BackupZ, slot.PathZ, Backup, NameOf(slot), out _))
             {
                 _pending = slot;
-                if (reused) Renumber(slot);
                 return true;
             }
-            if (reused) slot.Generation = givenUp;
-            Volatile.Write(ref slot.State, reused ? Held : Free);
+            Volatile.Write(ref slot.State, Free);
             return false;
         }
 
@@ -655,7 +652,7 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             }
             // Every older name waits for the flushing thread, which is busy with one flush (the disk is slow). Only the
             // generation it flushes and the last one it flushed can still be the newest on the disk; any other older
-            // name holds one that will never be flushed, and gives its name to this one.
+            // name holds one that will never be flushed, and gives its place to this one.
             var flushing = Volatile.Read(ref _flushing);
             var flushed = Volatile.Read(ref _flushed);
             foreach (var slot in slots)
@@ -671,14 +668,6 @@ public sealed class FilePreferences : IPreferences, IAtomicReplace
             grown[slots.Length].State = Claimed;
             Volatile.Write(ref _slots, grown);
             return grown[slots.Length];
-        }
-
-        /// <summary>A reused name moves on to a new number, so that the order of the older names stays the order of their generations.</summary>
-        private void Renumber(Slot slot)
-        {
-            WriteNumber(_spareZ, ++_nextNumber);
-            if (!_owner.Move(slot.PathZ, _spareZ, NameOf(slot), NameOf(_spareZ), out _)) return;
-            (slot.PathZ, _spareZ) = (_spareZ, slot.PathZ);
         }
 
         private Slot NewSlot() => new() { PathZ = (byte[])_template.Clone() };
