@@ -33,6 +33,8 @@ switch (args.FirstOrDefault())
         return HudBenchmark.Run(args[1..]);
     case "models":
         return ModelSizes.Run();
+    case "release":
+        return Greenfold.Bench.Budgets.BudgetTable.RunRelease(args[1..]);
     case "shots":
         return FarmShots.Run(args[1..]);
     case "ui-gallery":

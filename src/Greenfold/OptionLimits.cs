@@ -1,6 +1,5 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
-using System.Reflection;
 
 namespace Greenfold;
 
@@ -16,17 +15,8 @@ internal static class OptionLimits
     /// <summary>Longest run: one day of game time.</summary>
     public const double MaxRunFor = 86400;
 
-    /// <summary>The version of this build, as its assembly states it (without the source revision).</summary>
-    public static string Version
-    {
-        get
-        {
-            var informational = typeof(OptionLimits).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-            var version = informational ?? typeof(OptionLimits).Assembly.GetName().Version?.ToString() ?? "0";
-            var plus = version.IndexOf('+');
-            return plus < 0 ? version : version[..plus];
-        }
-    }
+    /// <summary>The version of this build (see <see cref="Greenfold.Game.Static.GameVersion"/>).</summary>
+    public static string Version => Greenfold.Game.Static.GameVersion.Text;
 
     /// <summary>
     /// A number of seconds from <paramref name="min"/> to <paramref name="max"/>, written with a decimal point and no

@@ -34,9 +34,10 @@ internal sealed class PngReader
         return seen.Count;
     }
 
-    public static PngReader Read(string path)
+    public static PngReader Read(string path) => Read(File.ReadAllBytes(path));
+
+    public static PngReader Read(byte[] data)
     {
-        var data = File.ReadAllBytes(path);
         var pos = 8;
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();

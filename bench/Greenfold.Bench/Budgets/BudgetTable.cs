@@ -15,7 +15,7 @@ namespace Greenfold.Bench.Budgets;
 /// build, and the windowed game on a full farm (frame rate, 99th percentile, CPU focused, unfocused, minimised,
 /// peak memory) when a display is there.
 /// </summary>
-public static class BudgetTable
+public static partial class BudgetTable
 {
     private static readonly List<(string What, string Budget, string Figure, string Verdict)> Rows = new();
 
@@ -45,6 +45,7 @@ public static class BudgetTable
                     HeadlessMemoryRow(game, data, quick);
                 }
                 WindowRows(game, data, quick);
+                ReleaseRows(game, IdleCpu.Option(args, "--release"), quick ? 3 : 7);
             }
             else
             {

@@ -3,6 +3,7 @@ using Greenfold.Engine.Diagnostics;
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Input;
 using Greenfold.Engine.Raylib.Audio;
+using Greenfold.Engine.UI.Icons;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -58,6 +59,7 @@ public sealed class RaylibWindowHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcon();
         _runtime.IsHeadless = false;
         var window = GameWindow.Of(_runtime);
         PlaceWindow(window);
@@ -306,5 +308,36 @@ public sealed class RaylibWindowHost
             if (KeyMap.FromRaylib(code) is { } key) _queuedKeys.Add(key);
         }
         _keyEdges.Read(_queuedKeys, KeyMap.Keys, _isKeyDown, _enqueue);
+    }
+
+    /// <summary>The sizes of the window and taskbar icon handed to the window system, which picks the one it needs.</summary>
+    private static readonly int[] IconSizes = { 16, 32, 48, 64, 128 };
+
+    /// <summary>
+    /// Gives the window the game's icon. macOS shows the app bundle's icon instead and has no window icons, and
+    /// Windows also finds the one inside the executable.
+    /// </summary>
+    private static unsafe void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        var pixels = IconSizes.Select(AppIcon.Render).ToArray();
+        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Image[IconSizes.Length];
+            for (var i = 0; i < IconSizes.Length; i++)
+            {
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(), Width = IconSizes[i], Height = IconSizes[i], Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            SetWindowIcons(images, IconSizes.Length);
+        }
+        finally
+        {
+            foreach (var h in handles) h.Free();
+        }
     }
 }

@@ -1,11 +1,19 @@
 using System.Diagnostics;
+using Greenfold.Engine.Assets;
 using Greenfold.Engine.Diagnostics;
 
 namespace Greenfold.Engine.Raylib.UI;
 
-/// <summary>Finds a regular and a bold TTF of a friendly sans-serif family on this system.</summary>
+/// <summary>
+/// Finds the UI's regular and bold TTF: the game's own font in the asset folder, or, where it is missing or damaged,
+/// a friendly sans-serif family installed on this system.
+/// </summary>
 public static class SystemFonts
 {
+    /// <summary>The game's own font files, below the asset root.</summary>
+    public const string BundledRegular = "Fonts/Nunito-SemiBold.ttf";
+    public const string BundledBold = "Fonts/Nunito-ExtraBold.ttf";
+
     /// <summary>Families tried in order; the first one installed wins.</summary>
     private static readonly string[] Families =
         { "Nunito", "Fredoka", "Baloo 2", "Quicksand", "Varela Round", "Ubuntu", "Open Sans", "Noto Sans", "DejaVu Sans", "Liberation Sans" };
@@ -21,8 +29,43 @@ public static class SystemFonts
         ("/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
     };
 
-    /// <summary>The font files to use, or null when none was found (the built-in font is used then).</summary>
-    public static (string Regular, string Bold)? Find()
+    /// <summary>
+    /// The font files to use: the bundled ones below <paramref name="assetRoot"/> (the running game's asset folder
+    /// when null), else the system's; null when none was found (the built-in font is used then).
+    /// </summary>
+    public static (string Regular, string Bold)? Find(string? assetRoot = null)
+    {
+        if (Bundled(assetRoot ?? AssetDatabase.FindDefaultRoot()) is { } bundled) return bundled;
+        return FindInstalled();
+    }
+
+    /// <summary>The bundled font files below <paramref name="assetRoot"/>, or null when the regular one is not there.</summary>
+    public static (string Regular, string Bold)? Bundled(string assetRoot)
+    {
+        var regular = Path.Combine(assetRoot, BundledRegular);
+        var bold = Path.Combine(assetRoot, BundledBold);
+        if (!LooksLikeFont(regular)) return null;
+        return (regular, LooksLikeFont(bold) ? bold : regular);
+    }
+
+    /// <summary>A file that starts like a TrueType or OpenType font (a damaged or emptied copy is passed over).</summary>
+    private static bool LooksLikeFont(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> head = stackalloc byte[4];
+            if (stream.Length < 1024 || stream.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) return false;
+            return head.SequenceEqual(stackalloc byte[] { 0, 1, 0, 0 }) || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A friendly family installed on this system, or null.</summary>
+    public static (string Regular, string Bold)? FindInstalled()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {

@@ -51,13 +51,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Builds the atlas from the system's fonts; needs no window, so it may run on any thread. With a
+    /// Builds the atlas from the game's font (or the system's); needs no window, so it may run on any thread. With a
     /// <paramref name="cacheDirectory"/> the finished atlas is kept there and loaded by later calls while the font files
-    /// and the code that builds it stay the same. Null when no TTF font is installed.
+    /// and the code that builds it stay the same. Null when no TTF font is found.
     /// </summary>
     public static UiAtlas? PrepareAtlas(string? cacheDirectory)
     {
         if (SystemFonts.Find() is not { } files) return null;
+        Log.Info($"UI font: {files.Regular} and {files.Bold}");
         var path = cacheDirectory != null ? Path.Combine(cacheDirectory, CacheFileName) : null;
         var key = path != null ? CacheKey(files) : null;
         if (path != null && UiAtlasCache.TryLoad(path, key!) is { } cached) return cached;

@@ -113,6 +113,26 @@ public class SettingsPopupTests
     }
 
     [Fact]
+    public void The_settings_show_the_games_version_as_the_project_file_sets_it()
+    {
+        using var run = new GameplaySceneRun();
+        run.Step(LoadingFade);
+        Tap(run, "SettingsButtons/Settings");
+        var version = Drawn(run, "Version/Text");
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        Assert.Equal("Greenfold Farm " + props.Descendants("Version").Single().Value, version.Label);
+        Assert.Null(version.CoveredBy);
+        Assert.True(version.VisibleShare > 0.99f, "the version is cut off");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Greenfold.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void Escape_closes_the_topmost_popup_or_opens_the_settings_and_F11_or_alt_enter_switch_fullscreen()
     {
         using var run = new GameplaySceneRun();

@@ -41,7 +41,7 @@ public sealed class DevOverlay : Component
         {
             _expanded = value;
             _body.GameObject.SetActive(value);
-            _chevron.Value = value ? "\u25BC" : "\u25B6";
+            _chevron.Value = value ? "\u2013" : "+";
             Resize();
         }
     }
@@ -80,7 +80,7 @@ public sealed class DevOverlay : Component
         headerImage.Shading = 0.5f;
         var toggle = header.GameObject.AddComponent<Button>();
         toggle.OnClick.AddListener(() => Expanded = !Expanded);
-        _chevron = UiKit.Label(header.Transform, "Chevron", "\u25BC", 30f, UiPalette.Gold, TextAnchor.MiddleLeft, true, 0f);
+        _chevron = UiKit.Label(header.Transform, "Chevron", "\u2013", 30f, UiPalette.Gold, TextAnchor.MiddleLeft, true, 0f);
         _chevron.RectTransform.SizeDelta = new Vector2(-2f * Padding, 0f);
         var title = UiKit.Label(header.Transform, "Title", "Developer", 36f, UiPalette.White, TextAnchor.MiddleLeft, true);
         title.RectTransform.SizeDelta = new Vector2(-2f * Padding - 90f, 0f);

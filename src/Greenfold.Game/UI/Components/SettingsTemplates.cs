@@ -3,6 +3,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
 using Greenfold.Engine.UI.Icons;
 using Greenfold.Engine.UI.Kit;
+using Greenfold.Game.Static;
 using Greenfold.Game.UI.Binders.Hud;
 using Greenfold.Game.UI.Binders.Popups;
 using Greenfold.Game.UI.ViewModels;
@@ -75,6 +76,11 @@ public static class SettingsTemplates
         text.Wrap = true;
         text.ShrinkToFit = true;
         binder._keysText = text;
+
+        var version = UiKit.Rect(card, "Version", Center, new Vector2(860f, 50f), new Vector2(0f, -585f));
+        var versionText = UiKit.Label(version.Transform, "Text", GameVersion.Label, 30f, UiPalette.Ink);
+        versionText.Wrap = false;
+        versionText.ShrinkToFit = true;
     }
 
     /// <summary>An icon and a name on the left of a row, centred on <paramref name="y"/>.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Templates;
 using Greenfold.Engine.UI;
+using Greenfold.Engine.UI.Icons;
 using Greenfold.Engine.UI.Kit;
 using MoltaFW.Infrastructure.GameStateMachine;
 
@@ -69,7 +70,7 @@ public static class DebugCanvasTemplate
         tab.Pivot = new Vector2(0.5f, 1f);
         tab.GameObject.AddComponent<Image>().AsPanel(UiPalette.Dim, 20f);
         var tabButton = tab.GameObject.AddComponent<Button>();
-        var arrow = UiKit.Label(tab.Transform, "Arrow", "\u25B2", 30f, UiPalette.Gold);
+        var arrow = UiKit.Label(tab.Transform, "Arrow", "<sprite=" + IconIds.ArrowUp + ">", 30f, UiPalette.Gold);
         var tabSwitch = tab.GameObject.AddComponent<SwitchButton>();
         tabSwitch._button = tabButton;
         var showHide = tab.GameObject.AddComponent<ShowHidePanelButton>();
