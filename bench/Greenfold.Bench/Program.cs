@@ -33,6 +33,10 @@ switch (args.FirstOrDefault())
         return HudBenchmark.Run(args[1..]);
     case "models":
         return ModelSizes.Run();
+    case "long-game":
+        return LongGame.Run(args[1..]);
+    case "popup-shot":
+        return PopupShots.Run(args[1..]);
     case "release":
         return Greenfold.Bench.Budgets.BudgetTable.RunRelease(args[1..]);
     case "shots":

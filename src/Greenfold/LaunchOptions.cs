@@ -6,6 +6,12 @@ internal sealed class LaunchOptions
     public bool Headless { get; init; }
     public float? FixedDeltaTime { get; init; }
     public double? RunFor { get; init; }
+
+    /// <summary>Game time the earlier games of this launch played (a new farm or a journey restarts the game): a run-for counts them too.</summary>
+    public double PlayedBefore { get; set; }
+
+    /// <summary>What is left of <paramref name="runFor"/> after the earlier games of this launch.</summary>
+    public double Remaining(double runFor) => Math.Max(0, runFor - PlayedBefore);
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     /// <summary>The bot's pace when a bot plays, else null.</summary>

@@ -90,7 +90,7 @@ internal static class Launcher
             var host = new HeadlessHost(runtime, options.FixedDeltaTime ?? HeadlessHost.DefaultFixedDeltaTime);
             if (options.WindowSize is { } size) runtime.Screen.SetSize(size.Width, size.Height);
             Showcase.Open(runtime, options.Scene);
-            host.RunFor(options.RunFor ?? (options.TutorialWalkDirectory != null ? 3600 : 60));
+            host.RunFor(options.Remaining(options.RunFor ?? (options.TutorialWalkDirectory != null ? 3600 : 60)));
             exitCode = runtime.ExitCode ?? 0;
         }
         else
@@ -98,7 +98,7 @@ internal static class Launcher
             var host = new RaylibWindowHost(runtime, new WindowHostOptions
             {
                 FixedDeltaTime = options.FixedDeltaTime,
-                RunFor = options.RunFor,
+                RunFor = options.RunFor is { } runFor ? options.Remaining(runFor) : null,
                 ScreenshotPath = options.ScreenshotPath,
                 ReadPointer = options.Autoplay == null,
                 Width = options.WindowSize?.Width ?? 720,
@@ -117,6 +117,7 @@ internal static class Launcher
         GreenfoldGame.Shutdown(runtime);
         frameTimes?.Write();
         restart = GameWindow.Of(runtime).RestartRequested;
+        options.PlayedBefore += runtime.Time.UnscaledTimeAsDouble;
         if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
         return exitCode;

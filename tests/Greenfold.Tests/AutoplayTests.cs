@@ -19,8 +19,16 @@ public class AutoplayTests
 
         Assert.Contains("autoplay", results[0].output);
         Assert.Equal(Actions(results[0].output), Actions(results[1].output));
-        Assert.Equal(File.ReadAllText(first.File(SaveFile)), File.ReadAllText(second.File(SaveFile)));
-        Assert.NotEqual(File.ReadAllText(first.File(SaveFile)), File.ReadAllText(other.File(SaveFile)));
+        Assert.Equal(Game(first.File(SaveFile)), Game(second.File(SaveFile)));
+        Assert.NotEqual(Game(first.File(SaveFile)), Game(other.File(SaveFile)));
+    }
+
+    /// <summary>The stored game without the wall time of its last save, which is the clock's and not the game's.</summary>
+    private static string Game(string saveFile)
+    {
+        var document = File.ReadAllText(saveFile);
+        Assert.Matches("\"LastSeenUnixMs\":[0-9]+", document);
+        return System.Text.RegularExpressions.Regex.Replace(document, "\"LastSeenUnixMs\":[0-9]+", "\"LastSeenUnixMs\":0");
     }
 
     private static (int code, string output) Play(TempFolder dir, string seed) =>

@@ -32,6 +32,7 @@ public static partial class BudgetTable
         {
             SimulationRows(quick);
             SaveRow(quick);
+            CatchUpRow(quick);
             HeapRow(quick);
         }
         var data = WriteFullFarm();
@@ -133,6 +134,32 @@ public static partial class BudgetTable
         state.FlushSaves();
         Add("one save after a command, main thread (full farm): median", "≤ 0.5 ms",
             $"{Measure.Median(times):0.000} ms (p99 {Measure.Percentile(times, 99):0.000} ms)", Verdict(Measure.Median(times) <= 0.5));
+    }
+
+    /// <summary>The start after 8 hours away on the full farm: working out what the farm made, and the one command (and save) that applies it.</summary>
+    private static void CatchUpRow(bool quick)
+    {
+        using var farm = new FullFarm();
+        farm.WarmUp(extraFrames: 100);
+        var container = BootstrapApp.App!.SceneContainer!;
+        var processor = container.Resolve<CommandProcessor>();
+        var world = container.Resolve<Greenfold.Game.World.ViewModels.WorldRootViewModel>();
+        var configs = container.Resolve<Greenfold.Game.Configs.ConfigProvider>();
+        var units = configs.GetGameResourceConfig(GameResourceType.Wheat).MaxCountInEntity;
+        var times = new List<double>();
+        var runs = quick ? 20 : 200;
+        for (var i = 0; i < runs + 5; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            var report = Greenfold.Game.Services.Away.AwayProduction.Compute(
+                Greenfold.Game.Services.Away.AwayProduction.FieldOf(world.WheatField, units), barnCarries: true,
+                Greenfold.Game.Services.Away.AwayProduction.CapSeconds, capped: true);
+            processor.Process(new cmd_ApplyAwayProduction(report.Gains, 1));
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i >= 5) times.Add(ms);
+        }
+        Add("catch-up of 8 hours away at the start (full farm: computed, one command and its save): median", "≤ 200 ms",
+            $"{Measure.Median(times):0.000} ms (max {times.Max():0.000} ms)", Verdict(times.Max() <= 200));
     }
 
     private static void HeapRow(bool quick)

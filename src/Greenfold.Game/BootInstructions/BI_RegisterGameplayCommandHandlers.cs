@@ -44,5 +44,6 @@ public sealed class BI_RegisterGameplayCommandHandlers : BootInstruction
         processor.RegisterHandler(new cmdHandler_CreateCharacterBox(state.Location));
         processor.RegisterHandler(new cmdHandler_OpenCharacterBox());
         processor.RegisterHandler(new cmdHandler_SettleBatchInput(state));
+        processor.RegisterHandler(new cmdHandler_ApplyAwayProduction(state));
     }
 }

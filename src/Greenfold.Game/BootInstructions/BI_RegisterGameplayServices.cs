@@ -1,3 +1,5 @@
+using Greenfold.Game.Services.Desktop;
+using Greenfold.Game.Services.Journeys;
 using System.Collections;
 using Greenfold.Game.Commands;
 using Greenfold.Game.Configs;
@@ -60,6 +62,8 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
         container.RegisterFactory<GlobalUpgradeService>(c => new GlobalUpgradeService(c.Resolve<CommandProcessor>(), c.Resolve<IAudioPlayer>()));
         RegisterGlobalUpgrades(container);
         container.RegisterFactory<GameplayGoalService>(c => new GameplayGoalService(c));
+        container.RegisterFactory<JourneyService>(c => new JourneyService(c.Resolve<GameplayState>(), c.Resolve<GameplayGoalService>(),
+            c.Resolve<ConfigProvider>(), () => TryResolve<FarmRestart>(c)));
         RegisterGoalService(container);
         container.RegisterFactory<ProductionNodeService>(c => new ProductionNodeService(c.Resolve<GameResourceService>(), c.Resolve<CommandProcessor>()));
         container.RegisterFactory<TutorialService>(c => new TutorialService(c.Resolve<GameplayState>().Tutorial, c.Resolve<CommandProcessor>()));
@@ -154,5 +158,18 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
             if (node.GameResourceType == type) return node;
         }
         throw new InvalidOperationException($"BI_RegisterGameplayServices: no production node makes {type}, which the upgrade {upgradeName} needs");
+    }
+
+    /// <summary>The object registered as <typeparamref name="T"/>, or null where the scene has none (a run without the desktop controls).</summary>
+    private static T? TryResolve<T>(IDependencyContainer container) where T : class
+    {
+        try
+        {
+            return container.Resolve<T>();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class AutoPlayer
     private long? _nextUnlockCost;
     private long? _shopCheapest;
     private double _nextShopVisit;
+    private double _nextTravelLook;
     private int _shopPagesTurned;
     private bool _shopOpen;
     private double _nextBooster;
@@ -124,6 +125,7 @@ public sealed partial class AutoPlayer
         // Words without a pointing hand ask for a building to be tapped: looking at its upgrades is what a player does.
         if ((!farmerSpeaks || Hand(view) == null) && InspectUpgrades(view, money)) return true;
         if (!farmerSpeaks && VisitShop(view, money)) return true;
+        if (!farmerSpeaks && LookForJourney(view)) return true;
         return DragTowardsWhatIsWanted(view);
     }
 
@@ -194,7 +196,12 @@ public sealed partial class AutoPlayer
         if (shopOpen) return InShop(view, money);
         if (view.Shows("ButtonBoosterPopup")) return Activate(view, "ButtonBoosterPopup", "Activate", "booster");
         if (view.Shows("HireGoldenCarrierPopup")) return Activate(view, "HireGoldenCarrierPopup", "Hire", "golden");
-        foreach (var popup in new[] { "NewGameResourcePopup", "TravelPopup" })
+        if (view.Shows("TravelPopup") && view.Button("Travel", "TravelPopup") is { } setOff)
+        {
+            Tap(setOff, "travel", "set off to a new farm");
+            return true;
+        }
+        foreach (var popup in new[] { "NewGameResourcePopup", "TravelPopup", "WelcomeBackPopup", "StatisticsPopup" })
         {
             if (!view.Shows(popup)) continue;
             var close = view.Button("Close", popup) ?? view.Tappable.FirstOrDefault(i => i.Owner == popup);
@@ -273,6 +280,16 @@ public sealed partial class AutoPlayer
         // A shop with nothing left on offer is not worth a look every little while.
         _nextShopVisit = Now + (_shopCheapest == null ? RevisitSeconds * 6 : RevisitSeconds);
         Tap(close, "close", "shop");
+        return true;
+    }
+
+    /// <summary>Once the goals panel has gone (every stage done), opens the travel popup now and then to set off.</summary>
+    private bool LookForJourney(ScreenView view)
+    {
+        if (Now < _nextTravelLook || view.OnScreen.Any(i => i.Path.Contains("GoalsPanel/", StringComparison.Ordinal))) return false;
+        if (view.Tappable.FirstOrDefault(i => i.Name == "Travel" && i.Owner != "TravelPopup") is not { } travel) return false;
+        _nextTravelLook = Now + RevisitSeconds * 3;
+        Tap(travel, "travel", "open");
         return true;
     }
 

@@ -15,6 +15,7 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
 {
     private readonly GameplayStateStore _store;
     private readonly SubscriptionBag _subscriptions = new();
+    private bool _savingStopped;
 
     public GameplayState(GameplayStateData data, IDependencyContainer container, GameplayStateStore store, RandomSource? random = null)
         : base(data, container)
@@ -59,8 +60,48 @@ public sealed class GameplayState : AppState, MoltaFW.IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The wall clock (UTC milliseconds since 1970) each save stamps into <see cref="GameplayStateData.LastSeenUnixMs"/>;
+    /// without one the stamp is left as it is.
+    /// </summary>
+    public Func<long>? WallClock { get; private set; }
+
+    /// <summary>The wall time read once when the clock was given: the start of this run.</summary>
+    public long StartedAtUnixMs { get; private set; }
+
+    /// <summary>
+    /// Whether the time away is still to be caught up: saves then keep the stored last-seen time, so that a game
+    /// stopped before the catch-up is applied finds the whole absence again at its next start.
+    /// </summary>
+    public bool IsAwayCatchUpPending { get; private set; }
+
+    /// <summary>The farm's history record, made on first use.</summary>
+    public FarmHistoryData History => Data.FarmHistory ??= new FarmHistoryData();
+
+    /// <summary>Gives the state its wall clock, reads it once as the start of the run, and holds the stamp until the catch-up.</summary>
+    public void StartWallClock(Func<long> clock)
+    {
+        WallClock = clock;
+        StartedAtUnixMs = clock();
+        IsAwayCatchUpPending = true;
+    }
+
+    /// <summary>The catch-up is applied (or there is none): from now on every save stamps the wall time.</summary>
+    public void EndAwayCatchUp() => IsAwayCatchUpPending = false;
+
+    /// <summary>
+    /// Ends this farm's saving for good: the game is stopping and its stored farm has been put aside for another, which
+    /// nothing this game still does may write over.
+    /// </summary>
+    public void StopSaving() => _savingStopped = true;
+
     /// <summary>Writes the document of <see cref="Data"/> under the gameplay save key.</summary>
-    public override void Save() => _store.Save(Data);
+    public override void Save()
+    {
+        if (_savingStopped) return;
+        if (WallClock != null && !IsAwayCatchUpPending) Data.LastSeenUnixMs = WallClock();
+        _store.Save(Data);
+    }
 
     /// <summary>Waits until the newest saved document is on disk (quitting calls this).</summary>
     public void FlushSaves() => _store.Flush();

@@ -49,6 +49,7 @@ public sealed class GameplayStateFactory : IAppStateFactory
     {
         dependencyContainer.RegisterFactory<CommandProcessor>(container => new CommandProcessor(container.Resolve<App>()));
         var state = Load(data => new GameplayState(data, dependencyContainer, Store));
+        state.StartWallClock(Services.Away.AwayClock.Of(EngineRuntime.CurrentOrNull));
         dependencyContainer.RegisterInstance<GameplayState>(state);
         return state;
     }

@@ -18,6 +18,12 @@ public sealed class cmdHandler_AddGameResource : ICommandHandler<cmd_AddGameReso
             _gameplayState.GameResources.Add(counter);
         }
         counter.Amount.Value = Counters.Add(counter.Amount.Value, command.Amount);
+        if (command.IsSale)
+        {
+            var history = _gameplayState.History;
+            history.CustomersServed++;
+            history.CoinsEarned += Math.Max(0, command.Amount);
+        }
         return cmdResult_Default.Success;
     }
 }

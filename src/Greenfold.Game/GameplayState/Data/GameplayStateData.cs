@@ -20,4 +20,17 @@ public class GameplayStateData : AppStateData
     public LocationData LocationData = new();
     [JsonPropertyOrder(1)]
     public TutorialData TutorialData = new();
+
+    /// <summary>
+    /// Wall time (UTC, milliseconds since 1970) the farm was last seen running: every save writes it, except while
+    /// the time away from it is still to be caught up. 0 in documents from before it was kept.
+    /// </summary>
+    [JsonPropertyOrder(2)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public long LastSeenUnixMs;
+
+    /// <summary>Journeys, their bonus and the play figures; absent until the farm has any.</summary>
+    [JsonPropertyOrder(2)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public FarmHistoryData? FarmHistory;
 }

@@ -87,7 +87,7 @@ public sealed class ws_ServeCustomerOrder : CharacterState
         }
 
         var price = Counters.Multiply(required, _gameResourceService.GetSellCost(type));
-        _gameResourceService.AddGameResource(GameResourceType.Money, price);
+        _gameResourceService.AddSaleIncome(price);
         _marketPoint.ServiceCompleted(price);
         _marketPoint.CustomerQueue.Remove(customer);
         customer.HideOrderMarker();

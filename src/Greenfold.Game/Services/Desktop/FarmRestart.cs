@@ -47,6 +47,23 @@ public sealed class FarmRestart : MoltaFW.IDisposable
         });
     }
 
+    /// <summary>
+    /// Puts the current farm aside as a new farm does and starts the game on <paramref name="next"/>, the farm a
+    /// journey leads to; it is written (and on disk) before the game starts again.
+    /// </summary>
+    public void StartJourney(GameplayStateData next)
+    {
+        Schedule(() =>
+        {
+            _state.FlushSaves();
+            _state.StopSaving();
+            var kept = KeepFarmAside(_runtime.Preferences);
+            // Written and flushed to the disk before the next start reads it.
+            _runtime.Preferences.SetString(GameplayStateFactory.StateKey, GameplayStateDocument.SerializeToString(next));
+            Log.Info($"Travelled to a new farm; the old one is kept as \"{kept}\".");
+        });
+    }
+
     /// <summary>Rewinds the farmer's tutorial to its first step and starts again; the farm stays as it is.</summary>
     public void ReplayTutorial()
     {

@@ -44,6 +44,12 @@ public sealed class GameResourceService : MoltaFW.IDisposable
         if (_commandProcessor.Process(new cmd_AddGameResource(type, amount)).IsSuccess) OnGameResourcesChanged.Emit();
     }
 
+    /// <summary>Pays a served customer's <paramref name="price"/> in money and counts the sale in the farm's figures.</summary>
+    public void AddSaleIncome(int price)
+    {
+        if (_commandProcessor.Process(new cmd_AddGameResource(GameResourceType.Money, price) { IsSale = true }).IsSuccess) OnGameResourcesChanged.Emit();
+    }
+
     /// <summary>
     /// The counter of <paramref name="type"/>. A farm whose start settings leave a resource out has no counter of it
     /// until its first use, which this is: the add command makes it at zero, as it would for the first income.

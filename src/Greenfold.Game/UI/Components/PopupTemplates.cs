@@ -28,6 +28,8 @@ public static class PopupTemplates
         Add(HireGoldenCarrierPopupViewModel.PopupPath, BuildHireOffer);
         Add(TravelPopupViewModel.PopupPath, BuildTravel);
         Add(NewGameResourcePopupViewModel.PopupPath, BuildNewResource);
+        Add(WelcomeBackPopupViewModel.PopupPath, BuildWelcomeBack);
+        Add(StatisticsPopupViewModel.PopupPath, BuildStatistics);
         Add(SettingsPopupViewModel.PopupPath, SettingsTemplates.BuildSettings);
         Add(NewFarmPopupViewModel.PopupPath, SettingsTemplates.BuildNewFarm);
         foreach (var orientation in Enum.GetValues<GrandpaPopupOrientation>())
@@ -157,9 +159,45 @@ public static class PopupTemplates
     private static void BuildTravel(GameObject root)
     {
         var binder = root.AddComponent<TravelPopupBinder>();
-        var card = Frame(root, binder, "TRAVEL", new Vector2(820f, 700f), UiPalette.Blue, UiPalette.BlueLip);
-        UiKit.Rect(card, "Icon", Center, new Vector2(220f, 220f), new Vector2(0f, 100f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Truck).RaycastTarget = false;
-        Ink(card, "Description", "New farms are on their way. Grow this one for now!", 44f, new Vector2(680f, 160f), new Vector2(0f, -130f), true);
+        var card = Frame(root, binder, "TRAVEL", new Vector2(880f, 1080f), UiPalette.Blue, UiPalette.BlueLip);
+        UiKit.Rect(card, "Icon", Center, new Vector2(200f, 200f), new Vector2(0f, 330f)).GameObject.AddComponent<Image>().AsIcon(IconIds.Truck).RaycastTarget = false;
+        binder._descriptionText = Ink(card, "Description", "", 42f, new Vector2(760f, 250f), new Vector2(0f, 80f), true);
+        binder._footerText = Ink(card, "Footer", "", 32f, new Vector2(760f, 170f), new Vector2(0f, -150f), true);
+        binder._travelButton = UiKit.Button(card, "Travel", "TRAVEL", Center, new Vector2(360f, 130f), new Vector2(-195f, -400f),
+            UiPalette.Green, UiPalette.GreenLip, 48f);
+        binder._statisticsButton = UiKit.Button(card, "Statistics", "STATISTICS", Center, new Vector2(360f, 130f), new Vector2(195f, -400f),
+            UiPalette.Blue, UiPalette.BlueLip, 44f);
+    }
+
+    private static void BuildStatistics(GameObject root)
+    {
+        var binder = root.AddComponent<StatisticsPopupBinder>();
+        var card = Frame(root, binder, "STATISTICS", new Vector2(900f, 780f), UiPalette.Purple, UiPalette.PurpleLip);
+        Ink(card, "HeadThisFarm", "THIS FARM", 34f, new Vector2(240f, 60f), new Vector2(110f, 230f));
+        Ink(card, "HeadTotal", "IN TOTAL", 34f, new Vector2(240f, 60f), new Vector2(330f, 230f));
+        for (var i = 0; i < 4; i++)
+        {
+            var y = 120f - i * 130f;
+            var back = UiKit.Card(card, "Row" + i, Center, new Vector2(820f, 110f), new Vector2(0f, y), UiPalette.Parchment, 24f, 0f);
+            back.RaycastTarget = false;
+            binder._rows.Add((
+                Ink(card, "Name" + i, "", 40f, new Vector2(330f, 90f), new Vector2(-225f, y), false, TextAnchor.MiddleLeft),
+                Ink(card, "ThisFarm" + i, "", 44f, new Vector2(220f, 90f), new Vector2(110f, y)),
+                Ink(card, "Total" + i, "", 44f, new Vector2(220f, 90f), new Vector2(330f, y))));
+        }
+    }
+
+    private static void BuildWelcomeBack(GameObject root)
+    {
+        var binder = root.AddComponent<WelcomeBackPopupBinder>();
+        var card = Frame(root, binder, "WELCOME BACK!", new Vector2(860f, 900f), UiPalette.Green, UiPalette.GreenLip);
+        binder._headlineText = Ink(card, "Headline", "", 44f, new Vector2(740f, 170f), new Vector2(0f, 240f), true);
+        var lines = UiKit.Rect(card, "Made", Center, new Vector2(600f, 260f), new Vector2(0f, 10f));
+        binder._linesText = UiKit.GameLabel(lines.Transform, "Text", "", 72f, UiPalette.InkOutline);
+        binder._linesText.ShrinkToFit = true;
+        binder._footerText = Ink(card, "Footer", "", 34f, new Vector2(740f, 100f), new Vector2(0f, -190f), true);
+        binder._altCloseButton = UiKit.Button(card, "Collect", "GREAT!", new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(0f, -60f),
+            UiPalette.Green, UiPalette.GreenLip, 56f);
     }
 
     private static void BuildNewResource(GameObject root)

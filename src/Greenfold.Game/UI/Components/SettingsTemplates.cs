@@ -63,13 +63,15 @@ public static class SettingsTemplates
         Row(card, "Fullscreen", -1, "Fullscreen", -10f);
         ScreenIcon(card, new Vector2(-370f, -10f));
         binder._fullscreenSwitch = OnOffSwitch.Build(card, "FullscreenSwitch", Center, new Vector2(320f, -10f));
+        Row(card, "Away", IconIds.Wheat, "Work while away", -130f);
+        binder._awaySwitch = OnOffSwitch.Build(card, "AwaySwitch", Center, new Vector2(320f, -130f));
 
-        binder._replayTutorialButton = UiKit.Button(card, "ReplayTutorial", "REPLAY TUTORIAL", Center, new Vector2(400f, 120f), new Vector2(-215f, -170f),
+        binder._replayTutorialButton = UiKit.Button(card, "ReplayTutorial", "REPLAY TUTORIAL", Center, new Vector2(400f, 120f), new Vector2(-215f, -270f),
             UiPalette.Green, UiPalette.GreenLip, 40f);
-        binder._newFarmButton = UiKit.Button(card, "NewFarm", "NEW FARM", Center, new Vector2(400f, 120f), new Vector2(215f, -170f),
+        binder._newFarmButton = UiKit.Button(card, "NewFarm", "NEW FARM", Center, new Vector2(400f, 120f), new Vector2(215f, -270f),
             UiPalette.Orange, UiPalette.OrangeLip, 40f);
 
-        var keys = UiKit.Card(card, "Keys", Center, new Vector2(860f, 270f), new Vector2(0f, -410f), UiPalette.Parchment, 28f, 0f);
+        var keys = UiKit.Card(card, "Keys", Center, new Vector2(860f, 230f), new Vector2(0f, -480f), UiPalette.Parchment, 28f, 0f);
         keys.RaycastTarget = false;
         var lines = SettingsPopupViewModel.Shortcuts.Select(s => $"{s.Keys}: {s.Does}").Prepend("KEYS").ToArray();
         var text = UiKit.Label(keys.Transform, "Text", string.Join("\n", lines), 38f, UiPalette.Ink, TextAnchor.MiddleLeft, true, 24f);

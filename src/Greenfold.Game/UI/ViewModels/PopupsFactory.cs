@@ -1,3 +1,4 @@
+using Greenfold.Game.Services.Journeys;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.Services.GlobalUpgrades;
@@ -21,7 +22,9 @@ public sealed class PopupsFactory : MoltaFW.IDisposable
     public NewGameResourcePopupViewModel CreateNewGameResourcePopup(GameResourceType gameResourceType) =>
         new(_container.Resolve<ConfigProvider>().GetGameResourceConfig(gameResourceType));
 
-    public TravelPopupViewModel CreateTravelPopup() => new();
+    /// <summary>The journey popup; <paramref name="open"/> opens the statistics it leads to.</summary>
+    public TravelPopupViewModel CreateTravelPopup(Action<PopupViewModel> open) =>
+        new(_container.Resolve<JourneyService>(), _container.Resolve<GameplayState>(), open);
 
     public ButtonBoosterPopupViewModel CreateButtonBoosterPopup() =>
         new(_container.Resolve<ButtonBooster>(), _container.Resolve<IAudioPlayer>());

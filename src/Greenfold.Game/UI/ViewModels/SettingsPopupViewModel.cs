@@ -1,10 +1,13 @@
+using Greenfold.Engine;
+using Greenfold.Game.Services.Away;
+using MoltaFW;
 using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Desktop;
 
 namespace Greenfold.Game.UI.ViewModels;
 
 /// <summary>
-/// The settings: sound effects and music, each with an on/off switch and a volume, fullscreen, the farmer's
+/// The settings: sound effects and music, each with an on/off switch and a volume, fullscreen, work while away, the farmer's
 /// tutorial once more, and a new farm (after a confirmation). Every change acts at once.
 /// </summary>
 public sealed class SettingsPopupViewModel : PopupViewModel
@@ -47,6 +50,15 @@ public sealed class SettingsPopupViewModel : PopupViewModel
     public void SetMusicVolume(float volume) => Sound.SetMusicVolume(volume);
 
     public void ToggleFullscreen() => Window.ToggleFullscreen();
+
+    /// <summary>Whether the farm works on while the game is closed (caught up at the next start); stored at once.</summary>
+    public Reactive<bool> WorksWhileAway { get; } = new(AwayCatchUp.IsEnabled(EngineRuntime.Current.Preferences));
+
+    public void ToggleWorksWhileAway()
+    {
+        WorksWhileAway.Value = !WorksWhileAway.Value;
+        AwayCatchUp.SetEnabled(EngineRuntime.Current.Preferences, WorksWhileAway.Value);
+    }
 
     public void ReplayTutorial() => _restart.ReplayTutorial();
 

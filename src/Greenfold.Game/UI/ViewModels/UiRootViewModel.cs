@@ -59,7 +59,7 @@ public sealed class UiRootViewModel : IGlobalUpgradesPopupOpener
     {
         var panel = new HudButtonPanelViewModel(_buttonBooster, WorldRootViewModel.GoldenCarrier, _globalUpgradeService, _gameResourceService);
         panel.OnOpenGlobalUpgradePopupRequested.Subscribe(_ => AddPopup(_popupsFactory.CreateGlobalUpgradePopup()));
-        panel.OnTravelPopupRequested.Subscribe(_ => AddPopup(_popupsFactory.CreateTravelPopup()));
+        panel.OnTravelPopupRequested.Subscribe(_ => AddPopup(_popupsFactory.CreateTravelPopup(AddPopup)));
         panel.OnOpenButtonBoosterRequested.Subscribe(_ => AddPopup(_popupsFactory.CreateButtonBoosterPopup()));
         return panel;
     }

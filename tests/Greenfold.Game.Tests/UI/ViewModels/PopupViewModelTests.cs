@@ -124,7 +124,7 @@ public class PopupViewModelTests
         PopupViewModel[] popups =
         {
             ui.Factory.CreateGlobalUpgradePopup(), ui.Factory.CreateButtonBoosterPopup(), ui.Factory.CreateHireGoldenCarrierPopup(ui.Run.World.GoldenCarrier),
-            bread, ui.Factory.CreateTravelPopup(), tapable, ui.Factory.CreateGrandpaPopupNonTapable("Wait", GrandpaPopupOrientation.Bottom),
+            bread, ui.Factory.CreateTravelPopup(_ => { }), tapable, ui.Factory.CreateGrandpaPopupNonTapable("Wait", GrandpaPopupOrientation.Bottom),
         };
         Assert.Equal(new[]
         {

@@ -14,6 +14,7 @@ public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
     public OnOffSwitch? _musicSwitch;
     public Slider? _musicSlider;
     public OnOffSwitch? _fullscreenSwitch;
+    public OnOffSwitch? _awaySwitch;
     public Button? _replayTutorialButton;
     public Button? _newFarmButton;
     public Text? _keysText;
@@ -28,6 +29,8 @@ public sealed class SettingsPopupBinder : PopupBinder<SettingsPopupViewModel>
         _soundFxSwitch?.Button.OnClick.Listen(viewModel.ToggleSoundFx, _subscriptions);
         _musicSwitch?.Button.OnClick.Listen(viewModel.ToggleMusic, _subscriptions);
         _fullscreenSwitch?.Button.OnClick.Listen(viewModel.ToggleFullscreen, _subscriptions);
+        _awaySwitch?.Button.OnClick.Listen(viewModel.ToggleWorksWhileAway, _subscriptions);
+        viewModel.WorksWhileAway.Subscribe(on => SetSwitch(_awaySwitch, on)).AddTo(_subscriptions);
         _replayTutorialButton?.OnClick.Listen(viewModel.ReplayTutorial, _subscriptions);
         _newFarmButton?.OnClick.Listen(viewModel.RequestNewFarm, _subscriptions);
         _soundFxSlider?.OnValueChanged.Listen(viewModel.SetSoundFxVolume, _subscriptions);
