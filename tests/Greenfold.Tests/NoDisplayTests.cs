@@ -28,7 +28,8 @@ public class NoDisplayTests
         using var process = Process.Start(psi)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the start did not end");
+        Assert.True(Attempts.Until(() => process.HasExited, attempts: 6_000), "the start did not end");
+        process.WaitForExit();
 
         Assert.Equal(1, process.ExitCode);
         var line = Assert.Single(stderr.GetAwaiter().GetResult().Split('\n', StringSplitOptions.RemoveEmptyEntries));

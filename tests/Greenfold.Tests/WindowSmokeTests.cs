@@ -100,11 +100,13 @@ internal sealed class DisplayLauncher
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        // A busy machine runs the game slower, never wrongly: the limit only stops a hang.
+        if (!Attempts.Until(() => process.HasExited, attempts: 12_000))
         {
             process.Kill(entireProcessTree: true);
             return (-1, "timed out");
         }
+        process.WaitForExit();
         return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 }

@@ -29,17 +29,17 @@ namespace Greenfold.Game.BootInstructions;
 /// </summary>
 public sealed class BI_RegisterGameplayServices : BootInstruction
 {
-    public CameraControllerComponent? _cameraController;
-    public TouchInputService? _touchInputService;
-    public LocationPositionsProvider? _locationPositionsProvider;
-    public List<gl_ProductionNodeIncome> _productionNodeIncomeUpgrades = new();
-    public List<gl_AllProductionNodesIncome> _allProductionNodesIncomeUpgrades = new();
-    public List<gl_ProductionNodeProductionTime> _productionNodeProductionTimeUpgrades = new();
-    public List<gl_BarnCarrierCount> _barnCarriersCountUpgrades = new();
-    public List<gl_AllCarriersSpeed> _allCarriersSpeedUpgrades = new();
-    public List<gl_BarnCarriersStorageCapacity> _barnCarriersStorageCapacityUpgrades = new();
-    public List<gl_CustomerSpawnInterval> _customerSpawnIntervalUpgrades = new();
-    public List<gl_NewMarketPoint> _newMarketPointUpgrades = new();
+    internal CameraControllerComponent? _cameraController;
+    internal TouchInputService? _touchInputService;
+    internal LocationPositionsProvider? _locationPositionsProvider;
+    internal List<gl_ProductionNodeIncome> _productionNodeIncomeUpgrades = new();
+    internal List<gl_AllProductionNodesIncome> _allProductionNodesIncomeUpgrades = new();
+    internal List<gl_ProductionNodeProductionTime> _productionNodeProductionTimeUpgrades = new();
+    internal List<gl_BarnCarrierCount> _barnCarriersCountUpgrades = new();
+    internal List<gl_AllCarriersSpeed> _allCarriersSpeedUpgrades = new();
+    internal List<gl_BarnCarriersStorageCapacity> _barnCarriersStorageCapacityUpgrades = new();
+    internal List<gl_CustomerSpawnInterval> _customerSpawnIntervalUpgrades = new();
+    internal List<gl_NewMarketPoint> _newMarketPointUpgrades = new();
 
     public override IEnumerator Execute(IDependencyContainer container)
     {

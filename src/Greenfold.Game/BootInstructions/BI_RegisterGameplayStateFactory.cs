@@ -12,7 +12,7 @@ namespace Greenfold.Game.BootInstructions;
 public sealed class BI_RegisterGameplayStateFactory : BootInstruction
 {
     /// <summary>The gameplay settings; the asset at "AppStateSettings/GameplayStateSettings" when not set.</summary>
-    public GameplayStateSettings? _gameplayStateSettings;
+    internal GameplayStateSettings? _gameplayStateSettings;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {

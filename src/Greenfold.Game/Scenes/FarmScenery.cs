@@ -140,10 +140,10 @@ internal static class FarmScenery
             if (i % 2 == 1) renderer.Material.Color = P.Wood.ToVector4();
             hen.AddComponent<BlobShadow>().Radius = 0.28f;
             var wanderer = hen.AddComponent<Wanderer>();
-            wanderer.Home = hens[i];
-            wanderer.Radius = 1.4f;
-            wanderer.Seed = 40 + i;
-            wanderer.Body = body.Transform;
+            wanderer._home = hens[i];
+            wanderer._radius = 1.4f;
+            wanderer._seed = 40 + i;
+            wanderer._body = body.Transform;
         }
     }
 

@@ -94,7 +94,7 @@ internal static class FarmWorld
         Static(go.Transform, "BuildingSite", BuildingModels.BuildingSite(size), Vector3.Zero);
         if (!padlock) return go;
         var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.6f, 0)).GameObject.AddComponent<ObjectRotator>();
-        turning.Speed = 45f;
+        turning._speed = 45f;
         return go;
     }
 
@@ -105,7 +105,7 @@ internal static class FarmWorld
     private static void Feedback(GameObject building, GameObject look, float radius, float shadow)
     {
         var feedback = building.AddComponent<BuildingFeedback>();
-        feedback.Target = look.Transform;
+        feedback._target = look.Transform;
         if (shadow > 0f)
         {
             var blob = building.AddComponent<BlobShadow>();
@@ -116,7 +116,7 @@ internal static class FarmWorld
         dust.Effect = BuildingFeedback.DustRing(radius);
         dust.PlayOnEnable = false;
         dust.Stop(clear: true);
-        feedback.Dust = dust;
+        feedback._dust = dust;
     }
 
     private static void Unlock(Transform parent, Vector3 at, out GameObject unlockPs)
@@ -271,8 +271,8 @@ internal static class FarmWorld
         var hub = WorldModels.Pivot(unlocked.Transform, "Sails", BuildingModels.MillHub);
         WorldModels.Part(hub, "Blades", BuildingModels.MillSails(), Vector3.Zero);
         var rotator = hub.GameObject.AddComponent<ObjectRotator>();
-        rotator.Axes = Vector3.UnitZ;
-        rotator.Speed = 120f;
+        rotator._axes = Vector3.UnitZ;
+        rotator._speed = 120f;
         rotator.Enabled = false;
         binder._animation = rotator;
         binder._flourMovePoint = Node(go.Transform, "FlourPoint", FarmLayout.MillStorage).Transform;

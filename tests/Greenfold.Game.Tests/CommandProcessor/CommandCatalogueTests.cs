@@ -4,6 +4,7 @@ using Greenfold.Game.Commands;
 using Greenfold.Game.Configs;
 using Greenfold.Game.Services.GameplayGoals;
 using Greenfold.Game.State;
+using Greenfold.TestSupport;
 
 namespace Greenfold.Game.Tests.Commands;
 
@@ -113,7 +114,8 @@ public class CommandCatalogueTests
     [Fact]
     public void Upgrades_award_at_most_one_star_per_level_at_each_threshold()
     {
-        var configs = GameFixture.CreateAssets(StarAssets.Create(new[] { 5, 10 }, pointsPerStar: 9));
+        using var assets = new TempFolder("assets-");
+        var configs = GameFixture.CreateAssets(StarAssets.Create(assets, new[] { 5, 10 }, pointsPerStar: 9));
         var processor = new CommandProcessor(() => { });
         processor.RegisterHandler(new cmdHandler_UpgradeProductionNode(new ConfigProvider(configs)));
         var node = _game.State.Location.WheatField;

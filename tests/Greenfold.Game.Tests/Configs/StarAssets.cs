@@ -1,11 +1,14 @@
+using Greenfold.TestSupport;
+
 namespace Greenfold.Game.Tests;
 
 /// <summary>A throw-away asset root holding only a wheat field config with the given star thresholds.</summary>
 internal static class StarAssets
 {
-    public static string Create(int[] starMatrix, int pointsPerStar)
+    /// <summary>Writes the configs into <paramref name="folder"/> (removed with it) and returns its path.</summary>
+    public static string Create(TempFolder folder, int[] starMatrix, int pointsPerStar)
     {
-        var root = Path.Combine(Path.GetTempPath(), "greenfold-assets-" + Guid.NewGuid().ToString("N"));
+        var root = folder.Path;
         var write = ConfigAssetFiles.Writer(root);
         write("Configs/ProductionNodes/Field",
             $"{{\"$kind\":\"FieldConfig\",\"GameResourceType\":\"Wheat\",\"IncomeMultiplier\":1.1,\"UpgradeCostMultiplier\":1.2,\"StarMatrix\":[{string.Join(",", starMatrix)}],\"StoragePointsPerStarIncrease\":{pointsPerStar}}}");

@@ -21,12 +21,12 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
     /// <summary>How long a glide to a point of interest takes, in seconds.</summary>
     public const float MoveToDuration = 0.5f;
 
-    public float _mouseSensitivity = 1f;
-    public float _inertia = 0.9f;
-    public Vector3 _moveToTargetOffset;
-    public Vector3 _followOffset;
-    public float _followAngle;
-    public Collider? _cameraBounds;
+    internal float _mouseSensitivity = 1f;
+    internal float _inertia = 0.9f;
+    internal Vector3 _moveToTargetOffset;
+    internal Vector3 _followOffset;
+    internal float _followAngle;
+    internal Collider? _cameraBounds;
 
     private bool _moveAllowed = true;
     private CS_Follow? _csFollow;

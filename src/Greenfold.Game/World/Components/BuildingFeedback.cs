@@ -15,36 +15,36 @@ public sealed class BuildingFeedback : Component
     public const float BuildUpTime = 0.7f;
 
     /// <summary>The look that squashes and rises (the unlocked look).</summary>
-    public Transform? Target;
+    internal Transform? _target;
 
-    /// <summary>The dust that rolls out when the building rises.</summary>
-    public ParticleSystem? Dust;
+    private Transform Look => _target ?? throw new InvalidOperationException(Name + " has no look to squash (_target)");
+
+    /// <summary>The dust that rolls out when the building rises; optional.</summary>
+    internal ParticleSystem? _dust;
 
     private Tween? _tween;
 
     /// <summary>A quick squash and spring back.</summary>
     public void Squash()
     {
-        if (Target == null) return;
         if (_tween is { IsActive: true } && _building) return;
         Stop();
         _tween = Tweens.Sequence()
-            .Append(Target.TweenScale(new Vector3(1.09f, 0.84f, 1.09f), SquashTime * 0.3f).SetEase(Ease.OutQuad))
-            .Append(Target.TweenScale(Vector3.One, SquashTime * 0.7f).SetEase(Ease.OutBack));
+            .Append(Look.TweenScale(new Vector3(1.09f, 0.84f, 1.09f), SquashTime * 0.3f).SetEase(Ease.OutQuad))
+            .Append(Look.TweenScale(Vector3.One, SquashTime * 0.7f).SetEase(Ease.OutBack));
     }
 
     /// <summary>The building rises from the ground, overshooting a little, while dust rolls out around it.</summary>
     public void BuildUp()
     {
-        if (Target == null) return;
         Stop();
         _building = true;
-        Target.LocalScale = new Vector3(0.85f, 0.02f, 0.85f);
+        Look.LocalScale = new Vector3(0.85f, 0.02f, 0.85f);
         _tween = Tweens.Sequence()
-            .Append(Target.TweenScale(new Vector3(0.95f, 1.12f, 0.95f), BuildUpTime * 0.6f).SetEase(Ease.OutCubic))
-            .Append(Target.TweenScale(Vector3.One, BuildUpTime * 0.4f).SetEase(Ease.OutBack))
+            .Append(Look.TweenScale(new Vector3(0.95f, 1.12f, 0.95f), BuildUpTime * 0.6f).SetEase(Ease.OutCubic))
+            .Append(Look.TweenScale(Vector3.One, BuildUpTime * 0.4f).SetEase(Ease.OutBack))
             .AppendCallback(() => _building = false);
-        Dust?.Play();
+        _dust?.Play();
     }
 
     private bool _building;
@@ -54,7 +54,8 @@ public sealed class BuildingFeedback : Component
         if (_tween is { IsActive: true }) _tween.Kill();
         _tween = null;
         _building = false;
-        if (Target != null) Target.LocalScale = Vector3.One;
+        // Also on the way out, where a missing look is no reason to fail.
+        if (_target != null) _target.LocalScale = Vector3.One;
     }
 
     protected override void OnDestroy() => Stop();

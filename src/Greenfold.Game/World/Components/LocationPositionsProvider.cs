@@ -14,20 +14,20 @@ public sealed class LocationPositionsProvider : Component, MoltaFW.IDisposable
     public const int MarketPointCount = 4;
     public const int StablesCount = 6;
 
-    public Transform? _customerSpawnPosition;
-    public Transform? _wheatFieldWorkerSpawnPosition;
-    public Transform? _stablesCarrierSpawnPosition;
-    public Transform? _millCarrierSpawnPosition;
-    public Transform? _millFlourSpawnPosition;
-    public Transform? _bakeryCarrierSpawnPosition;
-    public Transform? _bakeryBreadSpawnPosition;
-    public Transform? _barnCharacterBoxSpawnPosition;
-    public Transform? _barnGameResourceEntitiesMoveDestination;
-    public List<Transform> _marketPointCarrierMoveDestinationList = new();
-    public List<Transform> _marketPointPositionsList = new();
-    public List<Transform> _stablesCarrierMoveDestinationList = new();
-    public List<Transform> _stablesMilkSpawnPositionList = new();
-    public List<Transform> _mapPoints = new();
+    internal Transform? _customerSpawnPosition;
+    internal Transform? _wheatFieldWorkerSpawnPosition;
+    internal Transform? _stablesCarrierSpawnPosition;
+    internal Transform? _millCarrierSpawnPosition;
+    internal Transform? _millFlourSpawnPosition;
+    internal Transform? _bakeryCarrierSpawnPosition;
+    internal Transform? _bakeryBreadSpawnPosition;
+    internal Transform? _barnCharacterBoxSpawnPosition;
+    internal Transform? _barnGameResourceEntitiesMoveDestination;
+    internal List<Transform> _marketPointCarrierMoveDestinationList = new();
+    internal List<Transform> _marketPointPositionsList = new();
+    internal List<Transform> _stablesCarrierMoveDestinationList = new();
+    internal List<Transform> _stablesMilkSpawnPositionList = new();
+    internal List<Transform> _mapPoints = new();
 
     public Vector3 CustomerSpawnPosition => PositionOf(_customerSpawnPosition, nameof(_customerSpawnPosition));
 

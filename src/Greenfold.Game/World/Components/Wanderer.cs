@@ -4,18 +4,18 @@ using Greenfold.Engine.Core;
 namespace Greenfold.Game.World.Components;
 
 /// <summary>
-/// A small animal pottering about its home: it walks to a random spot within <see cref="Radius"/>, pecks at the
+/// A small animal pottering about its home: it walks to a random spot within <see cref="_radius"/>, pecks at the
 /// ground a few times, and picks the next spot. Scenery only: it follows no navigation and blocks nobody.
 /// </summary>
 public sealed class Wanderer : Component
 {
-    public Vector3 Home;
-    public float Radius = 1.5f;
-    public float Speed = 0.7f;
-    public int Seed = 1;
+    internal Vector3 _home;
+    internal float _radius = 1.5f;
+    internal float _speed = 0.7f;
+    internal int _seed = 1;
 
     /// <summary>The model that tips forward to peck (a child, so the root keeps its heading).</summary>
-    public Transform? Body;
+    internal Transform? _body;
 
     private Random? _random;
     private Vector3 _target;
@@ -24,9 +24,9 @@ public sealed class Wanderer : Component
 
     protected override void Start()
     {
-        _random = new Random(Seed);
-        Transform.Position = Home;
-        _target = Home;
+        _random = new Random(_seed);
+        Transform.Position = _home;
+        _target = _home;
         _wait = 0.5f + _random.NextSingle() * 2f;
     }
 
@@ -43,17 +43,17 @@ public sealed class Wanderer : Component
         {
             _wait -= dt;
             // Pecking: quick nods while standing.
-            if (Body != null) Body.LocalEulerAngles = new Vector3(MathF.Max(0f, MathF.Sin(_clock * 9f)) * 35f, 0, 0);
+            if (_body != null) _body.LocalEulerAngles = new Vector3(MathF.Max(0f, MathF.Sin(_clock * 9f)) * 35f, 0, 0);
             if (_wait <= 0f) Pick();
             return;
         }
-        if (Body != null) Body.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(_clock * 14f) * 6f);
+        if (_body != null) _body.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(_clock * 14f) * 6f);
         if (distance < 0.05f)
         {
             _wait = 0.8f + _random.NextSingle() * 2.5f;
             return;
         }
-        var step = MathF.Min(distance, Speed * dt);
+        var step = MathF.Min(distance, _speed * dt);
         var heading = to / distance;
         Transform.Position = position + heading * step;
         Transform.EulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI, 0);
@@ -62,7 +62,7 @@ public sealed class Wanderer : Component
     private void Pick()
     {
         var angle = _random!.NextSingle() * MathF.Tau;
-        var reach = MathF.Sqrt(_random.NextSingle()) * Radius;
-        _target = Home + new Vector3(MathF.Cos(angle) * reach, 0, MathF.Sin(angle) * reach);
+        var reach = MathF.Sqrt(_random.NextSingle()) * _radius;
+        _target = _home + new Vector3(MathF.Cos(angle) * reach, 0, MathF.Sin(angle) * reach);
     }
 }

@@ -37,13 +37,13 @@ public class BuildingFeedbackTests
     {
         using var run = new GameplaySceneRun();
         var (feedback, unlock) = Building(run, name);
-        var look = feedback.Target!;
+        var look = feedback._target!;
         Assert.Equal(Vector3.One, look.LocalScale);
 
         unlock();
         run.Step();
         Assert.True(look.LocalScale.Y < 0.5f, $"{name} should start low, was {look.LocalScale}");
-        Assert.True(feedback.Dust!.IsAlive);
+        Assert.True(feedback._dust!.IsAlive);
         run.Step(30);
         Assert.Equal(Vector3.One, look.LocalScale);
     }
@@ -53,7 +53,7 @@ public class BuildingFeedbackTests
     {
         using var run = new GameplaySceneRun();
         var binder = run.Runtime.Scenes.FindFirstObjectOfType<MillBinder>()!;
-        var look = binder.GetComponent<BuildingFeedback>()!.Target!;
+        var look = binder.GetComponent<BuildingFeedback>()!._target!;
         binder.HandleClick();
         run.Step();
         Assert.Equal(Vector3.One, look.LocalScale);
@@ -79,7 +79,7 @@ public class BuildingFeedbackTests
         using var run = new GameplaySceneRun(preferences);
         Assert.True(run.World.BarnViewModel.IsUnlocked.Value);
         var feedback = FeedbackOf<BarnBinder>(run);
-        Assert.Equal(Vector3.One, feedback.Target!.LocalScale);
-        Assert.False(feedback.Dust!.IsAlive);
+        Assert.Equal(Vector3.One, feedback._target!.LocalScale);
+        Assert.False(feedback._dust!.IsAlive);
     }
 }

@@ -41,7 +41,7 @@ public class FarmSceneryTests
         using var run = new GameplaySceneRun();
         var hens = run.Runtime.Scenes.FindObjectsOfType<Wanderer>();
         Assert.NotEmpty(hens);
-        var starts = hens.Select(h => h.Home).ToArray();
+        var starts = hens.Select(h => h._home).ToArray();
         var moved = new bool[hens.Count];
         for (var frame = 0; frame < 600; frame++)
         {
@@ -50,7 +50,7 @@ public class FarmSceneryTests
             {
                 var p = hens[i].Transform.Position;
                 var away = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(starts[i].X, starts[i].Z));
-                Assert.True(away <= hens[i].Radius + 1e-3f, $"hen {i} strayed {away:0.00} from home");
+                Assert.True(away <= hens[i]._radius + 1e-3f, $"hen {i} strayed {away:0.00} from home");
                 if (away > 0.2f) moved[i] = true;
             }
         }
