@@ -112,7 +112,7 @@ internal static class Launcher
             var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
             var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);
-            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
+            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}; on the GPU {world.HeldOnGpu.Meshes} meshes, {world.HeldOnGpu.Textures} textures.");
             Log.Info(ManagedMemory());
         }
         GreenfoldGame.Shutdown(runtime);

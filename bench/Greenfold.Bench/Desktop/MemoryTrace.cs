@@ -173,7 +173,9 @@ public static partial class MemoryTrace
                 rss = 0;
             }
             else if (line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line);
-            else if (line.StartsWith("Pss:", StringComparison.Ordinal) && name != null) list.Add(new Mapping(name, permissions!, start, end, rss, Kilobytes(line)));
+            // A mapping that changes while the file is read can be listed twice (the reader resumes at its address).
+            else if (line.StartsWith("Pss:", StringComparison.Ordinal) && name != null && (list.Count == 0 || start >= list[^1].End))
+                list.Add(new Mapping(name, permissions!, start, end, rss, Kilobytes(line)));
         }
         return list;
     }
