@@ -239,10 +239,11 @@ internal static class FarmWorld
         {
             WorldModels.Part(model, "Leg", WorldModels.CowLeg, new Vector3(x, 0.23f, z));
         }
-        model.GameObject.AddComponent<Animator>().Controller = WorldTemplates.CowController;
+        var animator = model.GameObject.AddComponent<Animator>();
+        animator.Controller = WorldTemplates.CowController;
         cow.AddComponent<BlobShadow>().Radius = 0.75f;
         binder._cow = cow;
-        binder._animator = model.GameObject.GetComponent<Animator>();
+        binder._animator = animator;
         var feeder = Node(go.Transform, "Feeder", stand + new Vector3(0.75f, 0, 0));
         Static(feeder.Transform, "Trough", BuildingModels.Trough(), Vector3.Zero);
         // The feed level runs from 0 (empty) to 1 (full) in the range node's units: from the trough's floor to its brim.

@@ -153,7 +153,8 @@ public static class WorldTemplates
         agent.Radius = 0.35f;
         agent.Acceleration = 30f;
         binder._agent = agent;
-        binder._animator = model.GameObject.GetComponent<Animator>();
+        // The person model carries its animator; a model without one is named by the character's construct step.
+        binder._animator = model.GameObject.GetComponent<Animator>()!;
     }
 
     private static CharacterGameResourceStorageBinder Stack(GameObject root)
