@@ -94,7 +94,7 @@ internal static class FarmWorld
         Static(go.Transform, "BuildingSite", BuildingModels.BuildingSite(size), Vector3.Zero);
         if (!padlock) return go;
         var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.6f, 0)).GameObject.AddComponent<ObjectRotator>();
-        turning._speed = 45f;
+        turning.Speed = 45f;
         return go;
     }
 
@@ -272,8 +272,8 @@ internal static class FarmWorld
         var hub = WorldModels.Pivot(unlocked.Transform, "Sails", BuildingModels.MillHub);
         WorldModels.Part(hub, "Blades", BuildingModels.MillSails(), Vector3.Zero);
         var rotator = hub.GameObject.AddComponent<ObjectRotator>();
-        rotator._axes = Vector3.UnitZ;
-        rotator._speed = 120f;
+        rotator.Axes = Vector3.UnitZ;
+        rotator.Speed = 120f;
         rotator.Enabled = false;
         binder._animation = rotator;
         binder._flourMovePoint = Node(go.Transform, "FlourPoint", FarmLayout.MillStorage).Transform;

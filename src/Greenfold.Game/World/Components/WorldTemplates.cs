@@ -139,7 +139,7 @@ public static class WorldTemplates
         var container = new GameObject("Box", root.Transform);
         WorldModels.Part(container.Transform, "Gift", WorldModels.Gift, Vector3.Zero);
         var spin = container.AddComponent<ObjectRotator>();
-        spin._speed = 40f;
+        spin.Speed = 40f;
         binder._container = container;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.2f, 1.2f, 1.2f);
