@@ -56,7 +56,8 @@ public static partial class LongGame
                 offeredSince = null;
                 farm++;
                 farmStart = offset;
-                milestones.Add(($"farm {farm}", offset / 60));
+                // Journeys are the plot's marks, each labelled with the farm it led to.
+                milestones.Add(($"{farm}", offset / 60));
             }
             last = seconds;
             var t = offset + seconds;
@@ -72,13 +73,10 @@ public static partial class LongGame
             if (kind == "milestone" && StageReached(text) is { } stage)
             {
                 stages.Add((farm, stage, (t - farmStart) / 60));
-                if (stage == "done")
-                {
-                    offeredSince ??= t;
-                    milestones.Add(($"farm {farm}: goals done", t / 60));
-                }
+                if (stage == "done") offeredSince ??= t;
             }
-            if (kind == "status")
+            // A status line with no stock saw the barn's bar covered (a popup, the view panned away): no sample.
+            if (kind == "status" && text.Contains("<sprite=", StringComparison.Ordinal))
             {
                 var sample = Status(t, text);
                 samples.Add(sample);
@@ -109,7 +107,7 @@ public static partial class LongGame
             Console.WriteLine($"most of one product in the barn: {top}; at the end: {string.Join(" ", samples[^1].Stock)}");
         }
         if (plot != null && samples.Count > 0)
-            BalancePlot.Write(plot, samples, milestones, seed: 1, title: (title ?? "Autoplay") + $": money and stock over {end / 3600:0.#} game hours, {farm} farm(s)");
+            BalancePlot.Write(plot, samples, milestones, seed: 1, title: (title ?? "Autoplay") + $": money and stock over {end / 3600:0.#} game hours; dashed: a journey to farm N");
         return 0;
     }
 
