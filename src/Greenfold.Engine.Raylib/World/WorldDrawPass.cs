@@ -89,8 +89,8 @@ public sealed class WorldDrawPass : IDrawPass
 
     public WorldDrawStats LastFrame { get; private set; }
 
-    /// <summary>Meshes and textures held on the GPU for the world's renderers (shared copies counted once).</summary>
-    public (int Meshes, int Textures) HeldOnGpu => (_meshes.Count, _textures.Count);
+    /// <summary>Meshes and textures held on the GPU for the world's renderers in the last frame (shared copies counted once).</summary>
+    public (int Meshes, int Textures) HeldOnGpu { get; private set; }
 
     /// <summary>How many times the static scenery was merged (diagnostics).</summary>
     public int StaticBuilds => _batcher.BuildCount;
@@ -197,6 +197,7 @@ public sealed class WorldDrawPass : IDrawPass
 
         End3D();
         _shader.SetShadowTexture(0, 1);
+        HeldOnGpu = (_meshes.Count, _textures.Count);
         LastFrame = new WorldDrawStats(_drawCalls, _triangles, _vertices, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
     }
 
