@@ -1,6 +1,7 @@
 using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Binders.Hud;
+using Greenfold.Game.UI.Binders.Popups;
 
 namespace Greenfold.Game.Tests.UI;
 
@@ -46,7 +47,27 @@ public class MissingReferenceTests
             focus._bgImage = null;
             return focus.Show;
         }),
+        ["shop item price"] = new(nameof(GlobalUpgradeItemBinder), "_costText", run =>
+        {
+            var shop = OpenPopup<GlobalUpgradePopupBinder>(run, ui => ui.OpenGlobalUpgradesPopup());
+            var (offer, item) = shop.ItemBindersMap.First();
+            item._costText = null!;
+            return () => item.Bind(offer);
+        }),
+        ["popup close button"] = new(nameof(HireGoldenCarrierPopupBinder), "_closeButton", run =>
+        {
+            var hire = OpenPopup<HireGoldenCarrierPopupBinder>(run, ui => ui.AddHireGoldenCarrierPopup());
+            hire._closeButton = null!;
+            return () => hire.Bind(hire.ViewModel!);
+        }),
     };
+
+    private static T OpenPopup<T>(GameplaySceneRun run, Action<Greenfold.Game.UI.ViewModels.UiRootViewModel> open) where T : class
+    {
+        var ui = run.Resolve<UiRootBinder>().ViewModel!;
+        open(ui);
+        return (T)run.Resolve<PopupBindersContainer>().GetPopupBinder(ui.OpenedPopups[^1])!;
+    }
 
     public static TheoryData<string> Names => new(Cases.Keys);
 
