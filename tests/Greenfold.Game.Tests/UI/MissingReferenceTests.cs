@@ -2,6 +2,7 @@ using Greenfold.Game.Tests.BootInstructions;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.UI.Binders.Hud;
 using Greenfold.Game.UI.Binders.Popups;
+using Greenfold.Game.UI.Binders.WorldUI;
 
 namespace Greenfold.Game.Tests.UI;
 
@@ -53,6 +54,18 @@ public class MissingReferenceTests
             var (offer, item) = shop.ItemBindersMap.First();
             item._costText = null!;
             return () => item.Bind(offer);
+        }),
+        ["mill unlock card price"] = new(nameof(UnlockProductionNodeBinder), "_costText", run =>
+        {
+            var card = run.Resolve<UiRootBinder>().GetUnlockedProductionNodeBinder(run.World.MillViewModel);
+            card._costText = null!;
+            return () => card.Bind(run.World.MillViewModel);
+        }),
+        ["barn bar counters"] = new(nameof(GameResourceBarBinder), "_countersParent", run =>
+        {
+            var bar = run.Runtime.Scenes.FindFirstObjectOfType<GameResourceBarBinder>(includeInactive: true)!;
+            bar._countersParent = null!;
+            return () => bar.Bind(run.World.BarnViewModel.GameResourceBarViewModel);
         }),
         ["popup close button"] = new(nameof(HireGoldenCarrierPopupBinder), "_closeButton", run =>
         {
