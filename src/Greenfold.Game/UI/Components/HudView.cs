@@ -164,7 +164,7 @@ public static class HudView
         text.Wrap = true;
         text.ShrinkToFit = true;
         text.RaycastTarget = false;
-        notice.Card = card.GameObject;
+        notice._card = card.GameObject;
         card.GameObject.SetActive(false);
         return notice;
     }
