@@ -11,7 +11,7 @@ namespace Greenfold.Game.UI.Binders.Hud;
 public sealed class ButtonBoosterBinder : Component
 {
     /// <summary>Public by design: the HUD panel shows, hides and listens to it.</summary>
-    public Button Button = null!;
+    public Button Button { get; internal set; } = null!;
     internal Text _boosterTimeText = null!;
     internal Image _buttonImage = null!;
     /// <summary>The face colours of the idle and the running booster.</summary>

@@ -10,7 +10,7 @@ namespace Greenfold.Game.UI.Binders.Hud;
 public sealed class HudButtonPanelBinder : Component
 {
     /// <summary>Public by design: the tutorial and the bot find the booster button through it.</summary>
-    public ButtonBoosterBinder ButtonBoosterBinder = null!;
+    public ButtonBoosterBinder ButtonBoosterBinder { get; internal set; } = null!;
     internal Button _openGlobalUpgradePopupButton = null!;
     internal Button _openTravelPopupButton = null!;
     internal Button _openFakeButton1 = null!;

@@ -9,7 +9,7 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// <summary>The golden button over the idle golden carrier that offers to hire it.</summary>
 public sealed class HireGoldenCarrierBinder : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal readonly SubscriptionBag _subscriptions = new();
+    private readonly SubscriptionBag _subscriptions = new();
 
     public Button HireButton { get; internal set; } = null!;
 
