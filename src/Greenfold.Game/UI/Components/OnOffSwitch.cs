@@ -10,6 +10,7 @@ public sealed class OnOffSwitch : Component
 {
     public static readonly Vector2 Size = new(170f, 84f);
 
+    // Set only by Build below, from the parts it has just made, so there is nothing left to check.
     internal Button _button = null!;
     internal Image _track = null!;
     internal RectTransform _knob = null!;
