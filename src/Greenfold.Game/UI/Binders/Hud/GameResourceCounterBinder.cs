@@ -14,6 +14,11 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
 {
     /// <summary>Set by whoever takes the counter from the pool (the barn's bar); back to off when it returns there.</summary>
     public bool HideWhenZero;
+
+    /// <summary>The amount at which the count turns red: the barn holds no more (0: never). Set like <see cref="HideWhenZero"/>.</summary>
+    public int FullAt;
+
+    private System.Numerics.Vector4? _normalColor;
     internal Text _countText = null!;
     internal Image _iconImage = null!;
     private GameResourceViewModel? _viewModel;
@@ -51,6 +56,8 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
     public void UpdateCounter(int amount)
     {
         _countText.Value = NumberAbbreviation.GetRepresentation(amount - _reservedAmount);
+        _normalColor ??= _countText.Color;
+        _countText.Color = FullAt > 0 && amount >= FullAt ? GameplayConstants.RedTextColor : _normalColor.Value;
         if (HideWhenZero) GameObject.SetActive(amount > 0);
     }
 
@@ -59,6 +66,8 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
         _subscriptions.Clear();
         _viewModel = null;
         HideWhenZero = false;
+        FullAt = 0;
+        if (_normalColor is { } color) _countText.Color = color;
         base.Release();
     }
 
