@@ -32,6 +32,7 @@ internal static class CommandLine
             HelpName = "PACE",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var autoplayStays = new Option<bool>("--autoplay-stays") { Description = "With --autoplay: the bot never sets off on a journey, it stays on the farm it plays" };
         var seed = new Option<int?>("--seed") { Description = "Seeds every random source: one seed, data folder and set of options give the same game", HelpName = "N" };
         var tutorialWalk = new Option<string?>("--tutorial-walk")
         {
@@ -63,7 +64,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Greenfold Farm: a farm-management game. Click (tap) buildings and panels to run the farm; drag to look around.")
         {
-            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, seed, tutorialWalk,
+            dataDir, headless, fixedDt, runFor, screenshot, scene, windowSize, autoplay, autoplayStays, seed, tutorialWalk,
         };
 
         var result = root.Parse(args);
@@ -91,6 +92,13 @@ internal static class CommandLine
             stdout.WriteLine("Greenfold Farm " + OptionLimits.Version);
             return 0;
         }
+        if (result.GetValue(autoplayStays) && result.GetResult(autoplay) == null)
+        {
+            stderr.WriteLine("--autoplay-stays tells the bot of --autoplay to stay: add --autoplay.");
+            stderr.WriteLine();
+            WriteUsage(root, stderr);
+            return 2;
+        }
         if (result.GetValue(headless) && result.GetValue(screenshot) != null)
         {
             stderr.WriteLine("--screenshot needs the window: leave out --headless.");
@@ -108,6 +116,7 @@ internal static class CommandLine
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             Autoplay = result.GetResult(autoplay) is { } played ? ParsePace(played.Tokens.Count == 1 ? played.Tokens[0].Value : "fast") : null,
+            AutoplayStays = result.GetValue(autoplayStays),
             Seed = result.GetValue(seed),
             TutorialWalkDirectory = result.GetValue(tutorialWalk),
             WindowSize = ParseSize(result.GetValue(windowSize)),

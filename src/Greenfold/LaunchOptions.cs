@@ -16,6 +16,9 @@ internal sealed class LaunchOptions
     public string? Scene { get; init; }
     /// <summary>The bot's pace when a bot plays, else null.</summary>
     public Game.Bot.BotPace? Autoplay { get; init; }
+
+    /// <summary>The bot never travels to a new farm.</summary>
+    public bool AutoplayStays { get; init; }
     public int? Seed { get; init; }
     public string? TutorialWalkDirectory { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }

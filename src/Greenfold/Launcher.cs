@@ -80,7 +80,7 @@ internal static class Launcher
         runtime.IsHeadless = options.Headless;
         GreenfoldGame.Install(runtime, new GameInstallOptions { DataDirectory = dataDirectory, PrepareInBackground = true });
         Showcase.Register(runtime);
-        if (options.Autoplay is { } pace && options.Scene == null) AutoPlayer.Install(runtime, pace);
+        if (options.Autoplay is { } pace && options.Scene == null) AutoPlayer.Install(runtime, pace).Travels = !options.AutoplayStays;
         if (options.TutorialWalkDirectory is { } walkDirectory) TutorialWalkRun.Install(runtime, walkDirectory, !options.Headless, stderr);
         var frameTimes = FrameTimeLog.Install(runtime);
 

@@ -9,7 +9,9 @@ public static class BalancePlot
     private static readonly string[] ProductNames = { "wheat", "milk", "flour", "bread" };
     private static readonly string[] ProductColours = { "#d9a21b", "#5b8fd9", "#a0785a", "#c4572f" };
 
-    public static void Write(string path, List<BalanceRun.Sample> samples, IReadOnlyList<(string what, double minute)> milestones, int seed, BotPace pace = BotPace.Fast)
+    /// <param name="title">The plot's title; when null, the bot's pace, the seed and the minutes played.</param>
+    public static void Write(string path, List<BalanceRun.Sample> samples, IReadOnlyList<(string what, double minute)> milestones, int seed, BotPace pace = BotPace.Fast,
+        string? title = null)
     {
         var plot = new Plot();
         var minutes = samples.Select(s => s.Seconds / 60.0).ToArray();
@@ -52,7 +54,7 @@ public static class BalancePlot
             line.LabelFontSize = 11;
         }
 
-        plot.Title($"{(pace == BotPace.Person ? "Person-paced bot" : "Fast bot")}, seed {seed}: money and stock over {minutes.LastOrDefault():0} game minutes (red: market standing still)");
+        plot.Title(title ?? $"{(pace == BotPace.Person ? "Person-paced bot" : "Fast bot")}, seed {seed}: money and stock over {minutes.LastOrDefault():0} game minutes (red: market standing still)");
         plot.Axes.Bottom.Label.Text = "game minutes";
         plot.Axes.Left.Label.Text = "money";
         plot.Axes.Right.Label.Text = "units in the barn";

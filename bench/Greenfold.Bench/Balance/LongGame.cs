@@ -6,8 +6,9 @@ namespace Greenfold.Bench.Balance;
 /// <summary>
 /// The long game as an <c>--autoplay</c> run played it, read back from its lines on stderr (journeys restart the
 /// game, so the game time starts from 0 again on each farm and is added up here):
-/// <c>long-game FILE [--plot PNG] [--hours H]</c>. Prints each farm's goal stages, the longest stretch without a
-/// purchase, a collected goal or a journey, and plots money and stock from the bot's once-a-minute status lines.
+/// <c>long-game FILE [--plot PNG] [--hours H] [--title TEXT]</c>. Prints each farm's goal stages, the longest stretch
+/// without a purchase, a collected goal or a journey within reach, the most stock, and plots money and stock from
+/// the bot's once-a-minute status lines.
 /// </summary>
 public static partial class LongGame
 {
@@ -17,24 +18,31 @@ public static partial class LongGame
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: long-game STDERR-FILE [--plot FILE.png] [--hours H]");
+            Console.Error.WriteLine("usage: long-game STDERR-FILE [--plot FILE.png] [--hours H] [--title TEXT]");
             return 2;
         }
         string? plot = null;
+        string? title = null;
         var hours = double.PositiveInfinity;
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--plot") plot = args[++i];
             else if (args[i] == "--hours") hours = double.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--title") title = args[++i];
         }
         var offset = 0.0;
         var last = 0.0;
         var farm = 1;
         var farmStart = 0.0;
-        var events = new List<double> { 0 };
+        // Purchases and collected goals; journeys set off.
+        var gains = new List<double> { 0 };
+        // From every goal stage done to the farm's end the journey is offered: something within reach.
+        var offered = new List<(double From, double To)>();
+        double? offeredSince = null;
         var milestones = new List<(string, double)>();
         var samples = new List<BalanceRun.Sample>();
-        var goalsDone = new List<(int Farm, double Minutes)>();
+        var stages = new List<(int Farm, string Stage, double Minutes)>();
+        var mostStock = new Dictionary<int, long>();
         foreach (var line in File.ReadLines(args[0]))
         {
             var match = Line().Match(line);
@@ -44,48 +52,93 @@ public static partial class LongGame
             {
                 // A journey restarted the game: its time begins again.
                 offset += last;
+                if (offeredSince is { } since) offered.Add((since, offset));
+                offeredSince = null;
                 farm++;
                 farmStart = offset;
-                milestones.Add(($"farm {farm}", offset / 60));
+                // Journeys are the plot's marks, each labelled with the farm it led to.
+                milestones.Add(($"{farm}", offset / 60));
             }
             last = seconds;
             var t = offset + seconds;
             if (t > hours * 3600) break;
             var kind = match.Groups[2].Value;
             var text = match.Groups[3].Value;
-            if ((kind is "upgrade" or "unlock" or "collect" or "travel" || (kind == "shop" && text.Contains("— buy", StringComparison.Ordinal)))
+            if ((kind is "upgrade" or "unlock" or "collect" || (kind == "travel" && text.Contains("set off", StringComparison.Ordinal))
+                    || (kind == "shop" && text.Contains("— buy", StringComparison.Ordinal)))
                 && !text.Contains("(too dear)", StringComparison.Ordinal))
             {
-                events.Add(t);
+                gains.Add(t);
             }
-            if (kind == "milestone" && text.StartsWith("every goal stage done", StringComparison.Ordinal))
+            if (kind == "milestone" && StageReached(text) is { } stage)
             {
-                goalsDone.Add((farm, (t - farmStart) / 60));
-                milestones.Add(($"farm {farm}: goals done", t / 60));
+                stages.Add((farm, stage, (t - farmStart) / 60));
+                if (stage == "done") offeredSince ??= t;
             }
-            if (kind == "status") samples.Add(Status(t, text));
+            // A status line with no stock saw the barn's bar covered (a popup, the view panned away): no sample.
+            if (kind == "status" && text.Contains("<sprite=", StringComparison.Ordinal))
+            {
+                var sample = Status(t, text);
+                samples.Add(sample);
+                mostStock[farm] = Math.Max(mostStock.GetValueOrDefault(farm), sample.Stock.Max());
+            }
         }
-        events.Add(offset + last);
-        var longest = 0.0;
-        var at = 0.0;
-        for (var i = 1; i < events.Count; i++)
+        var end = Math.Min(offset + last, hours * 3600);
+        if (offeredSince is { } open) offered.Add((open, end));
+        gains.Add(end);
+
+        Console.WriteLine($"played {end / 3600:0.00} game hours on {farm} farm(s)");
+        foreach (var group in stages.GroupBy(s => s.Farm))
         {
-            if (events[i] - events[i - 1] <= longest) continue;
-            longest = events[i] - events[i - 1];
-            at = events[i - 1];
+            Console.WriteLine($"farm {group.Key}: " + string.Join(", ", group.Select(s => s.Stage == "done"
+                ? $"every goal stage done at {s.Minutes:0.0} min"
+                : $"{s.Stage} at {s.Minutes:0.0}")) + $"; most of one product in the barn {mostStock.GetValueOrDefault(group.Key)}");
         }
-        Console.WriteLine($"played {(offset + last) / 3600:0.00} game hours on {farm} farm(s)");
-        foreach (var (f, minutes) in goalsDone) Console.WriteLine($"farm {f}: every goal stage done at {minutes:0.0} min of its own");
-        if (goalsDone.Count >= 2) Console.WriteLine($"second farm / first farm: {goalsDone[1].Minutes / goalsDone[0].Minutes:P0}");
-        Console.WriteLine($"longest stretch without a purchase, a goal or a journey: {longest / 60:0.0} min, from minute {at / 60:0.0}" +
-            (longest > Gap ? " (longer than 5 minutes)" : ""));
+        var done = stages.Where(s => s.Stage == "done").ToList();
+        if (done.Count >= 2) Console.WriteLine($"second farm / first farm: {done[1].Minutes / done[0].Minutes:P0} ({done[1].Minutes:0.0} / {done[0].Minutes:0.0} min)");
+        var (withJourney, withJourneyAt) = Longest(gains, offered);
+        var (withoutJourney, withoutJourneyAt) = Longest(gains, new List<(double, double)>());
+        Console.WriteLine($"longest stretch without a purchase, a goal or a journey within reach: {withJourney / 60:0.0} min, from minute {withJourneyAt / 60:0.0}" +
+            (withJourney > Gap ? " (longer than 5 minutes)" : ""));
+        Console.WriteLine($"longest stretch without a purchase or a goal (the journey on offer not counted): {withoutJourney / 60:0.0} min, from minute {withoutJourneyAt / 60:0.0}");
         if (samples.Count > 0)
         {
             var top = samples.Select(s => s.Stock.Max()).Max();
             Console.WriteLine($"most of one product in the barn: {top}; at the end: {string.Join(" ", samples[^1].Stock)}");
         }
-        if (plot != null && samples.Count > 0) BalancePlot.Write(plot, samples, milestones, seed: 1);
+        if (plot != null && samples.Count > 0)
+            BalancePlot.Write(plot, samples, milestones, seed: 1, title: (title ?? "Autoplay") + $": money and stock over {end / 3600:0.#} game hours; dashed: a journey to farm N");
         return 0;
+    }
+
+    /// <summary>"stage 2/3" gives "stage 2", "every goal stage done" gives "done"; other milestones null.</summary>
+    private static string? StageReached(string text)
+    {
+        if (text.StartsWith("every goal stage done", StringComparison.Ordinal)) return "done";
+        var stage = Regex.Match(text, "^stage ([0-9]+)/[0-9]+ at");
+        return stage.Success && stage.Groups[1].Value != "1" ? "stage " + stage.Groups[1].Value : null;
+    }
+
+    /// <summary>The longest time between two gains that no span of <paramref name="covered"/> takes a part of, and where it began.</summary>
+    private static (double Seconds, double At) Longest(List<double> gains, List<(double From, double To)> covered)
+    {
+        var points = new List<double>(gains);
+        foreach (var (from, to) in covered)
+        {
+            // A span within reach breaks every stretch it overlaps: its whole length counts as gains.
+            for (var t = from; t < to; t += 1) points.Add(t);
+            points.Add(to);
+        }
+        points.Sort();
+        var longest = 0.0;
+        var at = 0.0;
+        for (var i = 1; i < points.Count; i++)
+        {
+            if (points[i] - points[i - 1] <= longest) continue;
+            longest = points[i] - points[i - 1];
+            at = points[i - 1];
+        }
+        return (longest, at);
     }
 
     private static BalanceRun.Sample Status(double t, string text)

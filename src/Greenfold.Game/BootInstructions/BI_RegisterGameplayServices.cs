@@ -1,3 +1,4 @@
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.Desktop;
 using Greenfold.Game.Services.Journeys;
 using System.Collections;
@@ -29,9 +30,9 @@ namespace Greenfold.Game.BootInstructions;
 /// </summary>
 public sealed class BI_RegisterGameplayServices : BootInstruction
 {
-    internal CameraControllerComponent? _cameraController;
-    internal TouchInputService? _touchInputService;
-    internal LocationPositionsProvider? _locationPositionsProvider;
+    internal CameraControllerComponent _cameraController = null!;
+    internal TouchInputService _touchInputService = null!;
+    internal LocationPositionsProvider _locationPositionsProvider = null!;
     internal List<gl_ProductionNodeIncome> _productionNodeIncomeUpgrades = new();
     internal List<gl_AllProductionNodesIncome> _allProductionNodesIncomeUpgrades = new();
     internal List<gl_ProductionNodeProductionTime> _productionNodeProductionTimeUpgrades = new();
@@ -43,8 +44,9 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
-        var positions = _locationPositionsProvider
-            ?? throw new InvalidOperationException("BI_RegisterGameplayServices: the scene has no LocationPositionsProvider");
+        SceneReferences.Require(this, (nameof(_cameraController), _cameraController), (nameof(_touchInputService), _touchInputService),
+            (nameof(_locationPositionsProvider), _locationPositionsProvider));
+        var positions = _locationPositionsProvider;
         positions.Construct();
         container.RegisterInstance<LocationPositionsProvider>(positions);
         container.RegisterFactory<GameResourceService>(c =>
@@ -68,12 +70,9 @@ public sealed class BI_RegisterGameplayServices : BootInstruction
         container.RegisterFactory<ProductionNodeService>(c => new ProductionNodeService(c.Resolve<GameResourceService>(), c.Resolve<CommandProcessor>()));
         container.RegisterFactory<TutorialService>(c => new TutorialService(c.Resolve<GameplayState>().Tutorial, c.Resolve<CommandProcessor>()));
         container.RegisterFactory<ITutorialService>(c => c.Resolve<TutorialService>());
-        if (_touchInputService != null) container.RegisterInstance<TouchInputService>(_touchInputService);
-        if (_cameraController != null)
-        {
-            if (_touchInputService != null) _cameraController.Construct(_touchInputService);
-            container.RegisterInstance<CameraControllerComponent>(_cameraController);
-        }
+        container.RegisterInstance<TouchInputService>(_touchInputService);
+        _cameraController.Construct(_touchInputService);
+        container.RegisterInstance<CameraControllerComponent>(_cameraController);
         container.RegisterFactory<IWorldUIService>(c => UI.Components.UiReadability.Readable(new WorldUIService(c.Resolve<IResourceProvider>())));
         container.RegisterFactory<ButtonBooster>(c =>
             new ButtonBooster(c.Resolve<ICoroutineRunner>(), c.Resolve<GameplayState>().Location, c.Resolve<GameResourceService>()));

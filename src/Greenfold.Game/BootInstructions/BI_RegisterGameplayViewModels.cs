@@ -33,17 +33,17 @@ namespace Greenfold.Game.BootInstructions;
 /// </summary>
 public sealed class BI_RegisterGameplayViewModels : BootInstruction
 {
-    internal WorldRootBinder? _worldRootBinder;
-    internal StoragePointBinderContainer? _storagePointBinderContainer;
-    internal EntityBinderContainer? _entityBinderContainer;
+    internal WorldRootBinder _worldRootBinder = null!;
+    internal StoragePointBinderContainer _storagePointBinderContainer = null!;
+    internal EntityBinderContainer _entityBinderContainer = null!;
 
-    internal UiRootBinder? _uiRootBinder;
-    internal UiBinderContainer? _uiBinderContainer;
-    internal PopupBindersContainer? _popupBindersContainer;
-    internal FocusContainer? _focusContainer;
-    internal UIParticleContainer? _uiParticleContainer;
-    internal GameResourceVFXContainer? _gameResourceVFXContainer;
-    internal GrandpaController? _grandpaController;
+    internal UiRootBinder _uiRootBinder = null!;
+    internal UiBinderContainer _uiBinderContainer = null!;
+    internal PopupBindersContainer _popupBindersContainer = null!;
+    internal FocusContainer _focusContainer = null!;
+    internal UIParticleContainer _uiParticleContainer = null!;
+    internal GameResourceVFXContainer _gameResourceVFXContainer = null!;
+    internal GrandpaController _grandpaController = null!;
 
     public override IEnumerator Execute(IDependencyContainer container)
     {
@@ -53,11 +53,11 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
             (nameof(_uiBinderContainer), _uiBinderContainer), (nameof(_popupBindersContainer), _popupBindersContainer),
             (nameof(_focusContainer), _focusContainer), (nameof(_uiParticleContainer), _uiParticleContainer),
             (nameof(_gameResourceVFXContainer), _gameResourceVFXContainer), (nameof(_grandpaController), _grandpaController));
-        container.RegisterInstance<GrandpaController>(_grandpaController!);
+        container.RegisterInstance<GrandpaController>(_grandpaController);
         var worldRoot = CreateWorldRoot(container);
         container.RegisterInstance<WorldRootViewModel>(worldRoot);
         container.RegisterInstance<IGameplayGoalWorld>(worldRoot);
-        if (_storagePointBinderContainer != null) container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
+        container.RegisterInstance<StoragePointBinderContainer>(_storagePointBinderContainer);
         container.RegisterFactory<ParticleSystemContainer>(_ => new ParticleSystemContainer());
         var worldUiBinderContainer = RegisterUiContainers(container);
         BindWorld(container, worldRoot, worldUiBinderContainer);
@@ -69,31 +69,23 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
         yield return null;
     }
 
-    private WorldUiBinderContainer? RegisterUiContainers(IDependencyContainer container)
+    private WorldUiBinderContainer RegisterUiContainers(IDependencyContainer container)
     {
-        if (_uiBinderContainer == null) return null;
-        if (_uiParticleContainer != null)
-        {
-            _uiParticleContainer.Construct();
-            container.RegisterInstance<UIParticleContainer>(_uiParticleContainer);
-        }
-        if (_gameResourceVFXContainer != null)
-        {
-            _gameResourceVFXContainer.Construct();
-            container.RegisterInstance<GameResourceVFXContainer>(_gameResourceVFXContainer);
-        }
+        _uiParticleContainer.Construct();
+        container.RegisterInstance<UIParticleContainer>(_uiParticleContainer);
+        _gameResourceVFXContainer.Construct();
+        container.RegisterInstance<GameResourceVFXContainer>(_gameResourceVFXContainer);
         _uiBinderContainer.Construct(_uiParticleContainer, _gameResourceVFXContainer);
         container.RegisterInstance<UiBinderContainer>(_uiBinderContainer);
-        if (_popupBindersContainer != null) container.RegisterInstance<PopupBindersContainer>(_popupBindersContainer);
-        if (_focusContainer != null) container.RegisterInstance<FocusContainer>(_focusContainer);
+        container.RegisterInstance<PopupBindersContainer>(_popupBindersContainer);
+        container.RegisterInstance<FocusContainer>(_focusContainer);
         var uiBinderContainer = _uiBinderContainer;
         container.RegisterFactory<WorldUiBinderContainer>(c => new WorldUiBinderContainer(c.Resolve<IWorldUIService>(), uiBinderContainer));
         return container.Resolve<WorldUiBinderContainer>();
     }
 
-    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
+    private void BindWorld(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer worldUiBinderContainer)
     {
-        if (_worldRootBinder == null || _storagePointBinderContainer == null || _entityBinderContainer == null) return;
         var particles = container.Resolve<ParticleSystemContainer>();
         _entityBinderContainer.Construct(_storagePointBinderContainer, worldUiBinderContainer, particles);
         container.RegisterInstance<EntityBinderContainer>(_entityBinderContainer);
@@ -116,9 +108,8 @@ public sealed class BI_RegisterGameplayViewModels : BootInstruction
             globalUpgradeService, configProvider, audioPlayer);
     }
 
-    private void BindUi(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer? worldUiBinderContainer)
+    private void BindUi(IDependencyContainer container, WorldRootViewModel worldRoot, WorldUiBinderContainer worldUiBinderContainer)
     {
-        if (_uiRootBinder == null || worldUiBinderContainer == null || _uiBinderContainer == null || _popupBindersContainer == null) return;
         _uiRootBinder.Construct(worldUiBinderContainer, _popupBindersContainer, container.Resolve<GameResourceService>(), _uiBinderContainer,
             _gameResourceVFXContainer);
         _uiRootBinder.Bind(container.Resolve<UiRootViewModel>());

@@ -196,7 +196,7 @@ public sealed partial class AutoPlayer
         if (shopOpen) return InShop(view, money);
         if (view.Shows("ButtonBoosterPopup")) return Activate(view, "ButtonBoosterPopup", "Activate", "booster");
         if (view.Shows("HireGoldenCarrierPopup")) return Activate(view, "HireGoldenCarrierPopup", "Hire", "golden");
-        if (view.Shows("TravelPopup") && view.Button("Travel", "TravelPopup") is { } setOff)
+        if (Travels && view.Shows("TravelPopup") && view.Button("Travel", "TravelPopup") is { } setOff)
         {
             Tap(setOff, "travel", "set off to a new farm");
             return true;
@@ -286,7 +286,7 @@ public sealed partial class AutoPlayer
     /// <summary>Once the goals panel has gone (every stage done), opens the travel popup now and then to set off.</summary>
     private bool LookForJourney(ScreenView view)
     {
-        if (Now < _nextTravelLook || view.OnScreen.Any(i => i.Path.Contains("GoalsPanel/", StringComparison.Ordinal))) return false;
+        if (!Travels || Now < _nextTravelLook || view.OnScreen.Any(i => i.Path.Contains("GoalsPanel/", StringComparison.Ordinal))) return false;
         if (view.Tappable.FirstOrDefault(i => i.Name == "Travel" && i.Owner != "TravelPopup") is not { } travel) return false;
         _nextTravelLook = Now + RevisitSeconds * 3;
         Tap(travel, "travel", "open");

@@ -69,6 +69,9 @@ public sealed partial class AutoPlayer
 
     public BotPace Pace { get; }
 
+    /// <summary>Whether it sets off on a journey once every goal stage is done (else it stays on its farm for good).</summary>
+    public bool Travels { get; set; } = true;
+
     /// <summary>Person pace: the shortest and longest seconds from seeing something to tapping it (drawn evenly between).</summary>
     public (float Min, float Max) Reaction { get; set; } = (0.8f, 1.3f);
 

@@ -51,7 +51,8 @@ internal static class FarmGrandpa
         var arm = body.Find(CharacterParts.ArmRight) ?? body;
         WorldModels.Part(arm, "Stick", ModelKit.Cylinder(0.035f, 1.1f, P.DarkWood, 5), new Vector3(0.02f, -0.5f, 0.12f));
         controller._container = container;
-        controller._animator = model.GameObject.GetComponent<Animator>();
+        // The person model carries its animator; a model without one is named when the farmer first shows.
+        controller._animator = model.GameObject.GetComponent<Animator>()!;
         return controller;
     }
 }

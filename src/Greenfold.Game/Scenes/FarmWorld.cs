@@ -94,7 +94,7 @@ internal static class FarmWorld
         Static(go.Transform, "BuildingSite", BuildingModels.BuildingSite(size), Vector3.Zero);
         if (!padlock) return go;
         var turning = WorldModels.Part(go.Transform, "Padlock", WorldModels.Padlock, new Vector3(0, 1.6f, 0)).GameObject.AddComponent<ObjectRotator>();
-        turning._speed = 45f;
+        turning.Speed = 45f;
         return go;
     }
 
@@ -239,10 +239,11 @@ internal static class FarmWorld
         {
             WorldModels.Part(model, "Leg", WorldModels.CowLeg, new Vector3(x, 0.23f, z));
         }
-        model.GameObject.AddComponent<Animator>().Controller = WorldTemplates.CowController;
+        var animator = model.GameObject.AddComponent<Animator>();
+        animator.Controller = WorldTemplates.CowController;
         cow.AddComponent<BlobShadow>().Radius = 0.75f;
         binder._cow = cow;
-        binder._animator = model.GameObject.GetComponent<Animator>();
+        binder._animator = animator;
         var feeder = Node(go.Transform, "Feeder", stand + new Vector3(0.75f, 0, 0));
         Static(feeder.Transform, "Trough", BuildingModels.Trough(), Vector3.Zero);
         // The feed level runs from 0 (empty) to 1 (full) in the range node's units: from the trough's floor to its brim.
@@ -271,8 +272,8 @@ internal static class FarmWorld
         var hub = WorldModels.Pivot(unlocked.Transform, "Sails", BuildingModels.MillHub);
         WorldModels.Part(hub, "Blades", BuildingModels.MillSails(), Vector3.Zero);
         var rotator = hub.GameObject.AddComponent<ObjectRotator>();
-        rotator._axes = Vector3.UnitZ;
-        rotator._speed = 120f;
+        rotator.Axes = Vector3.UnitZ;
+        rotator.Speed = 120f;
         rotator.Enabled = false;
         binder._animation = rotator;
         binder._flourMovePoint = Node(go.Transform, "FlourPoint", FarmLayout.MillStorage).Transform;

@@ -22,7 +22,7 @@ public sealed class SceneReferenceTests : System.IDisposable
         var instruction = new GameObject("GameplaySceneEntryPoint").AddComponent<BI_RegisterGameplayViewModels>();
         instruction._storagePointBinderContainer = new GameObject("StoragePoints").AddComponent<StoragePointBinderContainer>();
         UiSceneLayout.Build(instruction);
-        instruction._focusContainer = null;
+        instruction._focusContainer = null!;
 
         var error = Assert.Throws<InvalidOperationException>(() => instruction.Execute(new DependencyContainer(null)).MoveNext());
         Assert.Equal("BI_RegisterGameplayViewModels on 'GameplaySceneEntryPoint' is missing its scene references " +

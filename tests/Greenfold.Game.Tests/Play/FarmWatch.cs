@@ -172,7 +172,9 @@ internal sealed class FarmWatch
             CheckStill(character, character, character.Position.Value, now, "a walk");
             return;
         }
-        if (state == null || state is ws_StandAtPoint || state.IsCompleted.Value || !character.IsActiveOnScene.Value)
+        // A crew standing in a full field while the barn holds all the wheat it stores waits for sales, as it should.
+        var waitsForRoom = state is ws_GatheringField && _world.WheatField.GameResourceStorage.IsFull() && !_world.BarnViewModel.HasRoomFor(GameResourceType.Wheat);
+        if (state == null || state is ws_StandAtPoint || state.IsCompleted.Value || !character.IsActiveOnScene.Value || waitsForRoom)
         {
             _still.Remove(character);
             return;

@@ -23,9 +23,20 @@ public sealed class ShowGrandpaPopupNonTapable : Component
     private IDisposable? _closeWatch;
     private double _shownAt;
     private object[] _arguments = [];
+    private bool _replayed;
 
-    /// <summary>The words as the bubble shows them: the template's "{0}", "{1}", … filled in by <see cref="FillIn"/>.</summary>
-    public string Text => _arguments.Length == 0 ? _text : string.Format(System.Globalization.CultureInfo.InvariantCulture, _text, _arguments);
+    /// <summary>
+    /// The words as the bubble shows them: the replay's words on a replay that has some, their "{0}", "{1}", … filled in
+    /// by <see cref="FillIn"/>.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            var words = _replayed && _replayText != null ? _replayText : _text;
+            return _arguments.Length == 0 ? words : string.Format(System.Globalization.CultureInfo.InvariantCulture, words, _arguments);
+        }
+    }
 
     /// <summary>Fills the template's "{0}", "{1}", … with <paramref name="arguments"/> (a price the config knows).</summary>
     public void FillIn(params object[] arguments) => _arguments = arguments;
@@ -40,7 +51,7 @@ public sealed class ShowGrandpaPopupNonTapable : Component
 
     public void Construct(IDependencyContainer container, bool replayed = false)
     {
-        if (replayed && _replayText != null) _text = _replayText;
+        _replayed = replayed;
         _popupsFactory = container.Resolve<PopupsFactory>();
         _voice = new GrandpaVoice(container);
     }

@@ -3,6 +3,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
 using Greenfold.Engine.Mathematics;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.GameResources;
 using Greenfold.Game.State;
 using Greenfold.Game.UI.Binders;
@@ -65,8 +66,15 @@ public abstract class TutorialStep : TutorialStepBehaviour
     /// <summary>The farmer's bubble shown while the step waits, if the step has one.</summary>
     protected virtual ShowGrandpaPopupNonTapable? Speech => null;
 
+    /// <summary>
+    /// What the script must have given the step (its speech, its upgrade, …), by field name: a step left without one
+    /// fails when it is constructed, naming it, rather than waiting without it.
+    /// </summary>
+    protected virtual (string Name, object? Value)[] References => [];
+
     public override void Construct(IDependencyContainer dependencyContainer)
     {
+        SceneReferences.Require(this, References);
         World = dependencyContainer.Resolve<WorldRootViewModel>();
         UiRoot = dependencyContainer.Resolve<UiRootViewModel>();
         Camera = dependencyContainer.Resolve<CameraControllerComponent>();

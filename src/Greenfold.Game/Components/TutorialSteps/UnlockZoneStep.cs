@@ -12,11 +12,13 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public abstract class UnlockZoneStep : TutorialStep
 {
-    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _grandpaPopupNonTapable = null!;
 
     private UiRootBinder? _uiRootBinder;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_grandpaPopupNonTapable), _grandpaPopupNonTapable)];
 
     public static readonly Vector3 HandOffset = new(25f, -100f, 0f);
 

@@ -7,9 +7,11 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// <summary>Waits until the goal of one config is reached; goes on at once when it already is.</summary>
 public sealed class ts_CompleteGameplayGoal : TutorialStep
 {
-    internal GameplayGoalConfig? _gameplayGoalConfig;
+    internal GameplayGoalConfig _gameplayGoalConfig = null!;
 
     private GameplayGoalService? _goals;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_gameplayGoalConfig), _gameplayGoalConfig)];
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {
@@ -20,7 +22,7 @@ public sealed class ts_CompleteGameplayGoal : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var config = _gameplayGoalConfig ?? throw new InvalidOperationException(nameof(ts_CompleteGameplayGoal) + " has no goal config");
+        var config = _gameplayGoalConfig;
         if (_goals!.IsGoalCompleted(config))
         {
             Complete();

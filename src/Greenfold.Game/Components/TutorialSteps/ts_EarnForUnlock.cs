@@ -13,13 +13,15 @@ namespace Greenfold.Game.Components.TutorialSteps;
 public sealed class ts_EarnForUnlock : TutorialStep
 {
     internal GameResourceType _gameResourceType;
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable = null!;
 
     private WorldUiBinderContainer? _worldUiBinders;
     private ProductionNodeViewModel? _node;
     private CustomerOrderViewModel? _pointedAt;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_showGrandpaPopupNonTapable), _showGrandpaPopupNonTapable)];
 
     /// <summary>What the purse must hold before the step goes on.</summary>
     public int Price => _node?.ProductionNodeConfig.UnlockCost ?? 0;
@@ -33,7 +35,7 @@ public sealed class ts_EarnForUnlock : TutorialStep
         _worldUiBinders = dependencyContainer.Resolve<WorldUiBinderContainer>();
         _node = World.ProductionNodes.First(node => node.GameResourceType == _gameResourceType);
         // The words name the price as the config has it: "{0}" in them becomes the unlock cost.
-        _showGrandpaPopupNonTapable?.FillIn(Price);
+        _showGrandpaPopupNonTapable.FillIn(Price);
     }
 
     public override void Activate()

@@ -19,9 +19,11 @@ public sealed class ts_PurchaseGlobalUpgrade : TutorialStep
     /// <summary>The hand's fingertip on the close button, towards its lower left.</summary>
     public static readonly Vector3 CloseHandOffset = new(-50f, -65f, 0f);
 
-    internal GlobalUpgrade? _globalUpgrade;
+    internal GlobalUpgrade _globalUpgrade = null!;
 
     private PopupBindersContainer? _popupBinders;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_globalUpgrade), _globalUpgrade)];
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {
@@ -34,7 +36,7 @@ public sealed class ts_PurchaseGlobalUpgrade : TutorialStep
         base.Activate();
         var popup = UiRoot.OpenedPopups.OfType<GlobalUpgradesPopupViewModel>().LastOrDefault()
             ?? throw new InvalidOperationException(nameof(ts_PurchaseGlobalUpgrade) + ": the upgrades popup is not open");
-        var name = _globalUpgrade?.AssetName ?? throw new InvalidOperationException(nameof(ts_PurchaseGlobalUpgrade) + " has no upgrade");
+        var name = _globalUpgrade.AssetName;
         var item = popup.GlobalUpgradeItems.FirstOrDefault(i => i.GlobalUpgrade.AssetName == name);
         var binder = _popupBinders!.GetPopupBinder(popup) as GlobalUpgradePopupBinder;
         Watches.Add(popup.OnCloseRequested.Subscribe(_ => Complete()));

@@ -13,7 +13,7 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
 {
     public static readonly Vector3 HandOffset = new(0f, -30f, 0f);
 
-    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _grandpaPopupNonTapable = null!;
 
     private UiRootBinder? _uiRootBinder;
 
@@ -24,6 +24,8 @@ public sealed class ts_ShowGoldenCarrier : TutorialStep
     }
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_grandpaPopupNonTapable), _grandpaPopupNonTapable)];
 
     /// <summary>A replay shows him again, unless he is at work already; he stays on the farm meanwhile, and his offer has its price.</summary>
     protected override bool PassedOverOnReplay => World.GoldenCarrier.IsActive.Value;

@@ -23,6 +23,7 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     /// <summary>Said on a replay too (with <see cref="_replayText"/> instead, when set); other lines go with the steps they introduce.</summary>
     internal bool _keptOnReplay;
 
+    /// <summary>The words said instead on a replay of a farm that has been past the line; null: the same.</summary>
     internal string? _replayText;
 
     /// <summary>The line is about the goals panel: the bubble keeps clear of it, so what he talks about can be read.</summary>
@@ -35,15 +36,17 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
 
     public GrandpaPopupTapableViewModel? Popup { get; private set; }
 
+    /// <summary>The words he says: on a replay of a farm past the line, the replay's words when it has some.</summary>
+    public string Text => ReachedBefore && _replayText != null ? _replayText : _text;
+
     /// <summary>How long the continue button stays away after the line opens.</summary>
-    public float ContinueDelay => MathF.Max(_tapableDelay, _text.Length * GameplayConstants.TextTypingDelay + ReadingPause);
+    public float ContinueDelay => MathF.Max(_tapableDelay, Text.Length * GameplayConstants.TextTypingDelay + ReadingPause);
 
     protected override bool PassedOverOnReplay => !_keptOnReplay;
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);
-        if (ReachedBefore && _replayText != null) _text = _replayText;
         _popupsFactory = dependencyContainer.Resolve<PopupsFactory>();
         _runner = dependencyContainer.Resolve<ICoroutineRunner>();
         _voice = new GrandpaVoice(dependencyContainer);
@@ -52,7 +55,7 @@ public sealed class ts_ShowGrandpaPopupTapable : TutorialStep
     public override void Activate()
     {
         base.Activate();
-        var popup = _popupsFactory!.CreateGrandpaPopupTapable(_text, _orientation);
+        var popup = _popupsFactory!.CreateGrandpaPopupTapable(Text, _orientation);
         popup.IsContinueButtonEnabled.Value = false;
         Popup = popup;
         // The UI root subscribed first, so the popup is already removed when this step hears the request.

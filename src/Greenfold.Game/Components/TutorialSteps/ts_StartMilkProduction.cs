@@ -10,7 +10,7 @@ public sealed class ts_StartMilkProduction : TutorialStep
 {
     public static readonly Vector3 HandOffset = new(0f, -10f, 0f);
 
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable = null!;
 
     private UiRootBinder? _uiRootBinder;
 
@@ -21,6 +21,8 @@ public sealed class ts_StartMilkProduction : TutorialStep
     }
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_showGrandpaPopupNonTapable), _showGrandpaPopupNonTapable)];
 
     public override void Activate()
     {

@@ -14,12 +14,14 @@ public sealed class ts_UnlockProductionNode : TutorialStep
 
     internal Vector3 _cameraPosition;
     internal GameResourceType _gameResourceType;
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable = null!;
 
     private ProductionNodeViewModel? _node;
     private UiRootBinder? _uiRootBinder;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_showGrandpaPopupNonTapable), _showGrandpaPopupNonTapable)];
 
     protected override bool PassedOverOnReplay => _node?.IsUnlocked.Value == true;
 

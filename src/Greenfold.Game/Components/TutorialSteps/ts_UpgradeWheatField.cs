@@ -16,25 +16,32 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class ts_UpgradeWheatField : TutorialStep
 {
-    /// <summary>The field's touch area; closed until this step so a tap cannot open the upgrade card early.</summary>
+    /// <summary>
+    /// The field's touch area, closed until this step so a tap cannot open the upgrade card early; optional: without
+    /// one the step takes the field binder's own.
+    /// </summary>
     internal Collider? _coll;
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable = null!;
 
     /// <summary>The hand sits just above the middle of the upgrade card's button.</summary>
     public static readonly Vector3 UpgradeButtonHandOffset = new(0f, 30f, 0f);
 
     private UiRootBinder? _uiRootBinder;
     private Transform? _fieldHandPoint;
+    private Collider _touchArea = null!;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_showGrandpaPopupNonTapable), _showGrandpaPopupNonTapable)];
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);
         _uiRootBinder = dependencyContainer.Resolve<UiRootBinder>();
         var fieldBinder = dependencyContainer.Resolve<WorldRootBinder>().FieldBinder;
-        _fieldHandPoint = fieldBinder.TutorialHandPoint ?? fieldBinder.Transform;
-        _coll ??= fieldBinder.GameObject.GetComponent<Collider>();
+        _fieldHandPoint = fieldBinder.TutorialHandPoint;
+        _touchArea = _coll ?? fieldBinder.GameObject.GetComponent<Collider>()
+            ?? throw new InvalidOperationException(nameof(ts_UpgradeWheatField) + ": the field has no touch area");
     }
 
     private static readonly GameResourceType[] LaterNodes = { GameResourceType.Milk, GameResourceType.Flour, GameResourceType.Bread };
@@ -44,16 +51,16 @@ public sealed class ts_UpgradeWheatField : TutorialStep
         foreach (var type in LaterNodes) _uiRootBinder!.GetUnlockProductionNodeBinder(type)?.HideInstantly();
         _uiRootBinder!.FakeUnlockProductionNodeBinder?.HideInstantly();
         SetHudAndHints(false);
-        if (_coll != null) _coll.Enabled = false;
+        _touchArea.Enabled = false;
     }
 
     public override void Activate()
     {
         base.Activate();
-        if (_coll != null) _coll.Enabled = true;
+        _touchArea.Enabled = true;
         var field = World.WheatField;
         Camera.MoveTo(field.CameraPosition.Value);
-        ShowHand(_fieldHandPoint, Vector3.Zero, _coll);
+        ShowHand(_fieldHandPoint, Vector3.Zero, _touchArea);
         ShowSpeech();
         var money = Resource(GameResourceType.Money);
         var watchingMoney = false;

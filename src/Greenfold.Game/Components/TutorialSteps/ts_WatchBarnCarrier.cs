@@ -9,9 +9,11 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class ts_WatchBarnCarrier : TutorialStep
 {
-    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _grandpaPopupNonTapable = null!;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_grandpaPopupNonTapable), _grandpaPopupNonTapable)];
 
     public override void Setup() => World.WheatField.FieldState.Value = FieldState.Gathering;
 

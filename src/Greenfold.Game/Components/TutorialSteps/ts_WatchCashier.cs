@@ -11,11 +11,13 @@ public sealed class ts_WatchCashier : TutorialStep
 {
     public const float LingerTime = 1f;
 
-    internal ShowGrandpaPopupNonTapable? _grandpaPopupNonTapable;
+    internal ShowGrandpaPopupNonTapable _grandpaPopupNonTapable = null!;
 
     private CustomerService? _customerService;
 
     protected override ShowGrandpaPopupNonTapable? Speech => _grandpaPopupNonTapable;
+
+    protected override (string Name, object? Value)[] References => [(nameof(_grandpaPopupNonTapable), _grandpaPopupNonTapable)];
 
     public override void Construct(IDependencyContainer dependencyContainer)
     {

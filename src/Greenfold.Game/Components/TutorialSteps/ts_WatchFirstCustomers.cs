@@ -13,8 +13,9 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     /// <summary>On the order bubble's serve button, a little under its middle.</summary>
     public static readonly Vector3 HandOffset = new(0f, -20f, 0f);
 
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable1;
-    internal ShowGrandpaPopupNonTapable? _showGrandpaPopupNonTapable2;
+    /// <summary>Said while the customer walks up; the second once the customer waits at the counter.</summary>
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable1 = null!;
+    internal ShowGrandpaPopupNonTapable _showGrandpaPopupNonTapable2 = null!;
 
     private CustomerViewModel? _customer;
     private bool _waiting;
@@ -23,10 +24,13 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
 
     protected override ShowGrandpaPopupNonTapable? Speech => _showGrandpaPopupNonTapable1;
 
+    protected override (string Name, object? Value)[] References =>
+        [(nameof(_showGrandpaPopupNonTapable1), _showGrandpaPopupNonTapable1), (nameof(_showGrandpaPopupNonTapable2), _showGrandpaPopupNonTapable2)];
+
     public override void Construct(MoltaFW.Infrastructure.DI.IDependencyContainer dependencyContainer)
     {
         base.Construct(dependencyContainer);
-        _showGrandpaPopupNonTapable2?.Construct(dependencyContainer);
+        _showGrandpaPopupNonTapable2.Construct(dependencyContainer);
         _worldUiBinders = dependencyContainer.Resolve<WorldUiBinderContainer>();
     }
 
@@ -57,15 +61,15 @@ public sealed class ts_WatchFirstCustomers : TutorialStep
     protected override void Update()
     {
         // The second line replaces the first once the customer waits at the counter and the first has been read.
-        if (!_waiting || _swapped || IsCompleted.Value || (Speech?.ReadingTimeLeft ?? 0f) > 0f) return;
+        if (!_waiting || _swapped || IsCompleted.Value || _showGrandpaPopupNonTapable1.ReadingTimeLeft > 0f) return;
         _swapped = true;
-        Speech?.Hide();
-        _showGrandpaPopupNonTapable2?.Show(SettledTargetRect);
+        _showGrandpaPopupNonTapable1.Hide();
+        _showGrandpaPopupNonTapable2.Show(SettledTargetRect);
     }
 
     protected override void OnCompleting()
     {
-        _showGrandpaPopupNonTapable2?.Hide();
+        _showGrandpaPopupNonTapable2.Hide();
         Camera.SetMoveByTouchState();
     }
 }

@@ -35,7 +35,8 @@ public static class AwayCatchUp
         if (lastSeen > now) Log.Info($"The clock stands before the farm's last save ({(lastSeen - now) / 1000} s): nothing to catch up.");
         var report = enabled && !tutorialRunning
             ? AwayProduction.Compute(AwayProduction.FieldOf(world.WheatField, configs.GetGameResourceConfig(GameResourceType.Wheat).MaxCountInEntity),
-                world.BarnViewModel.Barn.IsUnlocked.Value && world.BarnViewModel.Barn.Carriers.Count > 0, seconds, capped)
+                world.BarnViewModel.Barn.IsUnlocked.Value && world.BarnViewModel.Barn.Carriers.Count > 0, seconds, capped,
+                AwayProduction.RoomFor(world.BarnViewModel.StockCapacity, state.FindGameResource(GameResourceType.Wheat)?.Amount.Value ?? 0))
             : AwayReport.None;
         if (!report.HasGains)
         {

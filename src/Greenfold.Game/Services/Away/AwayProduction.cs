@@ -4,7 +4,9 @@ using Greenfold.Game.World.ViewModels;
 namespace Greenfold.Game.Services.Away;
 
 /// <summary>What the farm works out for the time it was away: one line per resource it made.</summary>
-public sealed record AwayReport(double AwaySeconds, double WorkedSeconds, bool Capped, IReadOnlyList<(GameResourceType Type, int Amount)> Gains)
+/// <param name="BarnFull">The barn filled up while the farm was away: the field made more than it had room for.</param>
+public sealed record AwayReport(double AwaySeconds, double WorkedSeconds, bool Capped, IReadOnlyList<(GameResourceType Type, int Amount)> Gains,
+    bool BarnFull = false)
 {
     public static readonly AwayReport None = new(0, 0, false, Array.Empty<(GameResourceType, int)>());
 
@@ -83,18 +85,28 @@ public static class AwayProduction
         return (int)Math.Min(int.MaxValue, entities * field.UnitsPerEntity);
     }
 
-    /// <summary>What the farm makes in <paramref name="seconds"/> away; nothing without an open field and a barn with farmhands to bring it in.</summary>
-    public static AwayReport Compute(AwayField? field, bool barnCarries, double awaySeconds, bool capped)
+    /// <summary>
+    /// What the farm makes in <paramref name="awaySeconds"/> away; nothing without an open field and a barn with
+    /// farmhands to bring it in, and no more wheat than the barn has <paramref name="wheatRoom"/> for (the field
+    /// stops once the barn is full).
+    /// </summary>
+    public static AwayReport Compute(AwayField? field, bool barnCarries, double awaySeconds, bool capped, int wheatRoom = int.MaxValue)
     {
         if (awaySeconds < MinimumSeconds) return AwayReport.None;
         var gains = new List<(GameResourceType, int)>();
+        var full = false;
         if (field is { } open && barnCarries)
         {
-            var wheat = FieldUnits(open, awaySeconds);
+            var made = FieldUnits(open, awaySeconds);
+            var wheat = Math.Min(made, Math.Max(0, wheatRoom));
+            full = made > wheat;
             if (wheat > 0) gains.Add((GameResourceType.Wheat, wheat));
         }
-        return new AwayReport(awaySeconds, gains.Count > 0 ? awaySeconds : 0, capped, gains);
+        return new AwayReport(awaySeconds, gains.Count > 0 ? awaySeconds : 0, capped, gains, full);
     }
+
+    /// <summary>Units a barn that stores <paramref name="capacity"/> of each product (0: no limit) still takes in of one it holds <paramref name="amount"/> of.</summary>
+    public static int RoomFor(int capacity, int amount) => capacity <= 0 ? int.MaxValue : Math.Max(0, capacity - amount);
 
     /// <summary>The field of the running world as the catch-up sees it, or null while it is locked.</summary>
     public static AwayField? FieldOf(FieldViewModel field, int unitsPerEntity)

@@ -26,6 +26,7 @@ public sealed class CameraController : Component, MoltaFW.IDisposable
     internal Vector3 _moveToTargetOffset;
     internal Vector3 _followOffset;
     internal float _followAngle;
+    /// <summary>The box a drag keeps the view inside; optional: without one the view pans without bounds.</summary>
     internal Collider? _cameraBounds;
 
     private bool _moveAllowed = true;

@@ -16,7 +16,7 @@ namespace Greenfold.Game.Services.Journeys;
 public sealed class JourneyService : MoltaFW.IDisposable
 {
     /// <summary>The bonus grows by this much each time the coins earned on every farm double past <see cref="BonusCoinsScale"/>.</summary>
-    public const float BonusPerDoubling = 0.6f;
+    public const float BonusPerDoubling = 1.5f;
 
     public const double BonusCoinsScale = 50_000;
 

@@ -28,7 +28,9 @@ public sealed class WelcomeBackPopupViewModel : PopupViewModel
     /// <summary>One line per product, with its icon.</summary>
     public IReadOnlyList<string> Lines { get; }
 
-    public string Footer => "It is in your barn. Customers waited for you at the market.";
+    public string Footer => Report.BarnFull
+        ? "It is in your barn, now full: serve the customers waiting at the market to make room."
+        : "It is in your barn. Customers waited for you at the market.";
 
     /// <summary>"45 min", "2 h 05 min", "8 h"; under a minute "1 min".</summary>
     public static string Duration(double seconds)

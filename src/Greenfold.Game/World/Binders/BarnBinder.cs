@@ -2,6 +2,7 @@ using Greenfold.Engine.Hosting;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Components;
 using Greenfold.Game.World.Containers;
@@ -17,15 +18,15 @@ public sealed class BarnBinder : Component, IScreenOwner
     /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
     public string? ScreenOwner => GameObject.Name;
 
-    public Transform? MoveDestination;
-    public Transform? GameResourceBarPoint;
-    public Transform? UnlockZonePanelPoint;
-    public Transform? CameraPoint;
-    internal GameResourceStorageBinder? _gameResourceStorageBinder;
-    internal GameObject? _lockedVisual;
-    internal GameObject? _unlockedVisual;
-    internal GameObject? _unlockPs;
-    internal Transform? _barnVisual;
+    internal Transform MoveDestination = null!;
+    internal Transform GameResourceBarPoint = null!;
+    internal Transform UnlockZonePanelPoint = null!;
+    internal Transform CameraPoint = null!;
+    internal GameResourceStorageBinder _gameResourceStorageBinder = null!;
+    internal GameObject _lockedVisual = null!;
+    internal GameObject _unlockedVisual = null!;
+    internal GameObject _unlockPs = null!;
+    internal Transform _barnVisual = null!;
     private readonly SubscriptionBag _subscriptions = new();
     private BarnViewModel? _viewModel;
     private Tween? _bounceTween;
@@ -34,8 +35,12 @@ public sealed class BarnBinder : Component, IScreenOwner
     [ConstructMethod]
     public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
-        _gameResourceStorageBinder?.Construct(storagePointBinderContainer, worldUiBinderContainer);
-        if (_barnVisual != null) _originalBarnScale = _barnVisual.LocalScale;
+        SceneReferences.Require(this, (nameof(MoveDestination), MoveDestination), (nameof(GameResourceBarPoint), GameResourceBarPoint),
+            (nameof(UnlockZonePanelPoint), UnlockZonePanelPoint), (nameof(CameraPoint), CameraPoint),
+            (nameof(_gameResourceStorageBinder), _gameResourceStorageBinder), (nameof(_lockedVisual), _lockedVisual),
+            (nameof(_unlockedVisual), _unlockedVisual), (nameof(_unlockPs), _unlockPs), (nameof(_barnVisual), _barnVisual));
+        _gameResourceStorageBinder.Construct(storagePointBinderContainer, worldUiBinderContainer);
+        _originalBarnScale = _barnVisual.LocalScale;
     }
 
     public void Bind(BarnViewModel viewModel)
@@ -44,26 +49,25 @@ public sealed class BarnBinder : Component, IScreenOwner
         _viewModel = viewModel;
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {
-            _unlockedVisual?.SetActive(unlocked);
-            _lockedVisual?.SetActive(!unlocked);
+            _unlockedVisual.SetActive(unlocked);
+            _lockedVisual.SetActive(!unlocked);
         }).AddTo(_subscriptions);
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {
             if (!unlocked) return;
-            _unlockPs?.SetActive(true);
+            _unlockPs.SetActive(true);
             GetComponent<BuildingFeedback>()?.BuildUp();
         }, skipCurrent: true).AddTo(_subscriptions);
         viewModel.OnGameResourcePushed.Subscribe(_ => Bounce()).AddTo(_subscriptions);
-        _gameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
-        viewModel.CarriersMoveDestination = (MoveDestination ?? Transform).Position;
-        viewModel.CameraPosition = (CameraPoint ?? Transform).Position;
+        _gameResourceStorageBinder.Bind(viewModel.GameResourceStorage);
+        viewModel.CarriersMoveDestination = MoveDestination.Position;
+        viewModel.CameraPosition = CameraPoint.Position;
         viewModel.GameResourceBarPoint = GameResourceBarPoint;
         viewModel.UnlockZonePanelPoint = UnlockZonePanelPoint;
     }
 
     private void Bounce()
     {
-        if (_barnVisual == null) return;
         if (_bounceTween is { IsActive: true }) _bounceTween.Kill();
         var visual = _barnVisual;
         var rest = _originalBarnScale.X;

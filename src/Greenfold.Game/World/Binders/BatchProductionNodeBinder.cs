@@ -12,11 +12,11 @@ namespace Greenfold.Game.World.Binders;
 /// <summary>What the mill and the bakery share: a hidden input, visible output crates and a timer while they work.</summary>
 public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> where T : BatchProductionNodeViewModel
 {
-    public Transform? ProductionProgressPanelPoint;
-    public Transform? MoveDestination;
-    internal GameResourceStorageBinderNonVisible? _gameResourceStorageBinderInput;
-    internal GameResourceStorageBinder? _gameResourceStorageBinderOutput;
-    internal Transform? _radialTimerPoint;
+    internal Transform ProductionProgressPanelPoint = null!;
+    internal Transform MoveDestination = null!;
+    internal GameResourceStorageBinderNonVisible _gameResourceStorageBinderInput = null!;
+    internal GameResourceStorageBinder _gameResourceStorageBinderOutput = null!;
+    internal Transform _radialTimerPoint = null!;
     private RadialTimer? _radialTimer;
 
     /// <summary>Whether the production timer is up over the building now.</summary>
@@ -25,18 +25,24 @@ public abstract class BatchProductionNodeBinder<T> : ProductionNodeBinder<T> whe
     [ConstructMethod]
     public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer, ParticleSystemContainer particleSystemContainer)
     {
-        Particles = particleSystemContainer;
-        WorldUi = worldUiBinderContainer;
-        _gameResourceStorageBinderInput?.Construct(storagePointBinderContainer);
-        _gameResourceStorageBinderOutput?.Construct(storagePointBinderContainer, worldUiBinderContainer);
+        ConstructNode(particleSystemContainer, worldUiBinderContainer, [
+            (nameof(ProductionProgressPanelPoint), ProductionProgressPanelPoint), (nameof(MoveDestination), MoveDestination),
+            (nameof(_gameResourceStorageBinderInput), _gameResourceStorageBinderInput),
+            (nameof(_gameResourceStorageBinderOutput), _gameResourceStorageBinderOutput), (nameof(_radialTimerPoint), _radialTimerPoint),
+            .. OwnReferences()]);
+        _gameResourceStorageBinderInput.Construct(storagePointBinderContainer);
+        _gameResourceStorageBinderOutput.Construct(storagePointBinderContainer, worldUiBinderContainer);
     }
+
+    /// <summary>The references of the building itself, checked with the shared ones.</summary>
+    protected abstract (string Name, object? Value)[] OwnReferences();
 
     protected override void OnBind(T viewModel)
     {
-        viewModel.MoveDestination = (MoveDestination ?? Transform).Position;
+        viewModel.MoveDestination = MoveDestination.Position;
         OnBindPoints(viewModel);
-        _gameResourceStorageBinderInput?.Bind(viewModel.GameResourceStorageInput);
-        _gameResourceStorageBinderOutput?.Bind(viewModel.GameResourceStorage);
+        _gameResourceStorageBinderInput.Bind(viewModel.GameResourceStorageInput);
+        _gameResourceStorageBinderOutput.Bind(viewModel.GameResourceStorage);
         FollowUpgradesAndLooks(viewModel);
         viewModel.IsRadialTimerShowing.Subscribe(showing =>
         {

@@ -10,18 +10,20 @@ public sealed class CarrierBinder : CharacterBinder<CarrierViewModel>
 {
     public const string Carrying = "Carrying";
 
-    public CharacterGameResourceStorageBinder? CharacterGameResourceStorageBinder;
+    /// <summary>The carried stack; public, as the documented structure of the game has it, but set only by the carrier's template.</summary>
+    public CharacterGameResourceStorageBinder CharacterGameResourceStorageBinder = null!;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => Stack.Construct(storagePointBinderContainer);
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer)
+    {
+        RequireReferences((nameof(CharacterGameResourceStorageBinder), CharacterGameResourceStorageBinder));
+        CharacterGameResourceStorageBinder.Construct(storagePointBinderContainer);
+    }
 
     protected override void OnBind1(CarrierViewModel viewModel)
     {
-        Stack.Bind(viewModel.GameResourceStorage);
+        CharacterGameResourceStorageBinder.Bind(viewModel.GameResourceStorage);
         var storage = viewModel.GameResourceStorage;
-        storage.OnContentChanged.Subscribe(_ => _animator?.SetBool(Carrying, !storage.IsEmpty())).AddTo(Subscriptions);
+        storage.OnContentChanged.Subscribe(_ => _animator.SetBool(Carrying, !storage.IsEmpty())).AddTo(Subscriptions);
     }
-
-    private CharacterGameResourceStorageBinder Stack =>
-        CharacterGameResourceStorageBinder ?? throw new InvalidOperationException(Name + " has no stack");
 }

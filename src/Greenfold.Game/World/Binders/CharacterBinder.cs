@@ -2,6 +2,7 @@ using System.Numerics;
 using Greenfold.Engine.Animation;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Navigation;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Static;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -21,31 +22,43 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
     /// <summary>The type name of the current worker state, for inspection.</summary>
     public string State = "NULL";
 
-    internal NavMeshAgent? _agent;
-    internal Animator? _animator;
+    internal NavMeshAgent _agent = null!;
+    internal Animator _animator = null!;
+
+    /// <summary>
+    /// Dust that follows the feet in world space, and the point it follows; optional, both or neither: a look without
+    /// footstep dust walks the same.
+    /// </summary>
     internal Transform? _footstepDust;
     internal Transform? _footstepDustPoint;
 
     protected readonly SubscriptionBag Subscriptions = new();
 
-    public NavMeshAgent Agent => _agent ?? throw new InvalidOperationException(Name + " has no navigation agent");
+    public NavMeshAgent Agent => _agent;
+
+    /// <summary>
+    /// The construct step every character shares: checks the character's references and its own (<paramref name="own"/>)
+    /// at once, naming each one missing.
+    /// </summary>
+    protected void RequireReferences(params (string Name, object? Value)[] own) =>
+        SceneReferences.Require(this, [(nameof(_agent), _agent), (nameof(_animator), _animator), .. own]);
 
     protected sealed override void OnBind(T viewModel)
     {
         Subscriptions.Clear();
         viewModel.SceneObject = Transform;
-        var agent = Agent;
+        var agent = _agent;
         agent.AvoidancePriority = NavMeshAgentPriorityProvider.GetPriority();
         agent.Warp(viewModel.Position.Value);
         agent.IsStopped = true;
         viewModel.Speed.Subscribe(speed =>
         {
             agent.Speed = speed;
-            _animator?.SetFloat(RunningSpeed, speed);
+            _animator.SetFloat(RunningSpeed, speed);
         }).AddTo(Subscriptions);
         viewModel.IsMoving.Subscribe(moving =>
         {
-            _animator?.SetBool(Moving, moving);
+            _animator.SetBool(Moving, moving);
             agent.IsStopped = !moving;
             // A teleport drops the path; a walk to the destination the character had before must plan again.
             if (moving && !agent.HasPath) agent.SetDestination(viewModel.Destination.Value);
@@ -61,7 +74,7 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
 
     protected override void OnEnable()
     {
-        if (ViewModel != null) _animator?.SetFloat(RunningSpeed, ViewModel.Speed.Value);
+        if (ViewModel != null) _animator.SetFloat(RunningSpeed, ViewModel.Speed.Value);
     }
 
     protected override void Update()

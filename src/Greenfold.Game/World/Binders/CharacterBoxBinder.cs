@@ -2,6 +2,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Physics;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -15,14 +16,18 @@ public sealed class CharacterBoxBinder : EntityBinder<CharacterBoxViewModel>, IT
 {
     public string? ScreenOwner => "CharacterBox";
 
-    internal GameObject? _container;
-    internal Collider? _collider;
+    internal GameObject _container = null!;
+    internal Collider _collider = null!;
     private readonly SubscriptionBag _subscriptions = new();
     private CharacterBoxViewModel? _viewModel;
     private ParticleSystemContainer? _particleSystemContainer;
 
     [ConstructMethod]
-    public void Construct(ParticleSystemContainer particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
+    public void Construct(ParticleSystemContainer particleSystemContainer)
+    {
+        SceneReferences.Require(this, (nameof(_container), _container), (nameof(_collider), _collider));
+        _particleSystemContainer = particleSystemContainer;
+    }
 
     public void HandleClick() => _viewModel?.RequestOpen();
 
@@ -30,15 +35,18 @@ public sealed class CharacterBoxBinder : EntityBinder<CharacterBoxViewModel>, IT
     {
         _viewModel = viewModel;
         Transform.Position = viewModel.Position;
-        if (viewModel.IsOpened.Value) _container?.SetActive(false);
+        if (viewModel.IsOpened.Value) _container.SetActive(false);
         viewModel.IsOpened.Subscribe(opened =>
         {
-            if (_collider != null) _collider.Enabled = !opened;
+            _collider.Enabled = !opened;
             if (!opened) return;
-            _container?.SetActive(false);
-            _particleSystemContainer?.CreateConfettiPS(Transform.Position);
+            _container.SetActive(false);
+            Particles.CreateConfettiPS(Transform.Position);
         }).AddTo(_subscriptions);
     }
+
+    private ParticleSystemContainer Particles =>
+        _particleSystemContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
 
     protected override void OnDestroy() => _subscriptions.Dispose();
 }

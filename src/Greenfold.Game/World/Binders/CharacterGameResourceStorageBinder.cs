@@ -10,7 +10,7 @@ namespace Greenfold.Game.World.Binders;
 /// <summary>A carried stack: one anchor above the other, <see cref="pointSpacing"/> apart.</summary>
 public sealed class CharacterGameResourceStorageBinder : Component
 {
-    public float pointSpacing = 1.5f;
+    internal float pointSpacing = 1.5f;
 
     public readonly ReactiveList<StoragePointBinder> StoragePointBinders = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -10,17 +11,22 @@ namespace Greenfold.Game.World.Binders;
 /// <summary>A stall's trough: the feed rises with the wheat bundles in it, which vanish as they land.</summary>
 public sealed class CowFeederBinder : Component
 {
-    internal Transform? _feed;
-    internal Transform? _storagePointsPosition;
+    internal Transform _feed = null!;
+    internal Transform _storagePointsPosition = null!;
     private readonly SubscriptionBag _subscriptions = new();
     private GameResourceStorageViewModel? _viewModel;
     private StoragePointBinderContainer? _storagePointBinderContainer;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => _storagePointBinderContainer = storagePointBinderContainer;
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer)
+    {
+        SceneReferences.Require(this, (nameof(_feed), _feed), (nameof(_storagePointsPosition), _storagePointsPosition));
+        _storagePointBinderContainer = storagePointBinderContainer;
+    }
 
     public void Bind(GameResourceStorageViewModel viewModel)
     {
+        var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.OnContentChanged.Subscribe(entity =>
@@ -28,11 +34,10 @@ public sealed class CowFeederBinder : Component
             UpdateFeed();
             if (entity != null) entity.Scale.Value = Vector3.Zero;
         }).AddTo(_subscriptions);
-        var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         foreach (var point in viewModel.StoragePointViewModels.ToList())
         {
             var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
-            anchor.Transform.SetParent(_storagePointsPosition ?? Transform, false);
+            anchor.Transform.SetParent(_storagePointsPosition, false);
             anchor.Transform.LocalPosition = Vector3.Zero;
         }
         UpdateFeed();
@@ -50,7 +55,7 @@ public sealed class CowFeederBinder : Component
             if (point.Content.Value != null) full++;
         }
         FeedLevel = points.Count == 0 ? 0f : Math.Clamp((float)full / points.Count, 0f, 1f);
-        if (_feed != null) _feed.LocalPosition = new Vector3(0f, FeedLevel, 0f);
+        _feed.LocalPosition = new Vector3(0f, FeedLevel, 0f);
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

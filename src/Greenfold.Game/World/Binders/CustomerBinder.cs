@@ -17,9 +17,9 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>, IScreen
 
     public const string Carrying = "Carrying";
 
-    internal CharacterGameResourceStorageBinder? _characterGameResourceStorageBinder;
-    internal ParticleSystem? _happyPs;
-    internal Transform? _orderPoint;
+    internal CharacterGameResourceStorageBinder _characterGameResourceStorageBinder = null!;
+    internal ParticleSystem _happyPs = null!;
+    internal Transform _orderPoint = null!;
     private CustomerViewModel? _viewModel;
     private WorldUiBinderContainer? _worldUiBinderContainer;
     private CustomerOrderBinder? _customerOrderBinder;
@@ -32,21 +32,23 @@ public sealed class CustomerBinder : CharacterBinder<CustomerViewModel>, IScreen
     [ConstructMethod]
     public void Construct(WorldUiBinderContainer? worldUiBinderContainer, StoragePointBinderContainer storagePointBinderContainer)
     {
+        RequireReferences((nameof(_characterGameResourceStorageBinder), _characterGameResourceStorageBinder), (nameof(_happyPs), _happyPs),
+            (nameof(_orderPoint), _orderPoint));
         _worldUiBinderContainer = worldUiBinderContainer;
-        _characterGameResourceStorageBinder?.Construct(storagePointBinderContainer);
+        _characterGameResourceStorageBinder.Construct(storagePointBinderContainer);
     }
 
     protected override void OnBind1(CustomerViewModel viewModel)
     {
         _viewModel = viewModel;
-        _characterGameResourceStorageBinder?.Bind(viewModel.GameResourceStorage);
+        _characterGameResourceStorageBinder.Bind(viewModel.GameResourceStorage);
         _customerOrderBinder = _worldUiBinderContainer?.CreateCustomerOrder(viewModel.CustomerOrder, _orderPoint);
         _customerOrderBinder?.HideInstantly();
         viewModel.OrderMarkerActive.Subscribe(_ => UpdateOrder()).AddTo(Subscriptions);
         viewModel.IsMoving.Subscribe(_ => UpdateOrder()).AddTo(Subscriptions);
-        viewModel.ShowHappyPsRequested.Subscribe(_ => _happyPs?.Play()).AddTo(Subscriptions);
+        viewModel.ShowHappyPsRequested.Subscribe(_ => _happyPs.Play()).AddTo(Subscriptions);
         var storage = viewModel.GameResourceStorage;
-        storage.OnContentChanged.Subscribe(_ => _animator?.SetBool(Carrying, !storage.IsEmpty())).AddTo(Subscriptions);
+        storage.OnContentChanged.Subscribe(_ => _animator.SetBool(Carrying, !storage.IsEmpty())).AddTo(Subscriptions);
     }
 
     private void UpdateOrder()

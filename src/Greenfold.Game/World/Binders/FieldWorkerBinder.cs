@@ -18,32 +18,37 @@ public sealed class FieldWorkerBinder : CharacterBinder<FieldWorkerViewModel>
     public const string Gathering = "Gathering";
     public const int CastBufferSize = 50;
 
-    internal CharacterAnimationEventsHandler? _animationEventsHandler;
+    internal CharacterAnimationEventsHandler _animationEventsHandler = null!;
     internal float _seedingAreaRadius = 2.3f;
     internal float _gatheringAreaRadius = 2.3f;
-    internal Transform? _seedingPoint;
-    internal Transform? _gatheringPoint;
-    internal GameObject? _mowerGo;
-    internal GameObject? _seedingBagGo;
+    internal Transform _seedingPoint = null!;
+    internal Transform _gatheringPoint = null!;
+    internal GameObject _mowerGo = null!;
+    internal GameObject _seedingBagGo = null!;
 
     private readonly Collider?[] _castBuffer = new Collider?[CastBufferSize];
     private Routine? _gatheringRoutine;
     private ParticleSystemContainer? _particleSystemContainer;
 
     [ConstructMethod]
-    public void Construct(ParticleSystemContainer particleSystemContainer) => _particleSystemContainer = particleSystemContainer;
+    public void Construct(ParticleSystemContainer particleSystemContainer)
+    {
+        RequireReferences((nameof(_animationEventsHandler), _animationEventsHandler), (nameof(_seedingPoint), _seedingPoint),
+            (nameof(_gatheringPoint), _gatheringPoint), (nameof(_mowerGo), _mowerGo), (nameof(_seedingBagGo), _seedingBagGo));
+        _particleSystemContainer = particleSystemContainer;
+    }
 
     protected override void OnBind1(FieldWorkerViewModel viewModel)
     {
         viewModel.IsSeeding.Subscribe(SetSeeding).AddTo(Subscriptions);
         viewModel.IsGathering.Subscribe(SetGathering).AddTo(Subscriptions);
-        _animationEventsHandler?.OnCastSeeds.Subscribe(_ => CastSeeds()).AddTo(Subscriptions);
+        _animationEventsHandler.OnCastSeeds.Subscribe(_ => CastSeeds()).AddTo(Subscriptions);
     }
 
     private void SetSeeding(bool seeding)
     {
-        _seedingBagGo?.SetActive(seeding);
-        _animator?.SetBool(Seeding, seeding);
+        _seedingBagGo.SetActive(seeding);
+        _animator.SetBool(Seeding, seeding);
         if (seeding) Array.Clear(_castBuffer);
     }
 
@@ -51,8 +56,8 @@ public sealed class FieldWorkerBinder : CharacterBinder<FieldWorkerViewModel>
     {
         if (_gatheringRoutine != null) StopCoroutine(_gatheringRoutine);
         _gatheringRoutine = null;
-        _mowerGo?.SetActive(gathering);
-        _animator?.SetBool(Gathering, gathering);
+        _mowerGo.SetActive(gathering);
+        _animator.SetBool(Gathering, gathering);
         if (!gathering) return;
         Array.Clear(_castBuffer);
         _gatheringRoutine = StartCoroutine(GatheringRoutine());
@@ -70,8 +75,8 @@ public sealed class FieldWorkerBinder : CharacterBinder<FieldWorkerViewModel>
 
     private void CastSeeds()
     {
-        var at = (_seedingPoint ?? Transform).Position;
-        _particleSystemContainer?.CreateSeedsPS(at);
+        var at = _seedingPoint.Position;
+        Particles.CreateSeedsPS(at);
         var mask = 1 << Layers.NameToLayer(PLANT_LAYER);
         if (Physics.OverlapSphereNonAlloc(at, _seedingAreaRadius, _castBuffer, mask) == 0) return;
         foreach (var slot in _castBuffer)
@@ -80,9 +85,12 @@ public sealed class FieldWorkerBinder : CharacterBinder<FieldWorkerViewModel>
         }
     }
 
+    private ParticleSystemContainer Particles =>
+        _particleSystemContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+
     private void CastGathering()
     {
-        var at = (_gatheringPoint ?? Transform).Position;
+        var at = _gatheringPoint.Position;
         if (Physics.OverlapSphereNonAlloc(at, _gatheringAreaRadius, _castBuffer) == 0) return;
         foreach (var slot in _castBuffer)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -18,9 +19,11 @@ public sealed class GameResourceStorageBinder : Component
         { new(-1, -1), new(0, -1), new(1, -1) },
     };
 
-    internal Transform? _moveDestinationPoint;
-    internal Transform? _storagePointParent;
+    internal Transform _moveDestinationPoint = null!;
+    internal Transform _storagePointParent = null!;
     internal bool _showCapIndicator = true;
+
+    /// <summary>Where the capacity indicator floats; needed only with <see cref="_showCapIndicator"/>.</summary>
     internal Transform? _capIndicatorPoint;
     internal Vector3 _padding = new(0.45f, 0.42f, 0.45f);
 
@@ -37,6 +40,8 @@ public sealed class GameResourceStorageBinder : Component
     [ConstructMethod]
     public void Construct(StoragePointBinderContainer storagePointBinderContainer, WorldUiBinderContainer? worldUiBinderContainer)
     {
+        SceneReferences.Require(this, (nameof(_moveDestinationPoint), _moveDestinationPoint), (nameof(_storagePointParent), _storagePointParent));
+        if (_showCapIndicator) SceneReferences.Require(this, (nameof(_capIndicatorPoint), _capIndicatorPoint));
         _storagePointBinderContainer = storagePointBinderContainer;
         _worldUiBinderContainer = worldUiBinderContainer;
     }
@@ -47,9 +52,9 @@ public sealed class GameResourceStorageBinder : Component
         _viewModel = viewModel;
         _subscriptions.Add(_storagePointBinders.Clear);
         viewModel.StoragePointViewModels.Follow(change => CreateAnchor(change.Item)).AddTo(_subscriptions);
-        viewModel.MoveDestination = (_moveDestinationPoint ?? Transform).Position;
+        viewModel.MoveDestination = _moveDestinationPoint.Position;
         viewModel.Position = Transform.Position;
-        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint ?? Transform).DestroyWith(_subscriptions);
+        if (_showCapIndicator) _worldUiBinderContainer?.CreateGameResourceStorageCapIndicator(viewModel, _capIndicatorPoint!).DestroyWith(_subscriptions);
     }
 
     /// <summary>Local place of the n-th point: row by row of a 3×3 square, then the next layer up.</summary>
@@ -63,7 +68,7 @@ public sealed class GameResourceStorageBinder : Component
     {
         var container = _storagePointBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         var anchor = container.CreateStoragePointBinder(point).DestroyWith(_subscriptions);
-        anchor.Transform.SetParent(_storagePointParent ?? Transform, false);
+        anchor.Transform.SetParent(_storagePointParent, false);
         anchor.Transform.LocalPosition = LocalPointPosition(_storagePointBinders.Count, _padding);
         _storagePointBinders.Add(anchor);
     }

@@ -1,5 +1,6 @@
 using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW.Infrastructure.DI;
@@ -12,20 +13,25 @@ public sealed class GoldenCarrierBinder : Component, IScreenOwner
     /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
     public string? ScreenOwner => GameObject.Name;
 
-    public Transform? HireButtonPoint;
-    internal CarrierBinder? _carrierBinder;
+    /// <summary>Where the hire button floats; the UI root reads it.</summary>
+    internal Transform HireButtonPoint = null!;
+    internal CarrierBinder _carrierBinder = null!;
     private GoldenCarrierViewModel? _viewModel;
 
-    public CarrierBinder CarrierBinder => _carrierBinder ?? throw new InvalidOperationException(Name + " has no carrier");
+    public CarrierBinder CarrierBinder => _carrierBinder;
 
     [ConstructMethod]
-    public void Construct(StoragePointBinderContainer storagePointBinderContainer) => CarrierBinder.Construct(storagePointBinderContainer);
+    public void Construct(StoragePointBinderContainer storagePointBinderContainer)
+    {
+        SceneReferences.Require(this, (nameof(HireButtonPoint), HireButtonPoint), (nameof(_carrierBinder), _carrierBinder));
+        _carrierBinder.Construct(storagePointBinderContainer);
+    }
 
     public void Bind(GoldenCarrierViewModel viewModel)
     {
         _viewModel = viewModel;
         viewModel.IdleStatePosition = Transform.Position;
         viewModel.Carrier.SetPositionHard(Transform.Position);
-        CarrierBinder.Bind(viewModel.Carrier);
+        _carrierBinder.Bind(viewModel.Carrier);
     }
 }

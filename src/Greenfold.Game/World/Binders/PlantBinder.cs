@@ -3,6 +3,7 @@ using Greenfold.Engine.Mathematics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Tweens;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
 
@@ -14,8 +15,8 @@ public sealed class PlantBinder : Component
     /// <summary>Scale of a grown plant; the model sits under a node that maps it to its real size.</summary>
     public static readonly Vector3 GrownScale = new(350f);
 
-    internal Transform? _transform;
-    internal MeshRenderer? _renderer;
+    internal Transform _transform = null!;
+    internal MeshRenderer _renderer = null!;
     internal Vector4 _seedColor = new(0.55f, 0.85f, 0.3f, 1f);
     internal Vector4 _mainColor = new(1f, 0.82f, 0.3f, 1f);
     private readonly SubscriptionBag _subscriptions = new();
@@ -38,9 +39,10 @@ public sealed class PlantBinder : Component
 
     public void Bind(PlantViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_transform), _transform), (nameof(_renderer), _renderer));
         _subscriptions.Clear();
         _viewModel = viewModel;
-        viewModel.Position = Model.Position;
+        viewModel.Position = _transform.Position;
         _seedScale = new Vector3(100f);
         SetColor(_seedColor);
         viewModel.IsSown.Subscribe(OnSown).AddTo(_subscriptions);
@@ -48,16 +50,14 @@ public sealed class PlantBinder : Component
         viewModel.IsGathered.Subscribe(OnGathered, skipCurrent: true).AddTo(_subscriptions);
     }
 
-    private Transform Model => _transform ?? Transform;
-
     private void OnSown(bool sown)
     {
         Stop(ref _gatheringSeq);
-        Model.LocalScale = Vector3.Zero;
+        _transform.LocalScale = Vector3.Zero;
         if (!sown) return;
-        Model.LocalPosition = Vector3.Zero;
-        Model.LocalRotation = Quaternion.Identity;
-        _seedingTween = Model.TweenScale(_seedScale, 0.5f).SetEase(Ease.OutBack).SetDelay(0.5f);
+        _transform.LocalPosition = Vector3.Zero;
+        _transform.LocalRotation = Quaternion.Identity;
+        _seedingTween = _transform.TweenScale(_seedScale, 0.5f).SetEase(Ease.OutBack).SetDelay(0.5f);
     }
 
     private void OnGrow(float growValue)
@@ -66,7 +66,7 @@ public sealed class PlantBinder : Component
         SetColor(_seedColor + (_mainColor - _seedColor) * t);
         if (_viewModel is not { IsSown.Value: true }) return;
         Stop(ref _seedingTween);
-        Model.LocalScale = _seedScale + (GrownScale - _seedScale) * t;
+        _transform.LocalScale = _seedScale + (GrownScale - _seedScale) * t;
     }
 
     private void OnGathered(bool gathered)
@@ -78,18 +78,15 @@ public sealed class PlantBinder : Component
         var hop = new Vector3(random.Range(-5f, 5f), 0f, random.Range(-5f, 5f)) * HopUnit;
         var tilt = new Vector3(random.Range(-10f, 10f), 0f, random.Range(-10f, 10f));
         _gatheringSeq = Tweens.Sequence()
-            .Append(Model.TweenLocalJump(Model.LocalPosition + hop, 2f * HopUnit, 1, 0.75f).SetEase(Ease.OutSine))
-            .Join(Model.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack))
-            .Join(Model.TweenLocalRotate(tilt, 0.75f).SetEase(Ease.OutSine));
+            .Append(_transform.TweenLocalJump(_transform.LocalPosition + hop, 2f * HopUnit, 1, 0.75f).SetEase(Ease.OutSine))
+            .Join(_transform.TweenScale(Vector3.Zero, 0.3f).SetEase(Ease.InBack))
+            .Join(_transform.TweenLocalRotate(tilt, 0.75f).SetEase(Ease.OutSine));
     }
 
     /// <summary>Hop distances in the grown-plant units of the model's parent node (a grown plant spans 350).</summary>
     private const float HopUnit = 35f;
 
-    private void SetColor(Vector4 color)
-    {
-        if (_renderer != null) _renderer.Material.Color = color;
-    }
+    private void SetColor(Vector4 color) => _renderer.Material.Color = color;
 
     private static void Stop<TTween>(ref TTween? tween) where TTween : Tween
     {

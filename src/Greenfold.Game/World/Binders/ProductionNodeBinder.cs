@@ -1,10 +1,9 @@
 using Greenfold.Engine.Hosting;
 using Greenfold.Game.Services.Particles;
-using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Components;
-using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
 using MoltaFW.Services.TouchInputService;
@@ -17,20 +16,41 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
     /// <summary>The building's name in the scene ("Mill", "MarketPoint0").</summary>
     public string? ScreenOwner => GameObject.Name;
 
-    public Transform? UnlockPanelPoint;
-    public Transform? UpgradeAvailableMarkerPoint;
-    public Transform? CameraPositionPoint;
-    public Transform? CameraPositionPoint1;
-    public Transform? UpgradePopupPoint;
-    internal GameObject? _unlockPs;
-    internal GameObject? _lockedVisual;
-    internal GameObject? _unlockedVisual;
-    internal Transform? _upgradePsPoint;
-    protected ParticleSystemContainer? Particles;
+    /// <summary>Where the unlock panel floats; the UI root reads it.</summary>
+    internal Transform UnlockPanelPoint = null!;
+    internal Transform UpgradeAvailableMarkerPoint = null!;
+    internal Transform UpgradePopupPoint = null!;
+    internal Transform CameraPositionPoint = null!;
+
+    /// <summary>A second camera point; optional: a building without one gives the first again.</summary>
+    internal Transform? CameraPositionPoint1;
+
+    internal GameObject _unlockPs = null!;
+    internal GameObject _lockedVisual = null!;
+    internal GameObject _unlockedVisual = null!;
+    internal Transform _upgradePsPoint = null!;
+    private ParticleSystemContainer? _particles;
     protected WorldUiBinderContainer? WorldUi;
     protected readonly SubscriptionBag Subscriptions = new();
 
     public T? ViewModel { get; private set; }
+
+    protected ParticleSystemContainer Particles => _particles ?? throw new InvalidOperationException(Name + " was bound before its construct step");
+
+    /// <summary>
+    /// The construct step every building shares: checks the building's references and its own (<paramref name="own"/>)
+    /// at once, naming each one missing, and keeps the containers.
+    /// </summary>
+    protected void ConstructNode(ParticleSystemContainer particles, WorldUiBinderContainer? worldUi, params (string Name, object? Value)[] own)
+    {
+        SceneReferences.Require(this, [
+            (nameof(UnlockPanelPoint), UnlockPanelPoint), (nameof(UpgradeAvailableMarkerPoint), UpgradeAvailableMarkerPoint),
+            (nameof(UpgradePopupPoint), UpgradePopupPoint), (nameof(CameraPositionPoint), CameraPositionPoint),
+            (nameof(_unlockPs), _unlockPs), (nameof(_lockedVisual), _lockedVisual), (nameof(_unlockedVisual), _unlockedVisual),
+            (nameof(_upgradePsPoint), _upgradePsPoint), .. own]);
+        _particles = particles;
+        WorldUi = worldUi;
+    }
 
     public void Bind(ProductionNodeViewModel viewModel)
     {
@@ -38,12 +58,12 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
         Subscriptions.Clear();
         ViewModel = node;
         node.SetPosition(Transform.Position);
-        node.SetCameraPosition((CameraPositionPoint ?? Transform).Position);
-        node.CameraPosition1 = (CameraPositionPoint1 ?? CameraPositionPoint ?? Transform).Position;
+        node.SetCameraPosition(CameraPositionPoint.Position);
+        node.CameraPosition1 = (CameraPositionPoint1 ?? CameraPositionPoint).Position;
         node.IsUnlocked.Subscribe(unlocked =>
         {
             if (!unlocked) return;
-            _unlockPs?.SetActive(true);
+            _unlockPs.SetActive(true);
             GetComponent<BuildingFeedback>()?.BuildUp();
         }, skipCurrent: true).AddTo(Subscriptions);
         OnBind(node);
@@ -58,22 +78,21 @@ public abstract class ProductionNodeBinder<T> : Component, ITouchRaycastTarget, 
 
     protected abstract void OnBind(T viewModel);
 
-    /// <summary>The effect played where the building shows an upgrade.</summary>
-    /// <summary>The node's upgrade effect (each node's own, from the table of production nodes).</summary>
-    protected virtual void PlayUpgradeEffect(ParticleSystemContainer particles, Vector3 position) =>
-        particles.CreateUpgradePS(ViewModel!.GameResourceType, position);
-
+    /// <summary>
+    /// Plays the node's upgrade effect (its own, from the table of production nodes) for every level gained, and switches
+    /// the locked and unlocked looks.
+    /// </summary>
     protected void FollowUpgradesAndLooks(T viewModel)
     {
         viewModel.UpgradeLevel.Subscribe(_ =>
         {
-            if (Particles != null) PlayUpgradeEffect(Particles, (_upgradePsPoint ?? Transform).Position);
+            Particles.CreateUpgradePS(viewModel.GameResourceType, _upgradePsPoint.Position);
             GetComponent<BuildingFeedback>()?.Squash();
         }, skipCurrent: true).AddTo(Subscriptions);
         viewModel.IsUnlocked.Subscribe(unlocked =>
         {
-            _unlockedVisual?.SetActive(unlocked);
-            _lockedVisual?.SetActive(!unlocked);
+            _unlockedVisual.SetActive(unlocked);
+            _lockedVisual.SetActive(!unlocked);
         }).AddTo(Subscriptions);
     }
 

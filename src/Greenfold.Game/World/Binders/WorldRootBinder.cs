@@ -1,5 +1,6 @@
 using Greenfold.Game.Services.Particles;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Binders;
 using Greenfold.Game.World.Containers;
 using Greenfold.Game.World.ViewModels;
@@ -11,22 +12,22 @@ namespace Greenfold.Game.World.Binders;
 /// <summary>The entry of world presentation: binds every building and mirrors the world's entity lists as scene objects.</summary>
 public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
 {
-    internal FieldBinder? _fieldBinder;
-    internal BarnBinder? _barnBinder;
-    internal MarketBinder? _marketBinder;
-    internal StablesBinder? _stablesBinder;
-    internal MillBinder? _millBinder;
-    internal BakeryBinder? _bakeryBinder;
-    internal GoldenCarrierBinder? _goldenCarrierBinder;
+    internal FieldBinder _fieldBinder = null!;
+    internal BarnBinder _barnBinder = null!;
+    internal MarketBinder _marketBinder = null!;
+    internal StablesBinder _stablesBinder = null!;
+    internal MillBinder _millBinder = null!;
+    internal BakeryBinder _bakeryBinder = null!;
+    internal GoldenCarrierBinder _goldenCarrierBinder = null!;
     private readonly SubscriptionBag _disposable = new();
     private EntityBinderContainer? _entityBinderContainer;
     private WorldRootViewModel? _worldRootViewModel;
 
-    public FieldBinder FieldBinder => Required(_fieldBinder);
+    public FieldBinder FieldBinder => _fieldBinder;
 
-    public StablesBinder StablesBinder => Required(_stablesBinder);
+    public StablesBinder StablesBinder => _stablesBinder;
 
-    public GoldenCarrierBinder GoldenCarrierBinder => Required(_goldenCarrierBinder);
+    public GoldenCarrierBinder GoldenCarrierBinder => _goldenCarrierBinder;
 
     public WorldRootViewModel? WorldRootViewModel => _worldRootViewModel;
 
@@ -34,14 +35,17 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
     public void Construct(StoragePointBinderContainer storagePointBinderContainer, EntityBinderContainer entityBinderContainer, ParticleSystemContainer particleSystemContainer,
         WorldUiBinderContainer? worldUiBinderContainer)
     {
+        SceneReferences.Require(this, (nameof(_fieldBinder), _fieldBinder), (nameof(_barnBinder), _barnBinder), (nameof(_marketBinder), _marketBinder),
+            (nameof(_stablesBinder), _stablesBinder), (nameof(_millBinder), _millBinder), (nameof(_bakeryBinder), _bakeryBinder),
+            (nameof(_goldenCarrierBinder), _goldenCarrierBinder));
         _entityBinderContainer = entityBinderContainer;
-        FieldBinder.Construct(storagePointBinderContainer, entityBinderContainer, particleSystemContainer, worldUiBinderContainer);
-        Required(_marketBinder).Construct(storagePointBinderContainer, particleSystemContainer, worldUiBinderContainer);
-        Required(_barnBinder).Construct(storagePointBinderContainer, worldUiBinderContainer);
-        StablesBinder.Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
-        Required(_millBinder).Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
-        Required(_bakeryBinder).Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
-        GoldenCarrierBinder.Construct(storagePointBinderContainer);
+        _fieldBinder.Construct(storagePointBinderContainer, entityBinderContainer, particleSystemContainer, worldUiBinderContainer);
+        _marketBinder.Construct(storagePointBinderContainer, particleSystemContainer, worldUiBinderContainer);
+        _barnBinder.Construct(storagePointBinderContainer, worldUiBinderContainer);
+        _stablesBinder.Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
+        _millBinder.Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
+        _bakeryBinder.Construct(storagePointBinderContainer, worldUiBinderContainer, particleSystemContainer);
+        _goldenCarrierBinder.Construct(storagePointBinderContainer);
     }
 
     public void Bind(WorldRootViewModel worldRootViewModel)
@@ -49,17 +53,17 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
         var entities = _entityBinderContainer ?? throw new InvalidOperationException(Name + " was bound before its construct step");
         _disposable.Clear();
         _worldRootViewModel = worldRootViewModel;
-        FieldBinder.Bind(worldRootViewModel.WheatField);
-        Required(_barnBinder).Bind(worldRootViewModel.BarnViewModel);
-        Required(_marketBinder).Bind(worldRootViewModel.MarketViewModel);
-        StablesBinder.Bind(worldRootViewModel.Stables);
-        Required(_millBinder).Bind(worldRootViewModel.MillViewModel);
-        Required(_bakeryBinder).Bind(worldRootViewModel.BakeryViewModel);
+        _fieldBinder.Bind(worldRootViewModel.WheatField);
+        _barnBinder.Bind(worldRootViewModel.BarnViewModel);
+        _marketBinder.Bind(worldRootViewModel.MarketViewModel);
+        _stablesBinder.Bind(worldRootViewModel.Stables);
+        _millBinder.Bind(worldRootViewModel.MillViewModel);
+        _bakeryBinder.Bind(worldRootViewModel.BakeryViewModel);
         worldRootViewModel.GameResourceEntities
             .Follow(change => entities.CreateGameResourceEntityBinder(change.Item), change => entities.DestroyBinder(change.Item)).AddTo(_disposable);
         worldRootViewModel.Carriers.Follow(change => entities.CreateCarrierBinder(change.Item), change => entities.DestroyBinder(change.Item)).AddTo(_disposable);
         worldRootViewModel.Customers.Follow(change => entities.CreateCustomerBinder(change.Item), change => entities.DestroyBinder(change.Item)).AddTo(_disposable);
-        GoldenCarrierBinder.Bind(worldRootViewModel.GoldenCarrier);
+        _goldenCarrierBinder.Bind(worldRootViewModel.GoldenCarrier);
         worldRootViewModel.CharacterBoxes.Follow(change => entities.CreateCharacterBoxBinder(change.Item), change => entities.DestroyBinder(change.Item))
             .AddTo(_disposable);
         _disposable.Add(() =>
@@ -76,7 +80,4 @@ public sealed class WorldRootBinder : Component, MoltaFW.IDisposable
         _disposable.Dispose();
         GameObject.Destroy(GameObject);
     }
-
-    private TBinder Required<TBinder>(TBinder? binder) where TBinder : class =>
-        binder ?? throw new InvalidOperationException(Name + " is missing a scene reference to a " + typeof(TBinder).Name);
 }

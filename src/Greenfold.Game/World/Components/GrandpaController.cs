@@ -4,6 +4,7 @@ using Greenfold.Engine.Core;
 using Greenfold.Engine.Rendering;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.World.Components;
 
@@ -32,8 +33,8 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
     public const float BubbleFraction = 0.14f;
     public const float BubbleGap = 8f;
 
-    internal GameObject? _container;
-    internal Animator? _animator;
+    internal GameObject _container = null!;
+    internal Animator _animator = null!;
     private bool _started;
     private bool _placed;
     private bool _talking;
@@ -41,20 +42,28 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
     private Func<UiRect?>? _speakingFrom;
 
     /// <summary>Whether the farmer is on the farm now.</summary>
-    public bool IsShown => _container != null && _container.ActiveSelf;
+    public bool IsShown => _container.ActiveSelf;
 
     protected override void Update()
     {
         if (!_started)
         {
-            _started = true;
-            _container?.SetActive(false);
+            Begin();
+            _container.SetActive(false);
         }
         if (!_talking || !IsShown) return;
         _talkTimer -= Runtime.Time.DeltaTime;
         if (_talkTimer > 0f) return;
         _talkTimer = TalkInterval;
-        _animator?.SetTrigger(Talk2);
+        _animator.SetTrigger(Talk2);
+    }
+
+    /// <summary>His first frame or first call, whichever comes first: the references his template gives him are checked once.</summary>
+    private void Begin()
+    {
+        if (_started) return;
+        _started = true;
+        SceneReferences.Require(this, (nameof(_container), _container), (nameof(_animator), _animator));
     }
 
     protected override void LateUpdate()
@@ -69,12 +78,9 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
         {
             Transform.Position = place;
             _placed = true;
-            if (_container != null)
-            {
-                _container.Transform.KillTweens();
-                _container.Transform.LocalScale = new Vector3(0.2f);
-                _container.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
-            }
+            _container.Transform.KillTweens();
+            _container.Transform.LocalScale = new Vector3(0.2f);
+            _container.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
         }
         else if (distance > 0.05f)
         {
@@ -82,8 +88,8 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
             Transform.Position = position + flat / distance * step;
             moving = true;
         }
-        _animator?.SetBool(World.Binders.CharacterBinder<World.ViewModels.CarrierViewModel>.Moving, moving);
-        _animator?.SetFloat(World.Binders.CharacterBinder<World.ViewModels.CarrierViewModel>.RunningSpeed, moving ? WalkSpeed : 0f);
+        _animator.SetBool(World.Binders.CharacterBinder<World.ViewModels.CarrierViewModel>.Moving, moving);
+        _animator.SetFloat(World.Binders.CharacterBinder<World.ViewModels.CarrierViewModel>.RunningSpeed, moving ? WalkSpeed : 0f);
     }
 
     /// <summary>The ground point he stands on for <paramref name="bubble"/> (window pixels, y down).</summary>
@@ -111,14 +117,14 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
 
     public void SetEnabled(bool value)
     {
-        _started = true;
+        Begin();
         if (!value)
         {
             _talking = false;
             _speakingFrom = null;
         }
         _placed = false;
-        _container?.SetActive(value);
+        _container.SetActive(value);
     }
 
     /// <summary>Stands him beside the bubble whose screen rectangle <paramref name="bubble"/> gives, while he is shown.</summary>
@@ -127,7 +133,7 @@ public sealed class GrandpaController : Component, MoltaFW.IDisposable
     /// <summary>Starts his talking gestures; they go on until he is hidden.</summary>
     public void Talk1()
     {
-        _animator?.SetTrigger(Talk2);
+        _animator.SetTrigger(Talk2);
         _talking = true;
         _talkTimer = TalkInterval;
     }

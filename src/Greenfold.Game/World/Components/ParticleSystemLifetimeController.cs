@@ -15,6 +15,8 @@ public sealed class ParticleSystemLifetimeController : Component
     /// <summary>Seconds the effect stays out; set on the template.</summary>
     internal float _lifetime;
 
+    private PooledObject Pooled => _pooledObject ?? throw new InvalidOperationException(Name + " has no pooled object to release (_pooledObject)");
+
     private float _timer;
     private bool _isEnabled;
 
@@ -33,6 +35,6 @@ public sealed class ParticleSystemLifetimeController : Component
             return;
         }
         _isEnabled = false;
-        (_pooledObject ?? throw new InvalidOperationException(Name + ": the lifetime controller has no pooled object to release")).Release();
+        Pooled.Release();
     }
 }

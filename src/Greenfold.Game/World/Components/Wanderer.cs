@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.World.Components;
 
@@ -15,7 +16,7 @@ public sealed class Wanderer : Component
     internal int _seed = 1;
 
     /// <summary>The model that tips forward to peck (a child, so the root keeps its heading).</summary>
-    internal Transform? _body;
+    internal Transform _body = null!;
 
     private Random? _random;
     private Vector3 _target;
@@ -24,6 +25,7 @@ public sealed class Wanderer : Component
 
     protected override void Start()
     {
+        SceneReferences.Require(this, (nameof(_body), _body));
         _random = new Random(_seed);
         Transform.Position = _home;
         _target = _home;
@@ -43,11 +45,11 @@ public sealed class Wanderer : Component
         {
             _wait -= dt;
             // Pecking: quick nods while standing.
-            if (_body != null) _body.LocalEulerAngles = new Vector3(MathF.Max(0f, MathF.Sin(_clock * 9f)) * 35f, 0, 0);
+            _body.LocalEulerAngles = new Vector3(MathF.Max(0f, MathF.Sin(_clock * 9f)) * 35f, 0, 0);
             if (_wait <= 0f) Pick();
             return;
         }
-        if (_body != null) _body.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(_clock * 14f) * 6f);
+        _body.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(_clock * 14f) * 6f);
         if (distance < 0.05f)
         {
             _wait = 0.8f + _random.NextSingle() * 2.5f;

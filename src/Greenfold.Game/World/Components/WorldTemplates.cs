@@ -139,7 +139,7 @@ public static class WorldTemplates
         var container = new GameObject("Box", root.Transform);
         WorldModels.Part(container.Transform, "Gift", WorldModels.Gift, Vector3.Zero);
         var spin = container.AddComponent<ObjectRotator>();
-        spin._speed = 40f;
+        spin.Speed = 40f;
         binder._container = container;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.2f, 1.2f, 1.2f);
@@ -153,7 +153,8 @@ public static class WorldTemplates
         agent.Radius = 0.35f;
         agent.Acceleration = 30f;
         binder._agent = agent;
-        binder._animator = model.GameObject.GetComponent<Animator>();
+        // The person model carries its animator; a model without one is named by the character's construct step.
+        binder._animator = model.GameObject.GetComponent<Animator>()!;
     }
 
     private static CharacterGameResourceStorageBinder Stack(GameObject root)

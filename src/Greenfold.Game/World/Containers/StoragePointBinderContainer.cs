@@ -18,7 +18,7 @@ public sealed class StoragePointBinderContainer : Component, MoltaFW.IDisposable
     public StoragePointBinder CreateStoragePointBinder(StoragePointViewModel storagePointViewModel)
     {
         var binder = EntityBinderContainer.InstantiateBinder<StoragePointBinder>(STORAGE_POINT_BINDER_PATH);
-        binder.StoragePointViewModel = storagePointViewModel;
+        binder.Bind(storagePointViewModel);
         AddStoragePointToMap(binder);
         return binder;
     }
@@ -29,7 +29,7 @@ public sealed class StoragePointBinderContainer : Component, MoltaFW.IDisposable
         {
             throw new InvalidOperationException(string.Format("StoragePointBinderFactory: StoragePointBinder {0} has no visualModel", binder.Name));
         }
-        if (StoragePointsMap.TryAdd(binder.Id, binder)) binder.Container = this;
+        if (StoragePointsMap.TryAdd(binder.Id, binder)) binder.EnteredIn(this);
     }
 
     /// <summary>Takes <paramref name="binder"/> out of the map if it is the anchor entered for its id.</summary>
@@ -38,7 +38,7 @@ public sealed class StoragePointBinderContainer : Component, MoltaFW.IDisposable
         if (binder.StoragePointViewModel == null) return;
         var id = binder.Id;
         if (StoragePointsMap.TryGetValue(id, out var entered) && entered == binder) StoragePointsMap.Remove(id);
-        binder.Container = null;
+        binder.LeftMap();
     }
 
     public void Dispose()

@@ -38,6 +38,9 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     private readonly HashSet<GameResourceEntity> _claimed = new();
     private bool _isSetUnlocked;
 
+    /// <summary>The last dispatch left goods lying because the barn was full of them: a sale or a batch may make room.</summary>
+    private bool _heldBack;
+
     public BarnViewModel(
         Barn barn,
         BarnConfig barnConfig,
@@ -65,6 +68,13 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
         GameResourceEntitiesMoveDestination = locationPositionsProvider.BarnGameResourceEntitiesMoveDestination;
         GameResourceBarViewModel = new GameResourceBarViewModel(gameResourceService);
         GameResourceStorage = new GameResourceStorageViewModel(barn.GameResourceStorage, gameResourceEntityService);
+        StockCapacity = barnConfig.StockCapacity;
+        GameResourceBarViewModel.StockCapacity = StockCapacity;
+        // Stock spent below the limit sends the carriers back to the goods they left lying.
+        gameResourceService.OnGameResourcesChanged.Subscribe(() =>
+        {
+            if (_heldBack && _isSetUnlocked) UpdateCarriersStates();
+        }).AddTo(_subscriptions);
         // An unlock that bypasses Unlock (a command issued elsewhere) must still put the carriers to work.
         barn.IsUnlocked.Subscribe(unlocked =>
         {
@@ -106,6 +116,27 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     public Signal<GameResource> OnGameResourcePushed { get; } = new();
 
     public Vector3 CharacterBoxSpawnPosition { get; }
+
+    /// <summary>
+    /// Units of each product the barn stores (0: no limit). A product at the limit is not fetched: it waits in its
+    /// building's storage, and the building pauses once that is full, until sales and batches make room. Loads already
+    /// on their way are still taken in, so the stock may pass the limit by what the carriers hold.
+    /// </summary>
+    public int StockCapacity { get; set; }
+
+    /// <summary>Whether the barn takes more of <paramref name="type"/>.</summary>
+    public bool HasRoomFor(GameResourceType type) => StockCapacity <= 0 || !_gameResourceService.IsAmountEnough(type, StockCapacity);
+
+    /// <summary>Whether <paramref name="storage"/> holds goods the barn has room for: worth a carrier's walk.</summary>
+    public bool IsWorthFetching(GameResourceStorageViewModel storage)
+    {
+        var points = storage.GameResourceStorage.StoragePoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (points[i].Content.Value is { } entity && HasRoomFor(entity.GameResource.GameResourceType)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Spends <paramref name="amount"/> of <paramref name="type"/> and lays it out as entities in the barn's storage.
@@ -248,9 +279,12 @@ public sealed class BarnViewModel : IUnlockable, IGoalLandmark
     {
         // Runs at every content change of a served storage, so the candidate list is reused.
         _targetCandidates.Clear();
+        _heldBack = false;
         foreach (var storage in ObservableStorages)
         {
-            if (!storage.IsEmpty()) _targetCandidates.Add(storage);
+            if (storage.IsEmpty()) continue;
+            if (IsWorthFetching(storage)) _targetCandidates.Add(storage);
+            else _heldBack = true;
         }
         return _targetCandidates.Count == 0 ? null : _targetCandidates[Random.Range(0, _targetCandidates.Count)];
     }

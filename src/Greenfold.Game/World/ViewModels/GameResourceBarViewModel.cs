@@ -11,4 +11,7 @@ public sealed class GameResourceBarViewModel
 
     /// <summary>The resource service's own list.</summary>
     public ReactiveList<GameResourceViewModel> GameResources { get; }
+
+    /// <summary>Units of each product the barn stores (0: no limit); a counter at it shows the barn full.</summary>
+    public int StockCapacity { get; set; }
 }

@@ -93,7 +93,7 @@ public sealed class GoldenCarrierViewModel : MoltaFW.IDisposable
         _candidates.Clear();
         foreach (var storage in _barn.ObservableStorages)
         {
-            if (!storage.IsEmpty()) _candidates.Add(storage);
+            if (!storage.IsEmpty() && _barn.IsWorthFetching(storage)) _candidates.Add(storage);
         }
         if (_candidates.Count > 0)
         {

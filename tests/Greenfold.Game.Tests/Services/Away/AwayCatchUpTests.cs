@@ -44,6 +44,24 @@ public class AwayCatchUpTests
     }
 
     [Theory]
+    [InlineData(0, 800, 0)] // no limit
+    [InlineData(1000, 0, 1000)]
+    [InlineData(1000, 995, 5)]
+    [InlineData(1000, 1000, 0)]
+    [InlineData(1000, 1030, 0)] // past the limit by a load that was on its way
+    public void The_field_works_while_away_only_until_the_barn_is_full(int capacity, int inBarn, int room)
+    {
+        var expectedRoom = capacity == 0 ? int.MaxValue : room;
+        Assert.Equal(expectedRoom, AwayProduction.RoomFor(capacity, inBarn));
+        var field = new AwayField(Workers: 3, WorkerSpeed: 5f, GrowSeconds: 9f, EntitiesPerHarvest: 24, UnitsPerEntity: 3);
+        var made = AwayProduction.FieldUnits(field, 7200);
+        var report = AwayProduction.Compute(field, barnCarries: true, 7200, false, AwayProduction.RoomFor(capacity, inBarn));
+        Assert.Equal(Math.Min(made, expectedRoom), report.AmountOf(GameResourceType.Wheat));
+        Assert.Equal(report.AmountOf(GameResourceType.Wheat) > 0, report.HasGains);
+        Assert.Equal(made > expectedRoom, report.BarnFull);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(8, 1)]
     [InlineData(25, 3)]
@@ -79,7 +97,11 @@ public class AwayCatchUpTests
             var popup = Assert.Single(first.Resolve<UiRootViewModel>().OpenedPopups.OfType<WelcomeBackPopupViewModel>());
             Assert.Equal(7200, popup.Report.AwaySeconds, 3);
             Assert.Contains("2 h", popup.Headline);
-            Assert.True(popup.Report.AmountOf(GameResourceType.Wheat) > 1000);
+            // Two hours make more than the barn holds: the field stops once it is full.
+            var capacity = first.Resolve<Greenfold.Game.Configs.ConfigProvider>().BarnConfig.StockCapacity;
+            Assert.True(capacity > wheatBefore + 100);
+            Assert.Equal(capacity - wheatBefore, popup.Report.AmountOf(GameResourceType.Wheat));
+            Assert.Contains("now full", popup.Footer);
             wheatAfter = StoredWheat(preferences);
             Assert.Equal(wheatBefore + popup.Report.AmountOf(GameResourceType.Wheat), wheatAfter);
             Assert.Equal(Now, GameplayStateDocument.Parse(preferences.GetString(GameplayStateFactory.StateKey)).LastSeenUnixMs);

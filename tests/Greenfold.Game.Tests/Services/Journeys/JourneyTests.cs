@@ -108,7 +108,7 @@ public class JourneyTests
         ui.HudButtonPanelViewModel.RequestTravelPopup();
         var popup = Assert.Single(ui.OpenedPopups.OfType<TravelPopupViewModel>());
         Assert.True(popup.IsOpen);
-        Assert.Contains("+60 % coins from every sale", popup.Description);
+        Assert.Contains("+150 % coins from every sale", popup.Description);
         Assert.Equal(TravelPopupViewModel.StaysBehind, popup.Footer);
         popup.RequestStatistics();
         var statistics = Assert.Single(ui.OpenedPopups.OfType<StatisticsPopupViewModel>());

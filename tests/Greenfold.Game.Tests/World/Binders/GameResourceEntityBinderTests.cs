@@ -95,7 +95,7 @@ public class GameResourceEntityBinderTests
         using var scene = new EntityBinderScene();
         var (point, first) = scene.Anchor(Vector3.Zero);
         var second = EntityBinderContainer.InstantiateBinder<StoragePointBinder>(StoragePointBinderContainer.STORAGE_POINT_BINDER_PATH);
-        second.StoragePointViewModel = new StoragePointViewModel(point);
+        second.Bind(new StoragePointViewModel(point));
         scene.StoragePoints.AddStoragePointToMap(second);
         Assert.Same(first, scene.StoragePoints.StoragePointsMap[point.Id]);
 

@@ -33,11 +33,11 @@ public class LoopingMotionTests
         }
         var material = new Material("Water");
         var water = go.AddComponent<WaterMove>();
-        water._waterMaterial = material;
+        water.waterMaterial = material;
         test.Step((int)MathF.Round(seconds / 0.05f));
         var flowed = new Vector2(0.1f, 0.05f) * seconds;
         var wrapped = new Vector2(flowed.X % 1f, flowed.Y % 1f);
-        Assert.InRange(Vector2.Distance(wrapped, material.GetTextureOffset(water._textureProperty)), 0f, 1e-3f);
-        Assert.Equal(water.Offset, material.GetTextureOffset(water._textureProperty));
+        Assert.InRange(Vector2.Distance(wrapped, material.GetTextureOffset(water.textureProperty)), 0f, 1e-3f);
+        Assert.Equal(water.Offset, material.GetTextureOffset(water.textureProperty));
     }
 }

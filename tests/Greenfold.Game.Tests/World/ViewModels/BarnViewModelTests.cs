@@ -140,4 +140,46 @@ public class BarnViewModelTests
         world.CarrierService.RemoveBuff(buff);
         Assert.All(world.CarrierService.CarrierViewModels, carrier => Assert.Equal(6f, carrier.Speed.Value));
     }
+
+    [Theory]
+    [InlineData(0, 5000, 0, true, true)] // no limit
+    [InlineData(100, 99, 0, true, true)] // one unit of room is room
+    [InlineData(100, 100, 0, false, true)] // wheat at the limit lies in the field; the mill's flour is still fetched
+    [InlineData(100, 160, 100, false, false)] // both at the limit (or past it by what was on its way): nothing is fetched
+    public void The_barn_fetches_only_the_products_it_has_room_for(int capacity, int wheat, int flour, bool wheatFetched, bool flourFetched)
+    {
+        using var world = new WorldFixture(unitsPerEntity: 3, counters: new[] { (GameResourceType.Wheat, wheat), (GameResourceType.Flour, flour) });
+        world.Barn.StockCapacity = capacity;
+        world.HireBarnCarriers(2);
+        world.Lay(world.Field.GameResourceStorage, GameResourceType.Wheat, 2);
+        world.Lay(world.Mill.GameResourceStorage, GameResourceType.Flour, 2);
+
+        world.StepUntil(() => world.Barn.Carriers.All(c => c.CurrentState is ws_StandAtPoint) && !world.Barn.Carriers.Any(c => c.IsMoving.Value),
+            FrameLimit, "carriers idle");
+
+        Assert.Equal(wheatFetched, world.Field.GameResourceStorage.IsEmpty());
+        Assert.Equal(wheat + (wheatFetched ? 6 : 0), world.Amount(GameResourceType.Wheat));
+        Assert.Equal(flourFetched, world.Mill.GameResourceStorage.IsEmpty());
+        Assert.Equal(flour + (flourFetched ? 6 : 0), world.Amount(GameResourceType.Flour));
+        Assert.Equal(wheatFetched, world.Barn.IsWorthFetching(world.Field.GameResourceStorage) || world.Field.GameResourceStorage.IsEmpty());
+    }
+
+    [Fact]
+    public void Goods_left_lying_in_a_full_barn_are_fetched_once_a_sale_or_a_batch_makes_room()
+    {
+        using var world = new WorldFixture(unitsPerEntity: 3, counters: (GameResourceType.Wheat, 50));
+        world.Barn.StockCapacity = 50;
+        world.HireBarnCarriers(1);
+        world.Lay(world.Field.GameResourceStorage, GameResourceType.Wheat, 3);
+        world.Step(200);
+        Assert.IsType<ws_StandAtPoint>(Assert.Single(world.Barn.Carriers).CurrentState);
+        Assert.Equal(50, world.Amount(GameResourceType.Wheat));
+
+        Assert.True(world.Farm.ResourceService.TrySpendGameResource(GameResourceType.Wheat, 5));
+
+        // One trip at three units a place fills the carrier's load, all of it taken in though it passes the limit.
+        world.StepUntil(() => world.Field.GameResourceStorage.IsEmpty(), FrameLimit, "the field's storage emptied");
+        world.StepUntil(() => world.Amount(GameResourceType.Wheat) == 45 + 9, FrameLimit, "the wheat in the barn");
+        Assert.False(world.Barn.HasRoomFor(GameResourceType.Wheat));
+    }
 }

@@ -12,6 +12,11 @@ namespace Greenfold.Game.UI.Binders.Hud;
 public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTarget
 {
     public bool HideWhenZero;
+
+    /// <summary>The amount at which the count turns red: the barn holds no more (0: never).</summary>
+    public int FullAt;
+
+    private System.Numerics.Vector4? _normalColor;
     internal Text? _countText;
     internal Image? _iconImage;
     private GameResourceViewModel? _viewModel;
@@ -49,7 +54,12 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
 
     public void UpdateCounter(int amount)
     {
-        if (_countText != null) _countText.Value = NumberAbbreviation.GetRepresentation(amount - _reservedAmount);
+        if (_countText != null)
+        {
+            _countText.Value = NumberAbbreviation.GetRepresentation(amount - _reservedAmount);
+            _normalColor ??= _countText.Color;
+            _countText.Color = FullAt > 0 && amount >= FullAt ? GameplayConstants.RedTextColor : _normalColor.Value;
+        }
         if (HideWhenZero) GameObject.SetActive(amount > 0);
     }
 
@@ -57,6 +67,8 @@ public sealed class GameResourceCounterBinder : PooledObject, IGameResourceVFXTa
     {
         _subscriptions.Clear();
         _viewModel = null;
+        FullAt = 0;
+        if (_countText != null && _normalColor is { } color) _countText.Color = color;
         base.Release();
     }
 

@@ -30,7 +30,7 @@ public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
         });
         viewModel.GameResources.Follow(change =>
         {
-            if (_displayingGameResources.Contains(change.Item.GameResourceType)) AddCounter(change.Item);
+            if (_displayingGameResources.Contains(change.Item.GameResourceType)) AddCounter(change.Item, viewModel.StockCapacity);
         }, change =>
         {
             // The counter stays bound where it is; only the bar forgets it.
@@ -39,10 +39,11 @@ public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
         }).AddTo(_subscriptions);
     }
 
-    private void AddCounter(GameResourceViewModel resource)
+    private void AddCounter(GameResourceViewModel resource, int fullAt)
     {
         var counter = _uiBinderContainer!.CreateGameResourceCounter(resource, _countersParent ?? Transform);
         counter.HideWhenZero = true;
+        counter.FullAt = fullAt;
         counter.UpdateCounter(resource.Amount.Value);
         _gameResourceCounters.Add(counter);
     }
