@@ -134,7 +134,7 @@ public sealed class WorldDrawPass : IDrawPass
         var world = RenderWorld.Of(runtime);
         var env = world.Environment;
         var camera = runtime.FindSubsystem<CameraRegistry>()?.Main;
-        if (camera == null || !env.DrawGround || SkyVisible(camera)) DrawSky(env, camera);
+        if ((camera == null || !env.DrawGround || SkyVisible(camera)) && !DrawSkips.Sky) DrawSky(env, camera);
         if (camera == null)
         {
             LastFrame = default;
@@ -171,15 +171,15 @@ public sealed class WorldDrawPass : IDrawPass
 
         // Opaque surfaces nearest first, so that the depth test rejects the pixels they hide before they are shaded.
         SortNearestFirst(_staticMeshes, cameraPosition);
-        foreach (var (mesh, _) in _staticOrder) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
+        if (!DrawSkips.Static) foreach (var (mesh, _) in _staticOrder) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
         // The scenery is most of the frame's pixels: the renderer starts on them while the instances are gathered and sent.
         GpuSubmit.Now();
         CollectInstances(world, cameraPosition);
         _opaque.Sort((a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
         foreach (var group in _opaque) group.SortNearestFirst(cameraPosition);
-        foreach (var group in _opaque) DrawGroup(group);
+        if (!DrawSkips.Instances) foreach (var group in _opaque) DrawGroup(group);
         // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
-        if (env.DrawGround && _ground != null)
+        if (env.DrawGround && _ground != null && !DrawSkips.Ground)
         {
             var ground = Matrix4x4.CreateScale(env.GroundExtent, 1f, env.GroundExtent) * Matrix4x4.CreateTranslation(cameraPosition.X, 0f, cameraPosition.Z);
             if (planarOn && _groundShadow is { } mask && _groundArea is { } area) DrawShadowedGround(ground, env, mask, area, cameraPosition);
@@ -188,11 +188,11 @@ public sealed class WorldDrawPass : IDrawPass
 
         Rlgl.DisableDepthMask();
         _shader.SetShadow(false, default, 0);
-        DrawBlobs(world);
+        if (!DrawSkips.Blobs) DrawBlobs(world);
         _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
         foreach (var group in _transparent) group.SortFarthestFirst(cameraPosition);
-        foreach (var group in _transparent) DrawGroup(group);
-        DrawParticles(runtime, camera);
+        if (!DrawSkips.Transparent) foreach (var group in _transparent) DrawGroup(group);
+        if (!DrawSkips.Particles) DrawParticles(runtime, camera);
         Rlgl.EnableDepthMask();
 
         End3D();

@@ -21,6 +21,9 @@ public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupVi
     protected override void OnBind(GlobalUpgradesPopupViewModel viewModel)
     {
         SceneReferences.Require(this, (nameof(_itemBinderPrefab), _itemBinderPrefab), (nameof(_itemsLayout), _itemsLayout));
+        // A second bind starts afresh: the cards of the first, bought ones too, go with its subscriptions.
+        _disposables.Clear();
+        _disposables.Add(ItemBindersMap.Clear);
         viewModel.GlobalUpgradeItems.Follow(change => CreateItem(change.Item), change => RemoveItem(change.Item)).AddTo(_disposables);
     }
 
@@ -28,7 +31,7 @@ public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupVi
     {
         var go = Runtime.Templates.Instantiate(_itemBinderPrefab, _itemsLayout);
         var binder = go.GetComponent<GlobalUpgradeItemBinder>() ?? throw new InvalidOperationException("The shop's item template has no item binder");
-        binder.Bind(item);
+        binder.DestroyWith(_disposables).Bind(item);
         ItemBindersMap[item] = binder;
     }
 
