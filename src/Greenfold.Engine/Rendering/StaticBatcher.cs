@@ -3,15 +3,22 @@ namespace Greenfold.Engine.Rendering;
 /// <summary>One merged mesh of static scenery in world space.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(MeshData mesh, bool castShadows)
+    internal StaticBatch(MeshData mesh, bool castShadows, bool sways = false)
     {
         Mesh = mesh;
         CastShadows = castShadows;
+        Sways = sways;
     }
 
     public MeshData Mesh { get; }
 
     public bool CastShadows { get; }
+
+    /// <summary>
+    /// Whether the mesh holds the triangles of plants that sway in the breeze (see <see cref="Meshes.PlantSway"/>):
+    /// those change on screen every frame; the other batches stay still while the camera does.
+    /// </summary>
+    public bool Sways { get; }
 }
 
 /// <summary>
@@ -21,7 +28,8 @@ public sealed class StaticBatch
 /// unlit) are listed in <see cref="Unmerged"/> for drawing one by one. The merge is rebuilt when the static
 /// set changes. A merged renderer whose transform, mesh or material changes afterwards (a squash tween, a
 /// colour that follows the game) leaves the merge for good and is drawn with the moving objects, so that
-/// one busy object does not rebuild the scenery every frame.
+/// one busy object does not rebuild the scenery every frame. The triangles of swaying plants go to batches of
+/// their own (<see cref="StaticBatch.Sways"/>), so that the other batches are truly still.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -97,22 +105,67 @@ public sealed class StaticBatcher
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(renderer);
         }
+        var parts = new Dictionary<MeshData, (MeshData? Still, MeshData? Sway)>(ReferenceEqualityComparer.Instance);
         foreach (var (key, renderers) in groups)
         {
-            MeshData? current = null;
-            foreach (var renderer in renderers)
+            foreach (var sways in (ReadOnlySpan<bool>)[false, true])
             {
-                var mesh = renderer.Mesh!;
-                if (mesh.VertexCount > MeshData.MaxVertices) continue;
-                if (current == null || current.VertexCount + mesh.VertexCount > MeshData.MaxVertices)
+                MeshData? current = null;
+                foreach (var renderer in renderers)
                 {
-                    current = new MeshData($"Static {key.X},{key.Z}{(key.Shadows ? "" : " (no shadows)")} #{_batches.Count}");
-                    _batches.Add(new StaticBatch(current, key.Shadows));
+                    var whole = renderer.Mesh!;
+                    if (whole.VertexCount > MeshData.MaxVertices) continue;
+                    if (!parts.TryGetValue(whole, out var split)) parts[whole] = split = SplitBySway(whole);
+                    var mesh = sways ? split.Sway : split.Still;
+                    if (mesh == null) continue;
+                    if (current == null || current.VertexCount + mesh.VertexCount > MeshData.MaxVertices)
+                    {
+                        current = new MeshData($"Static {key.X},{key.Z}{(key.Shadows ? "" : " (no shadows)")}{(sways ? " swaying" : "")} #{_batches.Count}");
+                        _batches.Add(new StaticBatch(current, key.Shadows, sways));
+                    }
+                    current.Append(mesh, renderer.Transform.LocalToWorld, tint: Color32.FromVector4(renderer.SharedMaterial.Color));
                 }
-                current.Append(mesh, renderer.Transform.LocalToWorld, tint: Color32.FromVector4(renderer.SharedMaterial.Color));
             }
         }
         foreach (var batch in _batches) DropHiddenFaces(batch.Mesh);
+    }
+
+    /// <summary>
+    /// Splits <paramref name="mesh"/> into its triangles that stay still and those with a vertex marked to sway;
+    /// a side with no triangles is null, and a mesh wholly on one side is returned as it is.
+    /// </summary>
+    public static (MeshData? Still, MeshData? Sway) SplitBySway(MeshData mesh)
+    {
+        var uvs = mesh.Uvs;
+        var indices = mesh.Indices;
+        bool Sways(int vertex) => vertex < uvs.Count && uvs[vertex].X > Meshes.PlantSway.Marker;
+        var swaying = 0;
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            if (Sways(indices[i]) || Sways(indices[i + 1]) || Sways(indices[i + 2])) swaying++;
+        }
+        if (swaying == 0) return (mesh, null);
+        if (swaying == indices.Count / 3) return (null, mesh);
+        var still = new MeshData(mesh.Name);
+        var sway = new MeshData(mesh.Name);
+        var stillMap = new Dictionary<int, int>();
+        var swayMap = new Dictionary<int, int>();
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var toSway = Sways(a) || Sways(b) || Sways(c);
+            var (target, map) = toSway ? (sway, swayMap) : (still, stillMap);
+            target.AddTriangle(Copy(a, target, map), Copy(b, target, map), Copy(c, target, map));
+        }
+        return (still, sway);
+
+        int Copy(int vertex, MeshData target, Dictionary<int, int> map)
+        {
+            if (map.TryGetValue(vertex, out var index)) return index;
+            index = target.AddVertex(mesh.Positions[vertex], mesh.Normals[vertex], mesh.Colors[vertex], vertex < uvs.Count ? uvs[vertex] : default);
+            map[vertex] = index;
+            return index;
+        }
     }
 
     /// <summary>

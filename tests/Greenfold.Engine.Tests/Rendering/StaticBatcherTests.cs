@@ -153,4 +153,40 @@ public class StaticBatcherTests
         Assert.Equal(top, mesh.Bounds.Max.Y);
         Assert.All(mesh.Colors, c => Assert.Equal(new Color32(200, 10, 10), c));
     }
+
+    [Fact]
+    public void Swaying_plant_triangles_go_to_batches_of_their_own_so_the_rest_stays_still()
+    {
+        using var t = new TestRuntime();
+        // A tree: a trunk that stays still under a crown that sways, in one mesh.
+        var tree = ModelKit.Box(new Vector3(0.3f, 1f, 0.3f), Color32.White);
+        var crown = PlantSway.Mark(ModelKit.Box(Vector3.One, Color32.White), 0.1f, -10f, 1f);
+        tree.Append(crown, Matrix4x4.CreateTranslation(0, 1.5f, 0));
+        var bush = PlantSway.Mark(ModelKit.Box(Vector3.One, Color32.White), 0.1f, -10f, 1f);
+        Add("tree", tree, new Vector3(1, 0, 1));
+        Add("bush", bush, new Vector3(2, 0, 1));
+        Add("rock", ModelKit.Box(Vector3.One, Color32.White), new Vector3(3, 0, 1));
+        var batcher = new StaticBatcher { CellSize = 32f };
+
+        batcher.Update(RenderWorld.Of(t.Runtime));
+
+        var still = batcher.Batches.Single(b => !b.Sways).Mesh;
+        var swaying = batcher.Batches.Single(b => b.Sways).Mesh;
+        Assert.DoesNotContain(still.Uvs, uv => uv.X > PlantSway.Marker);
+        Assert.All(Enumerable.Range(0, swaying.TriangleCount), i =>
+            Assert.Contains(Enumerable.Range(0, 3), k => swaying.Uvs[swaying.Indices[i * 3 + k]].X > PlantSway.Marker));
+        // Nothing is lost or drawn twice: the trunk and the rock are still, the crown and the bush sway.
+        var trunk = StaticBatcher.SplitBySway(tree).Still!;
+        Assert.Equal(Triangles(trunk) + Triangles(ModelKit.Box(Vector3.One, Color32.White)), still.TriangleCount);
+        Assert.Equal(Triangles(StaticBatcher.SplitBySway(tree).Sway!) + Triangles(bush), swaying.TriangleCount);
+        Assert.Equal(tree.TriangleCount, trunk.TriangleCount + StaticBatcher.SplitBySway(tree).Sway!.TriangleCount);
+    }
+
+    /// <summary>The triangles of <paramref name="mesh"/> that a merge keeps (its bottom faces go).</summary>
+    private static int Triangles(MeshData mesh)
+    {
+        var copy = mesh.Clone();
+        StaticBatcher.DropHiddenFaces(copy);
+        return copy.TriangleCount;
+    }
 }
