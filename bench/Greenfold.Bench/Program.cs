@@ -15,6 +15,8 @@ switch (args.FirstOrDefault())
         return DrawBenchmark.Run(args[1..]);
     case "empty-frame":
         return Greenfold.Bench.Desktop.EmptyFrame.Run(args[1..]);
+    case "memory":
+        return Greenfold.Bench.Desktop.MemoryTrace.Run(args[1..]);
     case "pixel-diff":
         return Greenfold.Bench.Desktop.PixelDiff.Run(args[1..]);
     case "spin":

@@ -112,7 +112,8 @@ internal static class Launcher
             var started = Environment.TickCount64;
             exitCode = host.Run(() => Showcase.Open(runtime, options.Scene));
             var seconds = Math.Max(1e-3, (Environment.TickCount64 - started) / 1000.0);
-            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}.");
+            Log.Info($"Drew {runtime.Time.FrameCount} frames ({runtime.Screen.Width}x{runtime.Screen.Height}) in {seconds:0.0} s, {runtime.Time.UnscaledTimeAsDouble:0.0} s of game time ({runtime.Time.FrameCount / seconds:0} fps); last frame {world.LastFrame}; on the GPU {world.HeldOnGpu.Meshes} meshes, {world.HeldOnGpu.Textures} textures.");
+            Log.Info(ManagedMemory());
         }
         GreenfoldGame.Shutdown(runtime);
         frameTimes?.Write();
@@ -121,5 +122,16 @@ internal static class Launcher
         if (restart) return 0;
         if (exitCode != 0 && runtime.QuitReason != null) stderr.WriteLine($"Greenfold stopped: {runtime.QuitReason}");
         return exitCode;
+    }
+
+    /// <summary>The managed heap and the JIT's work at the end of a windowed run, for reading the process's memory.</summary>
+    private static string ManagedMemory()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        const double MB = 1024 * 1024;
+        var large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
+        return $"Managed memory: heap {info.HeapSizeBytes / MB:0.0} MB ({info.FragmentedBytes / MB:0.0} MB of it free), committed {info.TotalCommittedBytes / MB:0.0} MB, large objects {large / MB:0.0} MB; "
+            + $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}; "
+            + $"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods JIT-compiled ({System.Runtime.JitInfo.GetCompiledILBytes() / 1024} KB of IL, {System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s).";
     }
 }

@@ -238,7 +238,9 @@ public static partial class BudgetTable
             Thread.Sleep(TimeSpan.FromSeconds(Warmup));
             run.Window.Focus();
             Thread.Sleep(500);
+            var threadsBefore = Measure.ThreadCpuSeconds(run.Process.Id);
             var (focusedCpu, from, to) = Cpu(run.Process, seconds);
+            var threads = Minus(Measure.ThreadCpuSeconds(run.Process.Id), threadsBefore);
             run.Window.Unfocus();
             Thread.Sleep(500);
             var (unfocusedCpu, _, _) = Cpu(run.Process, seconds);
@@ -253,6 +255,8 @@ public static partial class BudgetTable
             Add("windowed 720×1280, full farm, bot playing, focused: frames per second", "91 target held (≥ 89)", $"{fps:0.0} fps over {span:0} s", Verdict(fps >= 89));
             Add("windowed, focused: 99th-percentile frame time (median)", "report (11 ms at 91 fps)", $"{p99:0.0} ms (median {median:0.0} ms)", "—");
             Add("windowed, focused at the 91 fps cap: CPU cores (CPU seconds per wall second)", "≤ 1.3", $"{focusedCpu:0.00}", Verdict(focusedCpu <= 1.3));
+            Add("windowed, focused: CPU per drawn frame (renderer threads / main thread / others)", "≤ 14 ms (1.3 cores at 91 fps)",
+                $"{focusedCpu * 1000 / fps:0.0} ms ({PerFrame(threads, fps * (to - from) / (double)Stopwatch.Frequency)})", Verdict(focusedCpu * 1000 / fps <= 1300.0 / 91));
             Add("windowed, unfocused: CPU seconds per wall second", "< ⅕ of focused", $"{unfocusedCpu:0.000} ({unfocusedCpu / focusedCpu:P0} of focused)", Verdict(unfocusedCpu < focusedCpu / 5));
             Add("windowed, minimised: CPU seconds per wall second", "near 0", $"{minimisedCpu:0.000} ({minimisedCpu / focusedCpu:P0} of focused)", Verdict(minimisedCpu < 0.05));
             Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
@@ -273,7 +277,9 @@ public static partial class BudgetTable
     private static void UncappedRow(string game, string fullFarm, double seconds)
     {
         var empties = new List<double> { EmptyFrameMs() };
-        double median = double.NaN, fps = double.NaN;
+        double median = double.NaN, fps = double.NaN, cpuPerFrame = double.NaN;
+        var threads = (Renderer: 0.0, Main: 0.0, Other: 0.0);
+        var frames = 0.0;
         using (var run = WindowedGame.Start(game, fullFarm, Warmup + seconds + 4, uncapped: true))
         {
             if (run != null)
@@ -281,11 +287,17 @@ public static partial class BudgetTable
                 Thread.Sleep(TimeSpan.FromSeconds(Warmup));
                 run.Window.Focus();
                 Thread.Sleep(500);
+                var before = Measure.ThreadCpuSeconds(run.Process.Id);
+                var cpuBefore = Measure.CpuSeconds(run.Process.Id);
                 var from = Stopwatch.GetTimestamp();
                 Thread.Sleep(TimeSpan.FromSeconds(seconds));
                 var to = Stopwatch.GetTimestamp();
+                var cpu = Measure.CpuSeconds(run.Process.Id) - cpuBefore;
+                threads = Minus(Measure.ThreadCpuSeconds(run.Process.Id), before);
                 run.Process.WaitForExit(TimeSpan.FromSeconds(30));
                 (fps, median, _, _) = run.Frames(from, to);
+                frames = fps * (to - from) / (double)Stopwatch.Frequency;
+                cpuPerFrame = cpu * 1000 / frames;
             }
         }
         empties.Add(EmptyFrameMs());
@@ -294,7 +306,15 @@ public static partial class BudgetTable
         Add("windowed 720×1280, full farm, uncapped: median frame against an empty window's clear and present", "< 3×",
             $"{median:0.00} ms ({fps:0} fps) against {empty:0.00} ms = {ratio:0.0}× (empty before/after: {string.Join(" / ", empties.Select(e => e.ToString("0.00", CultureInfo.InvariantCulture)))} ms)",
             Verdict(ratio < 3));
+        Add("windowed, uncapped: CPU per drawn frame (renderer threads / main thread / others)", "report",
+            $"{cpuPerFrame:0.0} ms ({PerFrame(threads, frames)})", "—");
     }
+
+    private static (double Renderer, double Main, double Other) Minus((double Renderer, double Main, double Other) a, (double Renderer, double Main, double Other) b) =>
+        (a.Renderer - b.Renderer, a.Main - b.Main, a.Other - b.Other);
+
+    private static string PerFrame((double Renderer, double Main, double Other) threads, double frames) =>
+        $"{threads.Renderer * 1000 / frames:0.0} / {threads.Main * 1000 / frames:0.0} / {threads.Other * 1000 / frames:0.0} ms";
 
     /// <summary>The capped full farm while another process keeps 8 cores busy: the frame rate held and its 99th percentile.</summary>
     private static void LoadedRow(string game, string fullFarm, double seconds)

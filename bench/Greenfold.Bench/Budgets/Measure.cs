@@ -18,6 +18,46 @@ internal static class Measure
     /// <summary>User + system CPU seconds of a process, every thread.</summary>
     public static double CpuSeconds(int pid) => Desktop.IdleCpu.CpuSeconds(pid);
 
+    /// <summary>
+    /// CPU seconds of the process's threads so far by who spends them: the software renderer's threads (named
+    /// <c>llvmpipe-N</c>), the main thread, and every other thread (the runtime's compiler and collector, the saver).
+    /// Threads that ended are not counted.
+    /// </summary>
+    public static (double Renderer, double Main, double Other) ThreadCpuSeconds(int pid)
+    {
+        double renderer = 0, main = 0, other = 0;
+        string[] tasks;
+        try
+        {
+            tasks = Directory.GetDirectories($"/proc/{pid}/task");
+        }
+        catch (IOException)
+        {
+            return (0, 0, 0);
+        }
+        foreach (var task in tasks)
+        {
+            string stat;
+            try
+            {
+                stat = File.ReadAllText(Path.Combine(task, "stat"));
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            var open = stat.IndexOf('(');
+            var close = stat.LastIndexOf(')');
+            var name = stat[(open + 1)..close];
+            var fields = stat[(close + 2)..].Split(' ');
+            var seconds = (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) / 100.0;
+            if (name.StartsWith("llvmpipe", StringComparison.Ordinal)) renderer += seconds;
+            else if (Path.GetFileName(task) == pid.ToString(System.Globalization.CultureInfo.InvariantCulture)) main += seconds;
+            else other += seconds;
+        }
+        return (renderer, main, other);
+    }
+
     /// <summary>The peak resident set so far, in MB (VmHWM), or 0 when the process is gone.</summary>
     public static double PeakMegabytes(int pid) => KilobyteField($"/proc/{pid}/status", "VmHWM:") / 1024.0;
 

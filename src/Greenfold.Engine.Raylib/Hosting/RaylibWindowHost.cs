@@ -109,7 +109,7 @@ public sealed class RaylibWindowHost
                 {
                     BeginDrawing();
                     foreach (var pass in _passes) pass.BeforeDraw(_runtime);
-                    ClearBackground(new Color(140, 199, 242, 255));
+                    if (!DrawSkips.Clear) ClearBackground(new Color(140, 199, 242, 255));
                     foreach (var pass in _passes) pass.Draw(_runtime);
                     if (_runtime.FindSubsystem<ScreenshotRequests>() is { } requests)
                     {

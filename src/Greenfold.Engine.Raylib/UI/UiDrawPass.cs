@@ -10,9 +10,9 @@ namespace Greenfold.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws every root canvas in sorting order from the UI atlas, in as few batches as overlaps allow. A canvas is kept in a
-/// cached texture: when some of its widgets change only the region they cover (before and after) is drawn
-/// again, and only the tiles its widgets touch are copied to the window. A canvas that changes most of its
-/// area frame after frame is drawn straight to the window instead.
+/// cached texture: when some of its widgets change only the tiles they cover (before and after) are drawn
+/// again, and only the tiles its widgets touch are copied to the window (see <see cref="UiCanvasDamage"/>). A canvas
+/// that changes most of its area frame after frame is drawn straight to the window instead.
 /// </summary>
 public sealed class UiDrawPass : IDrawPass
 {
@@ -30,6 +30,7 @@ public sealed class UiDrawPass : IDrawPass
     private readonly List<int> _selected = new();
     private readonly List<UiRect> _selectedBounds = new();
     private readonly List<UiBatchKind> _selectedKinds = new();
+    private readonly UiPixelBounds[] _whole = new UiPixelBounds[1];
     private readonly string? _cacheDirectory;
     private Task<UiAtlas?>? _atlas;
     private UiRenderer? _renderer;
@@ -110,6 +111,7 @@ public sealed class UiDrawPass : IDrawPass
 
     public void Draw(EngineRuntime runtime)
     {
+        if (DrawSkips.Ui) return;
         if (_renderer == null || _mesher == null) return;
         var frame = runtime.Time.FrameCount;
         if (_updatedFrame != frame) BeforeDraw(runtime);
@@ -142,21 +144,22 @@ public sealed class UiDrawPass : IDrawPass
             return true;
         }
         var sameContent = cache.Version == canvas.ContentVersion && cache.ScreenVersion == screen.Version;
-        Bounds dirty;
+        var damage = cache.Damage;
+        var whole = false;
         if (sameContent)
         {
             cache.Remember(false);
             if (cache.Fits(screen.Width, screen.Height)) return false;
-            dirty = Whole(screen);
+            whole = true;
         }
         else
         {
-            var full = cache.ScreenVersion != screen.Version || !cache.SameShape(items);
-            dirty = full ? Whole(screen) : cache.DirtyRegion(items, screen);
-            cache.Record(items, screen);
+            whole = cache.ScreenVersion != screen.Version || !damage.FindChanges(items, screen.Width, screen.Height);
+            var dirtyArea = damage.DirtyArea;
+            damage.Record(items, screen.Width, screen.Height);
             cache.Version = canvas.ContentVersion;
             cache.ScreenVersion = screen.Version;
-            cache.Remember(full || dirty.Area > LargeShare * Math.Max(1f, cache.CoveredArea));
+            cache.Remember(whole || dirtyArea > LargeShare * Math.Max(1f, damage.CoveredArea));
         }
 
         if (cache.RecentLarge >= VolatileChanges)
@@ -168,36 +171,46 @@ public sealed class UiDrawPass : IDrawPass
         if (!cache.Fits(screen.Width, screen.Height))
         {
             cache.Prepare(screen.Width, screen.Height);
-            dirty = Whole(screen);
+            whole = true;
         }
-        if (!dirty.IsEmpty)
+        if (whole)
         {
             LastRepaints++;
-            Repaint(cache, items, dirty);
+            _whole[0] = Whole(screen);
+            Repaint(cache, items, _whole);
+        }
+        else if (damage.DirtyRects.Count > 0)
+        {
+            LastRepaints++;
+            Repaint(cache, items, damage.DirtyRects);
         }
         return false;
     }
 
-    private static Bounds Whole(Screen screen) => new(0, 0, screen.Width, screen.Height);
+    private static UiPixelBounds Whole(Screen screen) => new(0, 0, screen.Width, screen.Height);
 
-    /// <summary>Clears <paramref name="region"/> of the cache and draws the items that touch it, clipped to it.</summary>
-    private void Repaint(CanvasCache cache, IReadOnlyList<UiDrawItem> items, Bounds region)
+    /// <summary>Clears each of <paramref name="regions"/> of the cache and draws the items that touch it, clipped to it.</summary>
+    private void Repaint(CanvasCache cache, IReadOnlyList<UiDrawItem> items, IReadOnlyList<UiPixelBounds> regions)
     {
         var target = cache.Target;
         BeginTextureMode(target);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        // Framebuffer rows count from the bottom.
-        Rlgl.Scissor(region.X0, target.Texture.Height - region.Y1, region.Width, region.Height);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
-        DrawItems(items, cache, region);
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var region = regions[i];
+            // Framebuffer rows count from the bottom.
+            Rlgl.Scissor(region.X0, target.Texture.Height - region.Y1, region.Width, region.Height);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+            DrawItems(items, cache, region);
+        }
         Rlgl.DisableScissorTest();
         EndTextureMode();
     }
 
     /// <summary>Draws the items (with a cache: those touching <paramref name="region"/>) in as few batches as their overlaps allow.</summary>
-    private void DrawItems(IReadOnlyList<UiDrawItem> items, CanvasCache? cache, Bounds region)
+    private void DrawItems(IReadOnlyList<UiDrawItem> items, CanvasCache? cache, UiPixelBounds region)
     {
         _selected.Clear();
         _selectedBounds.Clear();
@@ -205,7 +218,7 @@ public sealed class UiDrawPass : IDrawPass
         var screen = _runtime!.Screen;
         for (var i = 0; i < items.Count; i++)
         {
-            var b = cache != null ? cache.ItemBounds(i) : Bounds.Of(items[i], screen.Width, screen.Height);
+            var b = cache != null ? cache.Damage.ItemBounds(i) : UiPixelBounds.Of(items[i], screen.Width, screen.Height);
             if (cache != null && !b.Overlaps(region)) continue;
             _selected.Add(i);
             _selectedBounds.Add(new UiRect(b.X0, b.Y0, b.Width, b.Height));
@@ -227,7 +240,7 @@ public sealed class UiDrawPass : IDrawPass
         LastBlits++;
         var texture = cache.Target.Texture;
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        var runs = cache.Runs;
+        var runs = cache.Damage.Runs;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -260,161 +273,23 @@ public sealed class UiDrawPass : IDrawPass
         if (_runtime != null) UiSystem.Of(_runtime).TextMeasurer = EstimatedTextMeasurer.Instance;
     }
 
-    /// <summary>A rectangle of whole window pixels.</summary>
-    private readonly record struct Bounds(int X0, int Y0, int X1, int Y1)
-    {
-        public int Width => X1 - X0;
-        public int Height => Y1 - Y0;
-        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
-        public float Area => IsEmpty ? 0f : (float)Width * Height;
-
-        public bool Overlaps(Bounds o) => !IsEmpty && !o.IsEmpty && X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
-
-        public Bounds Union(Bounds o) => IsEmpty ? o : o.IsEmpty ? this
-            : new Bounds(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
-
-        /// <summary>The pixels an item may touch on screen: its rectangle grown by its shadow or text overhang.</summary>
-        public static Bounds Of(in UiDrawItem item, int width, int height)
-        {
-            var r = item.ScreenBounds;
-            var grow = 3f;
-            if (item.Graphic is Greenfold.Engine.UI.Image { Shadow: true } image)
-                grow += (image.ShadowSoftness + image.ShadowOffset.Length()) * item.PixelScale;
-            if (item.Graphic is Greenfold.Engine.UI.Text text)
-            {
-                // Text that does not fit (unwrapped, or too many lines) reaches past its rectangle.
-                var layout = text.GetLayout();
-                var rect = item.LocalRect;
-                var left = 0f;
-                var right = rect.Width;
-                var runs = layout.Runs;
-                for (var k = 0; k < runs.Count; k++)
-                {
-                    left = Math.Min(left, runs[k].X);
-                    right = Math.Max(right, runs[k].X + runs[k].Width);
-                }
-                var top = Math.Min(0f, layout.Runs.Count > 0 ? layout.Runs[0].Y : 0f);
-                var bottom = Math.Max(rect.Height, top + layout.Size.Y);
-                var reach = new UiRect(rect.X + left, rect.Y + rect.Height - bottom, right - left, bottom - top);
-                r = RectTransform.ScreenBounds(reach, item.LocalToScreen);
-                grow += text.FontSize * item.PixelScale * 0.35f;
-            }
-            return new Bounds(
-                Math.Clamp((int)MathF.Floor(r.X - grow), 0, width), Math.Clamp((int)MathF.Floor(r.Y - grow), 0, height),
-                Math.Clamp((int)MathF.Ceiling(r.X + r.Width + grow), 0, width), Math.Clamp((int)MathF.Ceiling(r.Y + r.Height + grow), 0, height));
-        }
-    }
-
-    private readonly record struct Signature(Graphic Graphic, int Version, Matrix3x2 Matrix, UiRect Rect, Vector4 Color);
-
     private sealed class CanvasCache
     {
-        private const int Tile = 16;
-
-        private readonly List<Signature> _signatures = new();
-        private readonly List<Bounds> _bounds = new();
-        private readonly List<Bounds> _runs = new();
-        private bool[] _tiles = Array.Empty<bool>();
         private int _history;
         private bool _hasTarget;
 
         public RenderTexture2D Target { get; private set; }
+        public UiCanvasDamage Damage { get; } = new();
         public int Version { get; set; } = -1;
         public int ScreenVersion { get; set; } = -1;
         public long SeenFrame { get; set; }
 
         /// <summary>Drawn straight to the window this frame rather than copied from the cache.</summary>
         public bool Straight { get; set; }
-        public bool Valid => _hasTarget;
-
-        /// <summary>Pixels the canvas's widgets cover (the area of its copied tiles).</summary>
-        public float CoveredArea { get; private set; }
-
-        /// <summary>Rows of touched tiles, merged, to copy to the window.</summary>
-        public List<Bounds> Runs => _runs;
 
         public int RecentLarge => System.Numerics.BitOperations.PopCount((uint)_history);
 
         public void Remember(bool large) => _history = ((_history << 1) | (large ? 1 : 0)) & ((1 << HistoryFrames) - 1);
-
-        public Bounds ItemBounds(int index) => _bounds[index];
-
-        /// <summary>Whether <paramref name="items"/> are the same widgets in the same order as last recorded.</summary>
-        public bool SameShape(IReadOnlyList<UiDrawItem> items)
-        {
-            if (items.Count != _signatures.Count) return false;
-            for (var i = 0; i < items.Count; i++)
-            {
-                if (!ReferenceEquals(items[i].Graphic, _signatures[i].Graphic)) return false;
-            }
-            return true;
-        }
-
-        /// <summary>Where the widgets that changed since the last record were and are now.</summary>
-        public Bounds DirtyRegion(IReadOnlyList<UiDrawItem> items, Screen screen)
-        {
-            var dirty = default(Bounds);
-            for (var i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                var now = new Signature(item.Graphic, item.Graphic.Version, item.LocalToScreen, item.LocalRect, item.Color);
-                if (now == _signatures[i]) continue;
-                dirty = dirty.Union(_bounds[i]).Union(Bounds.Of(item, screen.Width, screen.Height));
-            }
-            return dirty;
-        }
-
-        public void Record(IReadOnlyList<UiDrawItem> items, Screen screen)
-        {
-            _signatures.Clear();
-            _bounds.Clear();
-            var columns = (screen.Width + Tile - 1) / Tile;
-            var rows = (screen.Height + Tile - 1) / Tile;
-            if (_tiles.Length != columns * rows) _tiles = new bool[columns * rows];
-            else Array.Clear(_tiles);
-            for (var i = 0; i < items.Count; i++)
-            {
-                var item = items[i];
-                _signatures.Add(new Signature(item.Graphic, item.Graphic.Version, item.LocalToScreen, item.LocalRect, item.Color));
-                var b = Bounds.Of(item, screen.Width, screen.Height);
-                _bounds.Add(b);
-                if (b.IsEmpty) continue;
-                for (var ty = b.Y0 / Tile; ty <= (b.Y1 - 1) / Tile; ty++)
-                for (var tx = b.X0 / Tile; tx <= (b.X1 - 1) / Tile; tx++)
-                    _tiles[ty * columns + tx] = true;
-            }
-            _runs.Clear();
-            CoveredArea = 0f;
-            for (var ty = 0; ty < rows; ty++)
-            {
-                var tx = 0;
-                while (tx < columns)
-                {
-                    if (!_tiles[ty * columns + tx])
-                    {
-                        tx++;
-                        continue;
-                    }
-                    var start = tx;
-                    while (tx < columns && _tiles[ty * columns + tx]) tx++;
-                    var run = new Bounds(start * Tile, ty * Tile, Math.Min(screen.Width, tx * Tile), Math.Min(screen.Height, (ty + 1) * Tile));
-                    // Merge with the run of the row above when it spans the same columns.
-                    var last = _runs.Count - 1;
-                    var merged = false;
-                    for (var k = last; k >= 0 && _runs[k].Y1 >= run.Y0; k--)
-                    {
-                        if (_runs[k].X0 == run.X0 && _runs[k].X1 == run.X1 && _runs[k].Y1 == run.Y0)
-                        {
-                            _runs[k] = _runs[k] with { Y1 = run.Y1 };
-                            merged = true;
-                            break;
-                        }
-                    }
-                    if (!merged) _runs.Add(run);
-                    CoveredArea += run.Area;
-                }
-            }
-        }
 
         public bool Fits(int width, int height) => _hasTarget && Target.Texture.Width == width && Target.Texture.Height == height;
 

@@ -95,7 +95,9 @@ public sealed class UiRenderer : IDisposable
             .Append(IconSheet.DefaultCellSize).Append('|').AppendJoin(',', FontRasterizer.Codepoints).Append('\n');
         foreach (var type in new[] { typeof(UiAtlasBuilder), typeof(UiRenderer), typeof(Raylib_cs.Raylib) })
             text.Append(type.Assembly.ManifestModule.ModuleVersionId).Append('\n');
-        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString())));
+        // Kept whole rather than hashed (a few kilobytes in the file): a hash would load the system's cryptography
+        // library, ~5 MB of resident pages, for this one comparison.
+        return text.ToString();
     }
 
     private unsafe void Upload()
@@ -122,6 +124,7 @@ public sealed class UiRenderer : IDisposable
         }
         // The GPU holds the texels now; the glyph and icon layout is all that is needed from here on.
         Atlas.ReleasePixels();
+        ReturnLargeObjectSpace();
         SetTextureFilter(_texture, TextureFilter.Trilinear);
         SetTextureWrap(_texture, TextureWrap.Clamp);
         _shapes = LoadShaderFromMemory(UiShader.Vertex, UiShader.Shapes);
@@ -131,6 +134,17 @@ public sealed class UiRenderer : IDisposable
         if (_shapes.Id == Rlgl.GetShaderIdDefault() || _textured.Id == Rlgl.GetShaderIdDefault())
             Log.Error("A UI shader did not compile; the UI is drawn without it.");
         _loaded = true;
+    }
+
+    /// <summary>
+    /// The atlas's texels were by far the largest objects of the managed heap, read or built once at the start. Once
+    /// they are let go, one compacting collection while the window opens gives their space back to the system;
+    /// otherwise it stays committed among the large objects for the whole run.
+    /// </summary>
+    private static void ReturnLargeObjectSpace()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Draws <paramref name="mesh"/>, all of one kind, over whatever is bound (the window or a render texture).</summary>

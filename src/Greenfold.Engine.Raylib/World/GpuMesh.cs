@@ -70,8 +70,26 @@ internal sealed class GpuMesh
             indices[i + 2] = (ushort)data.Indices[i + 1];
         }
         Raylib_cs.Raylib.UploadMesh(ref mesh, dynamic);
+        if (!dynamic) ReleaseCpuCopies(ref mesh);
         var (min, max) = data.Bounds;
         return new GpuMesh(mesh, min, max, sways);
+    }
+
+    /// <summary>
+    /// Frees the vertex arrays Raylib keeps beside the buffers it uploaded: drawing reads only the buffers, and a mesh
+    /// that changes is uploaded anew. The indices stay, as Raylib draws a mesh indexed only while it has them
+    /// (2 bytes an index against 36 a vertex).
+    /// </summary>
+    public static unsafe void ReleaseCpuCopies(ref Mesh mesh)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.Colors);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.TexCoords = null;
     }
 
     /// <summary>Wraps a mesh built and uploaded by the caller.</summary>

@@ -18,6 +18,8 @@ internal sealed class GpuTextureCache
     private readonly ConditionalWeakTable<TextureData, Binding> _bindings = new();
     private readonly List<Texture2D> _loaded = new();
 
+    public int Count => _loaded.Count;
+
     public unsafe Texture2D Get(TextureData data)
     {
         var binding = _bindings.GetOrCreateValue(data);

@@ -47,6 +47,8 @@ internal sealed class ParticleBatch
             indices[i * 6 + 5] = (ushort)(v + 3);
         }
         UploadMesh(ref _mesh, true);
+        // Each frame's quads go up from the managed arrays below.
+        GpuMesh.ReleaseCpuCopies(ref _mesh);
         _positions = new Vector3[Capacity * 4];
         _normals = new Vector3[Capacity * 4];
         _uvs = new Vector2[Capacity * 4];

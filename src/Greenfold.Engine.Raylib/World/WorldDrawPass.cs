@@ -35,7 +35,8 @@ public sealed class WorldDrawPass : IDrawPass
     private readonly ParticleBatch _unlitParticles = new(unlit: true);
     private readonly ShadowMap _shadowMap = new();
     private Texture2D? _groundShadow;
-    private GroundShadowMask? _groundMask;
+    /// <summary>The ground rectangle the shadow mask covers: min x, min z, size x, size z (its texels are only on the GPU).</summary>
+    private Vector4? _groundArea;
     private GpuMesh? _ground;
     private GpuMesh? _blob;
     private InstanceGroup? _blobGroup;
@@ -88,6 +89,9 @@ public sealed class WorldDrawPass : IDrawPass
 
     public WorldDrawStats LastFrame { get; private set; }
 
+    /// <summary>Meshes and textures held on the GPU for the world's renderers in the last frame (shared copies counted once).</summary>
+    public (int Meshes, int Textures) HeldOnGpu { get; private set; }
+
     /// <summary>How many times the static scenery was merged (diagnostics).</summary>
     public int StaticBuilds => _batcher.BuildCount;
 
@@ -130,7 +134,7 @@ public sealed class WorldDrawPass : IDrawPass
         var world = RenderWorld.Of(runtime);
         var env = world.Environment;
         var camera = runtime.FindSubsystem<CameraRegistry>()?.Main;
-        if (camera == null || !env.DrawGround || SkyVisible(camera)) DrawSky(env, camera);
+        if ((camera == null || !env.DrawGround || SkyVisible(camera)) && !DrawSkips.Sky) DrawSky(env, camera);
         if (camera == null)
         {
             LastFrame = default;
@@ -167,32 +171,33 @@ public sealed class WorldDrawPass : IDrawPass
 
         // Opaque surfaces nearest first, so that the depth test rejects the pixels they hide before they are shaded.
         SortNearestFirst(_staticMeshes, cameraPosition);
-        foreach (var (mesh, _) in _staticOrder) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
+        if (!DrawSkips.Static) foreach (var (mesh, _) in _staticOrder) DrawStatic(mesh, Vector4.One, _bakedLight.HasValue);
         // The scenery is most of the frame's pixels: the renderer starts on them while the instances are gathered and sent.
         GpuSubmit.Now();
         CollectInstances(world, cameraPosition);
         _opaque.Sort((a, b) => a.NearestDistance.CompareTo(b.NearestDistance));
         foreach (var group in _opaque) group.SortNearestFirst(cameraPosition);
-        foreach (var group in _opaque) DrawGroup(group);
+        if (!DrawSkips.Instances) foreach (var group in _opaque) DrawGroup(group);
         // The ground goes last among opaque surfaces: the depth test then skips the pixels objects cover.
-        if (env.DrawGround && _ground != null)
+        if (env.DrawGround && _ground != null && !DrawSkips.Ground)
         {
             var ground = Matrix4x4.CreateScale(env.GroundExtent, 1f, env.GroundExtent) * Matrix4x4.CreateTranslation(cameraPosition.X, 0f, cameraPosition.Z);
-            if (planarOn && _groundShadow is { } mask && _groundMask is { } area) DrawShadowedGround(ground, env, mask, area, cameraPosition);
+            if (planarOn && _groundShadow is { } mask && _groundArea is { } area) DrawShadowedGround(ground, env, mask, area, cameraPosition);
             else DrawSingle(_ground, ground, new Vector4(env.GroundColor, 1f), false);
         }
 
         Rlgl.DisableDepthMask();
         _shader.SetShadow(false, default, 0);
-        DrawBlobs(world);
+        if (!DrawSkips.Blobs) DrawBlobs(world);
         _transparent.Sort((a, b) => b.FarthestDistance.CompareTo(a.FarthestDistance));
         foreach (var group in _transparent) group.SortFarthestFirst(cameraPosition);
-        foreach (var group in _transparent) DrawGroup(group);
-        DrawParticles(runtime, camera);
+        if (!DrawSkips.Transparent) foreach (var group in _transparent) DrawGroup(group);
+        if (!DrawSkips.Particles) DrawParticles(runtime, camera);
         Rlgl.EnableDepthMask();
 
         End3D();
         _shader.SetShadowTexture(0, 1);
+        HeldOnGpu = (_meshes.Count, _textures.Count);
         LastFrame = new WorldDrawStats(_drawCalls, _triangles, _vertices, _staticMeshes.Count, _instances, _litParticles.Count + _unlitParticles.Count, _culled);
     }
 
@@ -293,17 +298,18 @@ public sealed class WorldDrawPass : IDrawPass
             }
             if (current.VertexCount > 0) flattened.Add(current);
         }
-        _groundMask = GroundShadowMask.Build(flattened);
-        if (_groundMask == null) return;
+        var built = GroundShadowMask.Build(flattened);
+        if (built == null) return;
+        _groundArea = new Vector4(built.MinX, built.MinZ, built.SizeX, built.SizeZ);
         unsafe
         {
-            fixed (byte* texels = _groundMask.Texels)
+            fixed (byte* texels = built.Texels)
             {
                 var image = new Image
                 {
                     Data = texels,
-                    Width = _groundMask.Width,
-                    Height = _groundMask.Height,
+                    Width = built.Width,
+                    Height = built.Height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedGrayscale,
                 };
@@ -319,19 +325,20 @@ public sealed class WorldDrawPass : IDrawPass
     {
         if (_groundShadow is { } texture) UnloadTexture(texture);
         _groundShadow = null;
-        _groundMask = null;
+        _groundArea = null;
     }
 
     /// <summary>
     /// The ground with the static shadows' mask laid over it: the ground plane's texture coordinates (0..1 across
     /// it, centred under the camera) mapped onto the mask's rectangle.
     /// </summary>
-    private void DrawShadowedGround(in Matrix4x4 ground, EnvironmentSettings env, Texture2D mask, GroundShadowMask area, Vector3 cameraPosition)
+    private void DrawShadowedGround(in Matrix4x4 ground, EnvironmentSettings env, Texture2D mask, Vector4 area, Vector3 cameraPosition)
     {
         var extent = env.GroundExtent;
+        var (minX, minZ, sizeX, sizeZ) = (area.X, area.Y, area.Z, area.W);
         var uv = new Vector4(
-            (cameraPosition.X - extent - area.MinX) / area.SizeX, (cameraPosition.Z - extent - area.MinZ) / area.SizeZ,
-            2f * extent / area.SizeX, 2f * extent / area.SizeZ);
+            (cameraPosition.X - extent - minX) / sizeX, (cameraPosition.Z - extent - minZ) / sizeZ,
+            2f * extent / sizeX, 2f * extent / sizeZ);
         _single[0] = InstanceGroup.Pack(ground, new Vector4(env.GroundColor, 1f), false);
         DrawMeshInstanced(_ground!.Mesh, _shader.GroundShadowMaterial(mask, uv), _single, 1);
         Count(_ground.Mesh, 1);

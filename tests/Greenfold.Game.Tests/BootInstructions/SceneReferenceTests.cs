@@ -33,12 +33,21 @@ public sealed class SceneReferenceTests : System.IDisposable
     [InlineData("HudButtonPanelBinder")]
     [InlineData("GameplayGoalsPanelBinder")]
     [InlineData("ResourcePanelBinder")]
+    [InlineData("GoalsDoneNotice")]
+    [InlineData("_marketUnlockZonePoint")]
+    [InlineData("FakeUnlockJamFactoryPoint")]
     public void The_ui_root_binder_names_a_missing_hud_part(string part)
     {
-        var (root, popups, _, _) = HudView.Build();
-        typeof(Greenfold.Game.UI.Binders.UiRootBinder).GetField(part)!.SetValue(root, null);
+        var instruction = new GameObject("GameplaySceneEntryPoint").AddComponent<BI_RegisterGameplayViewModels>();
+        UiSceneLayout.Build(instruction);
+        var root = instruction._uiRootBinder!;
+        const System.Reflection.BindingFlags Instance = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                                        System.Reflection.BindingFlags.NonPublic;
+        var type = typeof(Greenfold.Game.UI.Binders.UiRootBinder);
+        if (type.GetProperty(part, Instance) is { } property) property.SetValue(root, null);
+        else type.GetField(part, Instance)!.SetValue(root, null);
 
-        var error = Assert.Throws<InvalidOperationException>(() => root.Construct(null!, popups, null!, null!, null));
+        var error = Assert.Throws<InvalidOperationException>(() => root.Construct(null!, instruction._popupBindersContainer!, null!, null!, null));
         Assert.Equal($"UiRootBinder on 'HudCanvas' is missing its scene reference {part}", error.Message);
     }
 }

@@ -64,6 +64,25 @@ public class HudAndPopupTests
         Assert.Contains(cheapest.GlobalUpgrade.AssetName, run.State.PurchasedGlobalUpgrades);
     }
 
+    [Fact]
+    public void The_shop_bound_again_shows_each_offer_once()
+    {
+        using var run = new GameplaySceneRun();
+        var ui = run.Resolve<UiRootBinder>();
+        ui.ViewModel!.OpenGlobalUpgradesPopup();
+        var shop = (GlobalUpgradePopupBinder)run.Resolve<PopupBindersContainer>().GetPopupBinder(ui.ViewModel.OpenedPopups[^1])!;
+        var offers = ((GlobalUpgradesPopupViewModel)shop.ViewModel!).GlobalUpgradeItems.Count;
+        Assert.True(offers > 0);
+
+        shop.Bind(shop.ViewModel!);
+        shop.Bind(shop.ViewModel!);
+        run.Step(2);
+
+        Assert.Equal(offers, shop.ItemBindersMap.Count);
+        Assert.Equal(offers, shop._itemsLayout.ChildCount);
+        Assert.All(shop.ItemBindersMap.Values, card => Assert.False(card.IsDestroyed));
+    }
+
     [Theory]
     [InlineData(false, 0f, 0, "FREE")]
     [InlineData(false, 0f, 1200, "<sprite=24>1200")]

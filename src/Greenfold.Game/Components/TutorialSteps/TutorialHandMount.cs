@@ -11,8 +11,8 @@ namespace Greenfold.Game.Components.TutorialSteps;
 /// </summary>
 public sealed class TutorialHandMount : Component
 {
-    /// <summary>Overlay pixels per unit the hand is drawn at.</summary>
-    public float OverlayScale { get; set; } = 1f;
+    /// <summary>Overlay pixels per unit the hand is drawn at; set by the step that mounts the hand.</summary>
+    internal float _overlayScale = 1f;
 
     protected override void LateUpdate() => Fit();
 
@@ -23,7 +23,7 @@ public sealed class TutorialHandMount : Component
         var scale = MathF.Sqrt(MathF.Abs(parent.LocalToScreen.GetDeterminant()));
         // A control still collapsed shows nothing; its hand waits at its last size.
         if (scale < 1e-3f) return;
-        var fitted = OverlayScale / scale;
+        var fitted = _overlayScale / scale;
         if (MathF.Abs(Transform.LocalScale.X - fitted) > 1e-4f) Transform.LocalScale = new Vector3(fitted, fitted, 1f);
     }
 }

@@ -157,7 +157,7 @@ public abstract class TutorialStep : TutorialStepBehaviour
         mount.AnchoredPosition = Vector2.Clamp(new Vector2(offset.X, offset.Y), -half + inset, half - inset);
         // The hand keeps the size it has on the overlay, however the control is scaled now and later.
         var fit = mount.GameObject.AddComponent<TutorialHandMount>();
-        fit.OverlayScale = hand.Canvas?.ScaleFactor ?? 1f;
+        fit._overlayScale = hand.Canvas?.ScaleFactor ?? 1f;
         fit.Fit();
         hand.WorldTarget = null;
         hand.Transform.SetParent(mount.Transform, false);

@@ -8,9 +8,13 @@ public sealed class GameResourceVFX : PooledObject
 {
     public const float DefaultSpawnRange = 10f;
 
-    /// <summary>The piece nodes, children of the burst, in flight order.</summary>
-    public List<Transform> Objects { get; } = new();
+    /// <summary>The piece nodes, children of the burst, in flight order; the template adds them.</summary>
+    internal readonly List<Transform> _objects = new();
 
     /// <summary>Half-width of the square the pieces scatter over, in the burst's local units.</summary>
-    public float SpawnRange { get; set; } = DefaultSpawnRange;
+    internal float _spawnRange = DefaultSpawnRange;
+
+    public IReadOnlyList<Transform> Objects => _objects;
+
+    public float SpawnRange => _spawnRange;
 }

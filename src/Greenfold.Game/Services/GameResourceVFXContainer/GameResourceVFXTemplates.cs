@@ -29,14 +29,14 @@ public static class GameResourceVFXTemplates
     {
         RectTransform.Of(root).SizeDelta = Vector2.Zero;
         var vfx = root.AddComponent<GameResourceVFX>();
-        vfx.SpawnRange = SpawnRange;
+        vfx._spawnRange = SpawnRange;
         for (var i = 0; i < pieces; i++)
         {
             var rect = RectTransform.Create("Piece" + i, root.Transform).Place(new Vector2(0.5f), new Vector2(size));
             var image = rect.GameObject.AddComponent<Image>().AsIcon(icon);
             image.RaycastTarget = false;
             rect.GameObject.SetActive(false);
-            vfx.Objects.Add(rect.Transform);
+            vfx._objects.Add(rect.Transform);
         }
         ParticleEffectTemplates.ReleaseAfter(vfx, GameResourceVFXContainer.ReservationTime(pieces) + LifetimeMargin);
     }

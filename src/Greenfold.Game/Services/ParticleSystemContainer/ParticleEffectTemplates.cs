@@ -77,7 +77,7 @@ public static class ParticleEffectTemplates
             else image.Shape = ImageShape.Ellipse;
             image.Color = tints[i % tints.Length];
             image.RaycastTarget = false;
-            burst.Pieces.Add(image);
+            burst._pieces.Add(image);
         }
         ReleaseAfter(pooled, burst.Duration + LifetimeMargin);
     }

@@ -18,38 +18,43 @@ public sealed class UIParticleBurst : Component
     private Vector4[] _colors = Array.Empty<Vector4>();
     private float _age;
 
-    /// <summary>The pieces, each an image on its own child node.</summary>
-    public List<Image> Pieces { get; } = new();
+    /// <summary>The pieces, each an image on its own child node; the template adds them.</summary>
+    internal readonly List<Image> _pieces = new();
 
-    public float Duration { get; set; } = 0.9f;
+    internal float _duration = 0.9f;
 
     /// <summary>Start speed range in units per second.</summary>
-    public FloatRange Speed { get; set; } = new(380f, 900f);
+    internal FloatRange _speed = new(380f, 900f);
 
     /// <summary>Start scale range of a piece.</summary>
-    public FloatRange Scale { get; set; } = new(0.6f, 1.15f);
+    internal FloatRange _scale = new(0.6f, 1.15f);
 
     /// <summary>Spin range in degrees per second (either way).</summary>
-    public FloatRange Spin { get; set; } = new(90f, 420f);
+    internal FloatRange _spin = new(90f, 420f);
 
-    public float Gravity { get; set; } = -900f;
+    internal float _gravity = -900f;
 
     /// <summary>Share of the speed lost per second.</summary>
-    public float Drag { get; set; } = 2.6f;
+    internal float _drag = 2.6f;
+
+    public IReadOnlyList<Image> Pieces => _pieces;
+
+    /// <summary>Seconds the pieces fly.</summary>
+    public float Duration => _duration;
 
     /// <summary>Whether the pieces are still flying.</summary>
-    public bool IsPlaying => _age < Duration;
+    public bool IsPlaying => _age < _duration;
 
     protected override void OnEnable()
     {
-        var count = Pieces.Count;
+        var count = _pieces.Count;
         if (_velocities.Length != count)
         {
             _velocities = new Vector2[count];
             _spins = new float[count];
             _sizes = new float[count];
             _colors = new Vector4[count];
-            for (var i = 0; i < count; i++) _colors[i] = Pieces[i].Color;
+            for (var i = 0; i < count; i++) _colors[i] = _pieces[i].Color;
         }
         // The particles' own stream keeps effects from shifting the game's random sequence.
         var random = ParticleWorld.Of(Runtime).Random;
@@ -57,10 +62,10 @@ public sealed class UIParticleBurst : Component
         {
             // Evenly spread directions with a little jitter look fuller than purely random ones.
             var angle = (i + random.Range(-0.35f, 0.35f)) / count * MathF.Tau;
-            _velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed.Lerp(random.Value);
-            _spins[i] = Spin.Lerp(random.Value) * (random.Value < 0.5f ? -1f : 1f);
-            _sizes[i] = Scale.Lerp(random.Value);
-            var piece = Pieces[i];
+            _velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * _speed.Lerp(random.Value);
+            _spins[i] = _spin.Lerp(random.Value) * (random.Value < 0.5f ? -1f : 1f);
+            _sizes[i] = _scale.Lerp(random.Value);
+            var piece = _pieces[i];
             piece.GameObject.SetActive(true);
             piece.Transform.LocalPosition = Vector3.Zero;
             piece.Transform.LocalScale = new Vector3(0f);
@@ -75,21 +80,21 @@ public sealed class UIParticleBurst : Component
         if (!IsPlaying) return;
         var dt = Runtime.Time.DeltaTime;
         _age += dt;
-        var t = Math.Clamp(_age / Duration, 0f, 1f);
+        var t = Math.Clamp(_age / _duration, 0f, 1f);
         // Pops to full size in the first tenth, then shrinks to 30 % while fading out faster towards the end.
         var grow = Math.Min(1f, t / 0.1f);
         var scale = grow * (1f - 0.7f * t);
         var alpha = 1f - t * t;
-        var drag = MathF.Max(0f, 1f - Drag * dt);
-        for (var i = 0; i < Pieces.Count; i++)
+        var drag = MathF.Max(0f, 1f - _drag * dt);
+        for (var i = 0; i < _pieces.Count; i++)
         {
-            var piece = Pieces[i];
+            var piece = _pieces[i];
             if (t >= 1f)
             {
                 piece.GameObject.SetActive(false);
                 continue;
             }
-            _velocities[i] = (_velocities[i] + new Vector2(0f, Gravity * dt)) * drag;
+            _velocities[i] = (_velocities[i] + new Vector2(0f, _gravity * dt)) * drag;
             var position = piece.Transform.LocalPosition;
             piece.Transform.LocalPosition = position + new Vector3(_velocities[i] * dt, 0f);
             piece.RectTransform.LocalRotation += _spins[i] * dt;

@@ -22,26 +22,28 @@ namespace Greenfold.Game.UI.Binders;
 /// </summary>
 public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 {
-    public HudButtonPanelBinder? HudButtonPanelBinder;
-    public GameplayGoalsPanelBinder? GameplayGoalsPanelBinder;
+    // The HUD parts, read by the tutorial, the boot and the bot, and the points the world panels hang at; all set by
+    // the UI scene's templates and checked when the binder is constructed.
+    public HudButtonPanelBinder HudButtonPanelBinder { get; internal set; } = null!;
+    public GameplayGoalsPanelBinder GameplayGoalsPanelBinder { get; internal set; } = null!;
 
     /// <summary>The card that says every goal stage is done, in the goals panel's place.</summary>
-    public GoalsDoneNotice? GoalsDoneNotice;
-    public ResourcePanelBinder? ResourcePanelBinder;
+    public GoalsDoneNotice GoalsDoneNotice { get; internal set; } = null!;
+    public ResourcePanelBinder ResourcePanelBinder { get; internal set; } = null!;
 
     /// <summary>The card that says saving is in trouble; shown only while saves fail.</summary>
-    public SaveTroubleNotice? SaveTroubleNotice;
-    public BuildingUiPoints WheatFieldPoints = new();
-    public BuildingUiPoints StablesPoints = new();
-    public BuildingUiPoints MillPoints = new();
-    public BuildingUiPoints BakeryPoints = new();
+    public SaveTroubleNotice SaveTroubleNotice { get; internal set; } = null!;
+    internal BuildingUiPoints _wheatFieldPoints = null!;
+    internal BuildingUiPoints _stablesPoints = null!;
+    internal BuildingUiPoints _millPoints = null!;
+    internal BuildingUiPoints _bakeryPoints = null!;
 
     /// <summary>Where the barn's and market's cards hang when no building binder has reported a point.</summary>
-    public Transform? BarnUnlockZonePoint;
-    public Transform? BarnResourceBarPoint;
-    public Transform? MarketUnlockZonePoint;
-    public Transform? HireButtonPoint;
-    public Transform? FakeUnlockJamFactoryPoint;
+    internal Transform _barnUnlockZonePoint = null!;
+    internal Transform _barnResourceBarPoint = null!;
+    internal Transform _marketUnlockZonePoint = null!;
+    internal Transform HireButtonPoint = null!;
+    internal Transform FakeUnlockJamFactoryPoint = null!;
 
     private readonly Dictionary<ProductionNodeViewModel, UnlockProductionNodeBinder> _unlockProductionNodeBindersMap = new();
     private readonly Dictionary<IUnlockable, UnlockZoneBinder> _unlockZoneBindersMap = new();
@@ -69,11 +71,15 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
         GameResourceService gameResourceService, UiBinderContainer uiBinderContainer, GameResourceVFXContainer? gameResourceVFXContainer)
     {
         SceneReferences.Require(this, (nameof(HudButtonPanelBinder), HudButtonPanelBinder), (nameof(GameplayGoalsPanelBinder), GameplayGoalsPanelBinder),
-            (nameof(ResourcePanelBinder), ResourcePanelBinder));
+            (nameof(GoalsDoneNotice), GoalsDoneNotice), (nameof(ResourcePanelBinder), ResourcePanelBinder), (nameof(SaveTroubleNotice), SaveTroubleNotice),
+            (nameof(_wheatFieldPoints), _wheatFieldPoints), (nameof(_stablesPoints), _stablesPoints), (nameof(_millPoints), _millPoints),
+            (nameof(_bakeryPoints), _bakeryPoints), (nameof(_barnUnlockZonePoint), _barnUnlockZonePoint),
+            (nameof(_barnResourceBarPoint), _barnResourceBarPoint), (nameof(_marketUnlockZonePoint), _marketUnlockZonePoint),
+            (nameof(HireButtonPoint), HireButtonPoint), (nameof(FakeUnlockJamFactoryPoint), FakeUnlockJamFactoryPoint));
         _worldUiBinderContainer = worldUiBinderContainer;
         _popupBindersContainer = popupBindersContainer;
         _gameResourceService = gameResourceService;
-        GameplayGoalsPanelBinder?.Construct(uiBinderContainer, gameResourceVFXContainer);
+        GameplayGoalsPanelBinder.Construct(uiBinderContainer, gameResourceVFXContainer);
     }
 
     /// <summary>Binds the popup layer, the HUD and the goals panel, then every floating panel of the world, which must be bound already.</summary>
@@ -99,50 +105,49 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
             foreach (var popup in uiRootViewModel.OpenedPopups) popups.RemovePopupBinder(popup);
         });
         BindResourcePanel();
-        HudButtonPanelBinder?.Bind(uiRootViewModel.HudButtonPanelViewModel);
+        HudButtonPanelBinder.Bind(uiRootViewModel.HudButtonPanelViewModel);
         uiRootViewModel.GameplayGoalsPanelViewModel.Subscribe(panel =>
         {
-            if (GameplayGoalsPanelBinder == null) return;
             GameplayGoalsPanelBinder.GameObject.SetActive(panel != null);
             if (panel != null) GameplayGoalsPanelBinder.Bind(panel);
         }).AddTo(_subscriptions);
-        GoalsDoneNotice?.Bind(uiRootViewModel.GameplayGoalsPanelViewModel);
+        GoalsDoneNotice.Bind(uiRootViewModel.GameplayGoalsPanelViewModel);
         BindWorld(worldRootViewModel, container, uiRootViewModel.AddHireGoldenCarrierPopup);
     }
 
     private void BindWorld(WorldRootViewModel worldRootViewModel, WorldUiBinderContainer container, Action requestHireGoldenCarrier)
     {
         var barn = worldRootViewModel.BarnViewModel;
-        var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? BarnUnlockZonePoint).DestroyWith(_subscriptions);
+        var barnZone = container.CreateUnlockZoneBinder(barn, barn.UnlockZonePanelPoint ?? _barnUnlockZonePoint).DestroyWith(_subscriptions);
         FollowVisible(barn.IsUnlocked, barnZone, unlocked => !unlocked);
         _unlockZoneBindersMap[barn] = barnZone;
-        var bar = container.CreateGameResourceBarBinder(barn.GameResourceBarViewModel, barn.GameResourceBarPoint ?? BarnResourceBarPoint).DestroyWith(_subscriptions);
+        var bar = container.CreateGameResourceBarBinder(barn.GameResourceBarViewModel, barn.GameResourceBarPoint ?? _barnResourceBarPoint).DestroyWith(_subscriptions);
         FollowVisible(barn.IsUnlocked, bar, unlocked => unlocked);
 
         var market = worldRootViewModel.MarketViewModel;
-        var marketZone = container.CreateUnlockZoneBinder(market, market.UnlockZonePanelPoint ?? MarketUnlockZonePoint).DestroyWith(_subscriptions);
+        var marketZone = container.CreateUnlockZoneBinder(market, market.UnlockZonePanelPoint ?? _marketUnlockZonePoint).DestroyWith(_subscriptions);
         FollowVisible(market.IsUnlocked, marketZone, unlocked => !unlocked);
         _unlockZoneBindersMap[market] = marketZone;
 
         BindField(worldRootViewModel.WheatField, container);
 
         var stables = worldRootViewModel.Stables;
-        var stablesProgress = container.CreateStablesProductionProgressPanelBinder(stables, StablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        var stablesProgress = container.CreateStablesProductionProgressPanelBinder(stables, _stablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(stables.StablesState, stablesProgress, s => s is StablesState.WaitingWheat or StablesState.Production or StablesState.Completed);
-        _stablesOrderBinder = container.CreateStablesOrderBinder(stables, StablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
-        BindNodeCards(stables, StablesPoints, container);
+        _stablesOrderBinder = container.CreateStablesOrderBinder(stables, _stablesPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        BindNodeCards(stables, _stablesPoints, container);
 
         var mill = worldRootViewModel.MillViewModel;
-        var millProgress = container.CreateMillProductionProgressPanelBinder(mill, MillPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        var millProgress = container.CreateMillProductionProgressPanelBinder(mill, _millPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(mill.MillState, millProgress, s => s is MillState.WaitingWheat or MillState.Production or MillState.Completed);
-        container.CreateMillOrderBinder(mill, MillPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
-        BindNodeCards(mill, MillPoints, container);
+        container.CreateMillOrderBinder(mill, _millPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        BindNodeCards(mill, _millPoints, container);
 
         var bakery = worldRootViewModel.BakeryViewModel;
-        var bakeryProgress = container.CreateBakeryProductionProgressPanelBinder(bakery, BakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        var bakeryProgress = container.CreateBakeryProductionProgressPanelBinder(bakery, _bakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         FollowVisible(bakery.BakeryState, bakeryProgress, s => s is BakeryState.WaitingFlour or BakeryState.Production or BakeryState.Completed);
-        container.CreateBakeryOrderBinder(bakery, BakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
-        BindNodeCards(bakery, BakeryPoints, container);
+        container.CreateBakeryOrderBinder(bakery, _bakeryPoints.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
+        BindNodeCards(bakery, _bakeryPoints, container);
 
         HideGoldenCarrierBinder = container.CreateHideGoldenCarrierBinder(worldRootViewModel.GoldenCarrier, requestHireGoldenCarrier, HireButtonPoint).DestroyWith(_subscriptions);
         FakeUnlockProductionNodeBinder = container.CreateFakeUnlockProductionNodeBinder(FakeUnlockJamFactoryPoint).DestroyWith(_subscriptions);
@@ -167,8 +172,7 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
     private void BindResourcePanel()
     {
         var panel = ResourcePanelBinder;
-        if (panel == null || _gameResourceService == null) return;
-        _gameResourceService.GameResourceViewModels.Follow(change =>
+        _gameResourceService!.GameResourceViewModels.Follow(change =>
         {
             var counter = change.Item.GameResourceType switch
             {
@@ -182,7 +186,7 @@ public sealed class UiRootBinder : Component, MoltaFW.IDisposable
 
     private void BindField(FieldViewModel field, WorldUiBinderContainer container)
     {
-        var points = WheatFieldPoints;
+        var points = _wheatFieldPoints;
         var progress = container.CreateFieldProductionProgressPanelBinder(field, points.ProductionProgressPanelPoint).DestroyWith(_subscriptions);
         var upgrade = container.CreateUpgradePopupBinder(field, points.UpgradePopupPoint).DestroyWith(_subscriptions);
         _upgradePopupBindersMap[field] = upgrade;

@@ -5,10 +5,10 @@ namespace Greenfold.Game.UI.Components;
 /// <summary>Where a building's floating panels hang: its unlock card, upgrade card, upgrade marker and progress panel.</summary>
 public sealed class BuildingUiPoints
 {
-    public Transform? UnlockPanelPoint;
-    public Transform? UpgradePopupPoint;
-    public Transform? UpgradeAvailableMarkerPoint;
-    public Transform? ProductionProgressPanelPoint;
+    public required Transform UnlockPanelPoint { get; init; }
+    public required Transform UpgradePopupPoint { get; init; }
+    public required Transform UpgradeAvailableMarkerPoint { get; init; }
+    public required Transform ProductionProgressPanelPoint { get; init; }
 
     /// <summary>The building binder's points where it has them, the points of <paramref name="fallback"/> elsewhere.</summary>
     public static BuildingUiPoints Of(Transform? unlock, Transform? upgrade, Transform? marker, Transform? progress, BuildingUiPoints fallback) => new()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.UI.Components;
 
@@ -23,15 +24,15 @@ public sealed class HudFit : Component
     /// <summary>Units the header loses when the stage's rewards fold away.</summary>
     private const float FoldedRewards = 80f;
 
-    internal RectTransform? _goals;
-    internal RectTransform? _goalsDone;
-    internal RectTransform? _column;
-    internal RectTransform? _popups;
+    internal RectTransform _goals = null!;
+    internal RectTransform _goalsDone = null!;
+    internal RectTransform _column = null!;
+    internal RectTransform _popups = null!;
     internal float _goalsRight;
     internal float _goalsBottom;
-    internal RectTransform? _goalsHeader;
-    internal GameObject? _goalsSections;
-    internal RectTransform? _goalsList;
+    internal RectTransform _goalsHeader = null!;
+    internal GameObject _goalsSections = null!;
+    internal RectTransform _goalsList = null!;
     private MoltaFW.Components.TutorialManager.TutorialSequenceBehaviour? _tutorial;
     private double _tutorialLooked = double.NegativeInfinity;
     private int _tutorialLooks;
@@ -51,6 +52,10 @@ public sealed class HudFit : Component
     /// <summary>How far below its place the goals panel stands now, in HUD units: the height its missing cards would take.</summary>
     public float GoalsDrop => _drop;
 
+    protected override void Start() =>
+        SceneReferences.Require(this, (nameof(_goals), _goals), (nameof(_goalsDone), _goalsDone), (nameof(_column), _column),
+            (nameof(_popups), _popups), (nameof(_goalsHeader), _goalsHeader), (nameof(_goalsSections), _goalsSections), (nameof(_goalsList), _goalsList));
+
     protected override void Update()
     {
         var canvas = GameObject.GetComponent<Canvas>();
@@ -69,7 +74,6 @@ public sealed class HudFit : Component
 
     private void FitPopups(Vector2 size, float scale)
     {
-        if (_popups == null) return;
         // Popups shrink with a short window, but a popup's card never so far that its smallest label drops below the
         // readable size; a card that is then taller than the window scrolls instead.
         // The farmer's bubbles shrink with the layer, so that they leave the farm he talks about in view.
@@ -89,14 +93,13 @@ public sealed class HudFit : Component
         for (var i = 0; i < events.Count; i++)
             if (events[i].Kind == Engine.Input.InputEventKind.Wheel) wheel += events[i].WheelDelta;
         OverflowScroll? top = null;
-        var layer = _popups!.Transform;
+        var layer = _popups.Transform;
         for (var i = 0; i < layer.ChildCount; i++)
         {
             var popup = layer.GetChild(i);
             if (!popup.GameObject.ActiveInHierarchy || popup.Find("Card") is not { } card) continue;
             var rect = RectTransform.Of(card.GameObject);
-            var scroll = card.GameObject.GetComponent<OverflowScroll>() ?? card.GameObject.AddComponent<OverflowScroll>();
-            if (float.IsNaN(scroll._restY)) scroll._restY = rect.AnchoredPosition.Y;
+            var scroll = OverflowScroll.Of(rect);
             if (MathF.Abs(card.LocalScale.X - cardScale) > 1e-4f) card.LocalScale = new Vector3(cardScale, cardScale, 1f);
             var drawn = Drawn(card, default);
             if (drawn.IsEmpty()) continue;
@@ -104,7 +107,7 @@ public sealed class HudFit : Component
             scroll.Clamp();
             if (scroll.Overflow <= 0f)
             {
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = scroll._restY };
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = scroll.RestY };
                 continue;
             }
             top = scroll;
@@ -117,7 +120,6 @@ public sealed class HudFit : Component
 
     private void PlaceGoals(float scale)
     {
-        if (_goals == null) return;
         var goals = Drawn(_goals.Transform, default);
         if (goals.IsEmpty()) return;
         Fold(goals.Height + (GoalsFolded ? FoldedRewards * scale : 0f) > Runtime.Screen.Height * GoalsMaxShare);
@@ -126,9 +128,9 @@ public sealed class HudFit : Component
         // While the farmer's tutorial runs the panel keeps its place: his steps lift its cards onto the focus overlay
         // and change how many it shows, and point at them where they stand.
         var drop = HasCards() && !TutorialRunning() ? MathF.Max(0f, (_goals.ScreenRect.Bottom() - goals.Bottom()) / scale) : _drop;
-        if (_goalsDone is { } done && done.GameObject.ActiveInHierarchy) goals = goals.Union(Drawn(done.Transform, default));
+        if (_goalsDone.GameObject.ActiveInHierarchy) goals = goals.Union(Drawn(_goalsDone.Transform, default));
         var shift = 0f;
-        if (_column != null && _column.GameObject.ActiveInHierarchy && Drawn(_column.Transform, default) is { } column && !column.IsEmpty())
+        if (_column.GameObject.ActiveInHierarchy && Drawn(_column.Transform, default) is { } column && !column.IsEmpty())
         {
             // Where the panel would be at its own place, right-aligned under the column, at the height it is given.
             var natural = goals with { X = goals.X + _shift * scale, Y = goals.Y + (drop - _drop) * scale };
@@ -142,7 +144,7 @@ public sealed class HudFit : Component
         if (MathF.Abs(shift - _shift) < 0.5f) return;
         _shift = shift;
         _goals.AnchoredPosition = _goals.AnchoredPosition with { X = _goalsRight - shift };
-        if (_goalsDone != null) _goalsDone.AnchoredPosition = _goalsDone.AnchoredPosition with { X = _goalsRight - shift };
+        _goalsDone.AnchoredPosition = _goalsDone.AnchoredPosition with { X = _goalsRight - shift };
     }
 
     private bool TutorialRunning()
@@ -160,7 +162,6 @@ public sealed class HudFit : Component
 
     private bool HasCards()
     {
-        if (_goalsList == null) return true;
         var list = _goalsList.Transform;
         for (var i = 0; i < list.ChildCount; i++)
             if (list.GetChild(i).GameObject.ActiveSelf) return true;
@@ -169,7 +170,7 @@ public sealed class HudFit : Component
 
     private void Fold(bool fold)
     {
-        if (fold == GoalsFolded || _goalsHeader == null || _goalsSections == null || _goalsList == null) return;
+        if (fold == GoalsFolded) return;
         GoalsFolded = fold;
         var by = fold ? -FoldedRewards : FoldedRewards;
         _goalsSections.SetActive(!fold);

@@ -37,8 +37,11 @@ public sealed class HudRegions : Component
     private readonly List<HudRegion> _current = new();
     private Transform? _popups;
 
-    /// <summary>What keeps the goals panel low; the free band allows for the room the panel has above its cards.</summary>
-    public HudFit? Fit { get; set; }
+    /// <summary>
+    /// What keeps the goals panel low; the free band allows for the room the panel has above its cards. Set by the HUD
+    /// template; optional, regions without it take the goals panel as drawn.
+    /// </summary>
+    public HudFit? Fit { get; internal set; }
 
     /// <summary>Adds a region drawn by <paramref name="root"/> and everything under it.</summary>
     public void Add(string name, HudRegionKind kind, Transform root) => _entries.Add((name, kind, root, false));

@@ -81,7 +81,7 @@ public static class HudView
         var pill = text.Transform.Parent!;
         var counter = pill.GameObject.AddComponent<GameResourceCounterBinder>();
         counter._countText = text;
-        counter._iconImage = pill.Find("Icon")?.GameObject.GetComponent<Image>();
+        counter._iconImage = pill.Find("Icon")!.GameObject.GetComponent<Image>()!;
         return counter;
     }
 
@@ -164,7 +164,7 @@ public static class HudView
         text.Wrap = true;
         text.ShrinkToFit = true;
         text.RaycastTarget = false;
-        notice.Card = card.GameObject;
+        notice._card = card.GameObject;
         card.GameObject.SetActive(false);
         return notice;
     }

@@ -10,13 +10,14 @@ public sealed class OnOffSwitch : Component
 {
     public static readonly Vector2 Size = new(170f, 84f);
 
-    internal Button? _button;
-    internal Image? _track;
-    internal RectTransform? _knob;
-    internal Text? _label;
+    // Set only by Build below, from the parts it has just made, so there is nothing left to check.
+    internal Button _button = null!;
+    internal Image _track = null!;
+    internal RectTransform _knob = null!;
+    internal Text _label = null!;
     private bool _isOn;
 
-    public Button Button => _button ?? throw new InvalidOperationException("The switch was not built");
+    public Button Button => _button;
 
     public bool IsOn
     {
@@ -24,13 +25,10 @@ public sealed class OnOffSwitch : Component
         set
         {
             _isOn = value;
-            if (_track != null) _track.Color = value ? UiPalette.Green : UiPalette.Grey;
-            if (_knob != null) _knob.AnchoredPosition = new Vector2(value ? Size.X * 0.5f - Size.Y * 0.5f : -Size.X * 0.5f + Size.Y * 0.5f, 0f);
-            if (_label != null)
-            {
-                _label.Value = value ? "ON" : "OFF";
-                _label.RectTransform.AnchoredPosition = new Vector2(value ? -Size.Y * 0.4f : Size.Y * 0.4f, 0f);
-            }
+            _track.Color = value ? UiPalette.Green : UiPalette.Grey;
+            _knob.AnchoredPosition = new Vector2(value ? Size.X * 0.5f - Size.Y * 0.5f : -Size.X * 0.5f + Size.Y * 0.5f, 0f);
+            _label.Value = value ? "ON" : "OFF";
+            _label.RectTransform.AnchoredPosition = new Vector2(value ? -Size.Y * 0.4f : Size.Y * 0.4f, 0f);
         }
     }
 

@@ -9,8 +9,19 @@ namespace Greenfold.Game.UI.Components;
 /// </summary>
 public sealed class OverflowScroll : Component
 {
-    /// <summary>Where the card stands when it fits, in its parent's units.</summary>
-    internal float _restY = float.NaN;
+    private float _restY;
+
+    /// <summary>Where the card stands when it fits, in its parent's units: where it stood when its scroll was added.</summary>
+    public float RestY => _restY;
+
+    /// <summary>The scroll of <paramref name="card"/>, added with the card's place as its rest the first time it is asked for.</summary>
+    internal static OverflowScroll Of(RectTransform card)
+    {
+        if (card.GameObject.GetComponent<OverflowScroll>() is { } scroll) return scroll;
+        scroll = card.GameObject.AddComponent<OverflowScroll>();
+        scroll._restY = card.AnchoredPosition.Y;
+        return scroll;
+    }
 
     /// <summary>Window pixels the card is taller than the window (0 when it fits).</summary>
     public float Overflow { get; internal set; }

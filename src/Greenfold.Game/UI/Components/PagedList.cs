@@ -1,28 +1,31 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.UI.Components;
 
 /// <summary>Shows the children of <see cref="Items"/> a page at a time, with buttons to turn the pages.</summary>
 public sealed class PagedList : Component
 {
-    public Transform? Items;
-    public int PageSize = 5;
-    public Button? PreviousButton;
-    public Button? NextButton;
-    public Text? PageText;
+    internal Transform _items = null!;
+    internal int _pageSize = 5;
+    internal Button _previousButton = null!;
+    internal Button _nextButton = null!;
+    internal Text _pageText = null!;
     private int _page;
     private int _shownCount = -1;
     private int _shownPage = -1;
 
     public int Page => _page;
 
-    public int PageCount => Items == null ? 1 : Math.Max(1, (Items.ChildCount + PageSize - 1) / PageSize);
+    public int PageCount => Math.Max(1, (_items.ChildCount + _pageSize - 1) / _pageSize);
 
     protected override void Awake()
     {
-        PreviousButton?.OnClick.AddListener(() => Turn(-1));
-        NextButton?.OnClick.AddListener(() => Turn(1));
+        SceneReferences.Require(this, (nameof(_items), _items), (nameof(_previousButton), _previousButton), (nameof(_nextButton), _nextButton),
+            (nameof(_pageText), _pageText));
+        _previousButton.OnClick.AddListener(() => Turn(-1));
+        _nextButton.OnClick.AddListener(() => Turn(1));
     }
 
     public void Turn(int pages)
@@ -33,20 +36,19 @@ public sealed class PagedList : Component
 
     protected override void LateUpdate()
     {
-        if (Items == null || (Items.ChildCount == _shownCount && _page == _shownPage)) return;
+        if (_items.ChildCount == _shownCount && _page == _shownPage) return;
         _page = Math.Clamp(_page, 0, PageCount - 1);
         Refresh();
     }
 
     private void Refresh()
     {
-        if (Items == null) return;
-        var first = _page * PageSize;
-        for (var i = 0; i < Items.ChildCount; i++) Items.GetChild(i).GameObject.SetActive(i >= first && i < first + PageSize);
-        _shownCount = Items.ChildCount;
+        var first = _page * _pageSize;
+        for (var i = 0; i < _items.ChildCount; i++) _items.GetChild(i).GameObject.SetActive(i >= first && i < first + _pageSize);
+        _shownCount = _items.ChildCount;
         _shownPage = _page;
-        if (PreviousButton != null) PreviousButton.Interactable = _page > 0;
-        if (NextButton != null) NextButton.Interactable = _page < PageCount - 1;
-        if (PageText != null) PageText.Value = string.Format("{0}/{1}", _page + 1, PageCount);
+        _previousButton.Interactable = _page > 0;
+        _nextButton.Interactable = _page < PageCount - 1;
+        _pageText.Value = string.Format("{0}/{1}", _page + 1, PageCount);
     }
 }

@@ -80,18 +80,18 @@ public static class PopupTemplates
         binder._itemsLayout = items.Transform;
         binder._itemBinderPrefab = GlobalUpgradeItemPath;
         var pages = root.AddComponent<PagedList>();
-        pages.Items = items.Transform;
-        pages.PageSize = 5;
-        pages.PreviousButton = UiKit.IconButton(card, "Previous", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(-200f, 80f),
+        pages._items = items.Transform;
+        pages._pageSize = 5;
+        pages._previousButton = UiKit.IconButton(card, "Previous", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(-200f, 80f),
             UiPalette.Blue, UiPalette.BlueLip);
-        pages.PreviousButton.TargetGraphic!.Transform.GetChild(pages.PreviousButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
+        pages._previousButton.TargetGraphic!.Transform.GetChild(pages._previousButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
-        pages.NextButton = UiKit.IconButton(card, "Next", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(200f, 80f),
+        pages._nextButton = UiKit.IconButton(card, "Next", IconIds.ArrowUp, new Vector2(0.5f, 0f), 100f, new Vector2(200f, 80f),
             UiPalette.Blue, UiPalette.BlueLip);
-        pages.NextButton.TargetGraphic!.Transform.GetChild(pages.NextButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
+        pages._nextButton.TargetGraphic!.Transform.GetChild(pages._nextButton.TargetGraphic.Transform.ChildCount - 1).LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
         var pageBox = UiKit.Rect(card, "Page", new Vector2(0.5f, 0f), new Vector2(240f, 80f), new Vector2(0f, 80f));
-        pages.PageText = UiKit.Label(pageBox.Transform, "Text", "1/1", 48f, UiPalette.Ink);
+        pages._pageText = UiKit.Label(pageBox.Transform, "Text", "1/1", 48f, UiPalette.Ink);
     }
 
     private static void BuildShopItem(GameObject root)

@@ -1,4 +1,5 @@
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.UI.Components;
 
@@ -12,23 +13,25 @@ public sealed class SaveTroubleNotice : Component
     public const string Words = "Saving isn't working right now.\nYour farm is kept as of the last good save; the game keeps trying.";
 
     /// <summary>The card shown and hidden; its children say the words.</summary>
-    public GameObject? Card;
+    internal GameObject _card = null!;
 
     private Func<bool>? _isFailing;
 
     /// <summary>Follows <paramref name="isFailing"/> from now on, once a frame.</summary>
     public void Watch(Func<bool> isFailing)
     {
+        SceneReferences.Require(this, (nameof(_card), _card));
         _isFailing = isFailing;
         Update();
     }
 
-    public bool IsShown => Card is { ActiveSelf: true };
+    public bool IsShown => _card.ActiveSelf;
 
     protected override void Update()
     {
-        if (Card == null || _isFailing == null) return;
+        // Not watching yet: the boot has not said what to watch.
+        if (_isFailing == null) return;
         var failing = _isFailing();
-        if (Card.ActiveSelf != failing) Card.SetActive(failing);
+        if (_card.ActiveSelf != failing) _card.SetActive(failing);
     }
 }

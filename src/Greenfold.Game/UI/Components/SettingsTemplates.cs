@@ -77,7 +77,6 @@ public static class SettingsTemplates
         var text = UiKit.Label(keys.Transform, "Text", string.Join("\n", lines), 38f, UiPalette.Ink, TextAnchor.MiddleLeft, true, 24f);
         text.Wrap = true;
         text.ShrinkToFit = true;
-        binder._keysText = text;
 
         var version = UiKit.Rect(card, "Version", Center, new Vector2(860f, 50f), new Vector2(0f, -585f));
         var versionText = UiKit.Label(version.Transform, "Text", GameVersion.Label, 30f, UiPalette.Ink);

@@ -16,14 +16,14 @@ public static class UiSceneLayout
         var canvas = root.Transform;
         var uiParticles = new GameObject("UIParticleContainer", canvas).AddComponent<Services.Particles.UIParticleContainer>();
         var rewards = new GameObject("GameResourceVFXContainer", canvas).AddComponent<Services.GameResourceVFX.GameResourceVFXContainer>();
-        rewards._moneyCounter = root.ResourcePanelBinder!.MoneyCounterBinder;
+        rewards._moneyCounter = root.ResourcePanelBinder.MoneyCounterBinder;
         rewards._gemsCounter = root.ResourcePanelBinder.GemsCounterBinder;
         var binders = new GameObject("UiBinderContainer").AddComponent<UiBinderContainer>();
         var points = new GameObject("UiPoints").Transform;
-        root.WheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
-        root.StablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-5.5f, 0f, 0f), 4.5f);
-        root.MillPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
-        root.BakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
+        root._wheatFieldPoints = BuildingUiPoints.At(points, "WheatField", FarmLayout.FieldCenter, 2.5f);
+        root._stablesPoints = BuildingUiPoints.At(points, "Stables", FarmLayout.Stables + new Vector3(-5.5f, 0f, 0f), 4.5f);
+        root._millPoints = BuildingUiPoints.At(points, "Mill", FarmLayout.Mill, 6f);
+        root._bakeryPoints = BuildingUiPoints.At(points, "Bakery", FarmLayout.Bakery, 4.5f);
         if (world != null) TakeBuildingPoints(root, world);
         Transform Point(string name, Vector3 position)
         {
@@ -31,9 +31,9 @@ public static class UiSceneLayout
             point.Position = position;
             return point;
         }
-        root.BarnUnlockZonePoint = Point("BarnUnlockZonePoint", FarmLayout.Barn + new Vector3(0f, 1.5f, -4f));
-        root.BarnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
-        root.MarketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
+        root._barnUnlockZonePoint = Point("BarnUnlockZonePoint", FarmLayout.Barn + new Vector3(0f, 1.5f, -4f));
+        root._barnResourceBarPoint = Point("BarnResourceBarPoint", FarmLayout.Barn + new Vector3(0f, 5f, -1f));
+        root._marketUnlockZonePoint = Point("MarketUnlockZonePoint", FarmLayout.Market + new Vector3(0f, 3f, 4f));
         root.HireButtonPoint = world?._goldenCarrierBinder?.HireButtonPoint ?? Point("HireButtonPoint", FarmLayout.GoldenCarrierIdle + new Vector3(0f, 2f, 0f));
         // A lot for a building still to come, in the grass of the north-east corner.
         root.FakeUnlockJamFactoryPoint = Point("FakeUnlockJamFactoryPoint", new Vector3(10f, 1f, 9f));
@@ -49,16 +49,16 @@ public static class UiSceneLayout
     private static void TakeBuildingPoints(UiRootBinder root, World.Binders.WorldRootBinder world)
     {
         if (world._fieldBinder is { } field)
-            root.WheatFieldPoints = BuildingUiPoints.Of(field.UnlockPanelPoint, field.UpgradePopupPoint, field.UpgradeAvailableMarkerPoint,
-                field.ProductionProgressPanelPoint, root.WheatFieldPoints);
+            root._wheatFieldPoints = BuildingUiPoints.Of(field.UnlockPanelPoint, field.UpgradePopupPoint, field.UpgradeAvailableMarkerPoint,
+                field.ProductionProgressPanelPoint, root._wheatFieldPoints);
         if (world._stablesBinder is { } stables)
-            root.StablesPoints = BuildingUiPoints.Of(stables.UnlockPanelPoint, stables.UpgradePopupPoint, stables.UpgradeAvailableMarkerPoint,
-                stables.ProductionProgressPanelPoint, root.StablesPoints);
+            root._stablesPoints = BuildingUiPoints.Of(stables.UnlockPanelPoint, stables.UpgradePopupPoint, stables.UpgradeAvailableMarkerPoint,
+                stables.ProductionProgressPanelPoint, root._stablesPoints);
         if (world._millBinder is { } mill)
-            root.MillPoints = BuildingUiPoints.Of(mill.UnlockPanelPoint, mill.UpgradePopupPoint, mill.UpgradeAvailableMarkerPoint,
-                mill.ProductionProgressPanelPoint, root.MillPoints);
+            root._millPoints = BuildingUiPoints.Of(mill.UnlockPanelPoint, mill.UpgradePopupPoint, mill.UpgradeAvailableMarkerPoint,
+                mill.ProductionProgressPanelPoint, root._millPoints);
         if (world._bakeryBinder is { } bakery)
-            root.BakeryPoints = BuildingUiPoints.Of(bakery.UnlockPanelPoint, bakery.UpgradePopupPoint, bakery.UpgradeAvailableMarkerPoint,
-                bakery.ProductionProgressPanelPoint, root.BakeryPoints);
+            root._bakeryPoints = BuildingUiPoints.Of(bakery.UnlockPanelPoint, bakery.UpgradePopupPoint, bakery.UpgradeAvailableMarkerPoint,
+                bakery.ProductionProgressPanelPoint, root._bakeryPoints);
     }
 }

@@ -101,36 +101,30 @@ public static class WorldUiTemplates
     {
         var shift = caption == null ? 0f : CaptionWidth * 0.5f;
         var row = UiKit.Rect(parent, name, Center, new Vector2(320f + 2f * shift, 64f), new Vector2(0f, y));
-        var stage = new ProgressStageView();
         var indicator = UiKit.Rect(row.Transform, "Indicator", Center, new Vector2(64f, 64f), new Vector2(-130f - shift, 0f));
         var pulse = indicator.GameObject.AddComponent<Image>();
         pulse.Shape = ImageShape.Ellipse;
         pulse.Color = new Vector4(1f, 0.85f, 0.3f, 0.55f);
         pulse.RaycastTarget = false;
-        stage.IndicatorGo = indicator.GameObject;
         Icon(row.Transform, "Icon", icon, new Vector2(60f, 60f), new Vector2(-130f - shift, 0f));
         if (caption != null) Label(row.Transform, "Caption", caption, UiReadability.SmallestPanelFont, new Vector2(CaptionWidth - 8f, 50f), new Vector2(-95f + 4f - shift + CaptionWidth * 0.5f, 1f),
             alignment: TextAnchor.MiddleLeft);
-        stage.FillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f + shift, 0f), fill);
-        stage.Shine = Shine(stage.FillImage.Transform.Parent!, "Shine", 36f);
-        stage.Shine.GameObject.SetActive(false);
-        stage.CounterText = Label(row.Transform, "Counter", "", UiReadability.SmallestPanelFont, new Vector2(190f, 50f), new Vector2(20f + shift, 1f));
+        var fillImage = Bar(row.Transform, "Bar", new Vector2(210f, 46f), new Vector2(20f + shift, 0f), fill);
+        var shine = Shine(fillImage.Transform.Parent!, "Shine", 36f);
+        shine.GameObject.SetActive(false);
+        var counter = Label(row.Transform, "Counter", "", UiReadability.SmallestPanelFont, new Vector2(190f, 50f), new Vector2(20f + shift, 1f));
         var completed = CheckBadge(row.Transform, "Completed", 52f, new Vector2(138f + shift, 0f));
-        stage.CompletedGo = completed;
-        stage.CompletedMark = completed.Transform;
         completed.SetActive(false);
         indicator.GameObject.SetActive(false);
-        return stage;
-    }
-
-    private static void CopyStage(ProgressStageView from, ProgressStageView to)
-    {
-        to.CounterText = from.CounterText;
-        to.FillImage = from.FillImage;
-        to.IndicatorGo = from.IndicatorGo;
-        to.CompletedGo = from.CompletedGo;
-        to.CompletedMark = from.CompletedMark;
-        to.Shine = from.Shine;
+        return new ProgressStageView
+        {
+            CounterText = counter,
+            FillImage = fillImage,
+            IndicatorGo = indicator.GameObject,
+            CompletedGo = completed,
+            CompletedMark = completed.Transform,
+            Shine = shine,
+        };
     }
 
     /// <summary>Room the field's stage words take in a progress row.</summary>
@@ -149,17 +143,17 @@ public static class WorldUiTemplates
         // Three bars that look alike: each says which stage of the field it follows.
         var back = ProgressBack(root, 230f, 350f + CaptionWidth);
         var binder = root.AddComponent<FieldProductionProgressPanelBinder>();
-        CopyStage(Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green, "Sowing"), binder._seeding);
-        CopyStage(Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold, "Growing"), binder._growing);
-        CopyStage(Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange, "Harvest"), binder._gathering);
+        binder._seeding = Stage(back, "Seeding", IconIds.Plus, 70f, UiPalette.Green, "Sowing");
+        binder._growing = Stage(back, "Growing", IconIds.Clock, 0f, UiPalette.Gold, "Growing");
+        binder._gathering = Stage(back, "Gathering", IconIds.Wheat, -70f, UiPalette.Orange, "Harvest");
         binder.PositionOffset = new Vector3(0f, 30f, 0f) * PanelScale;
     }
 
     private static void BuildTwoStageProgress(GameObject root, TwoStageProgressPanelBinder binder, int inputIcon, int productIcon)
     {
         var back = ProgressBack(root, 164f);
-        CopyStage(Stage(back, "Input", inputIcon, 36f, UiPalette.Gold), binder._wheat);
-        CopyStage(Stage(back, "Production", productIcon, -36f, UiPalette.Blue), binder._production);
+        binder._wheat = Stage(back, "Input", inputIcon, 36f, UiPalette.Gold);
+        binder._production = Stage(back, "Production", productIcon, -36f, UiPalette.Blue);
         binder.PositionOffset = new Vector3(0f, 40f, 0f) * PanelScale;
     }
 

@@ -1,5 +1,6 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
@@ -9,9 +10,10 @@ namespace Greenfold.Game.UI.Binders.Hud;
 /// <summary>The HUD's booster button: "BOOSTER" while idle, the time left while the booster runs.</summary>
 public sealed class ButtonBoosterBinder : Component
 {
-    public Button? Button;
-    internal Text? _boosterTimeText;
-    internal Image? _buttonImage;
+    /// <summary>Public by design: the HUD panel shows, hides and listens to it.</summary>
+    public Button Button { get; internal set; } = null!;
+    internal Text _boosterTimeText = null!;
+    internal Image _buttonImage = null!;
     /// <summary>The face colours of the idle and the running booster.</summary>
     internal System.Numerics.Vector4 _defaultSprite;
     internal System.Numerics.Vector4 _activeSprite;
@@ -21,6 +23,7 @@ public sealed class ButtonBoosterBinder : Component
 
     public void Bind(ButtonBooster buttonBooster)
     {
+        SceneReferences.Require(this, (nameof(Button), Button), (nameof(_boosterTimeText), _boosterTimeText), (nameof(_buttonImage), _buttonImage));
         _subscriptions.Clear();
         _buttonBooster = buttonBooster;
         buttonBooster.CurrentTime.Subscribe(_ => UpdateLabel()).AddTo(_subscriptions);
@@ -28,7 +31,7 @@ public sealed class ButtonBoosterBinder : Component
         {
             _timer.Reset();
             UpdateLabel();
-            if (_buttonImage != null) _buttonImage.Color = active ? _activeSprite : _defaultSprite;
+            _buttonImage.Color = active ? _activeSprite : _defaultSprite;
         }).AddTo(_subscriptions);
     }
 
@@ -36,7 +39,7 @@ public sealed class ButtonBoosterBinder : Component
     {
         var booster = _buttonBooster!;
         if (booster.IsActive.Value) _timer.Show(_boosterTimeText, booster.CurrentTime.Value);
-        else if (_boosterTimeText != null) _boosterTimeText.Value = "BOOSTER";
+        else _boosterTimeText.Value = "BOOSTER";
     }
 
     protected override void OnDestroy() => _subscriptions.Dispose();

@@ -12,6 +12,8 @@ public sealed class FocusContainer : Component, MoltaFW.IDisposable
 
     internal Image? _bgImage;
     internal float _targetAlpha = 0.7f;
+
+    private Image Dim => _bgImage ?? throw new InvalidOperationException($"{nameof(FocusContainer)} on '{Name}' is missing its scene reference {nameof(_bgImage)}");
     private readonly List<(Transform Target, Transform? Parent)> _focused = new();
 
     public int FocusedCount => _focused.Count;
@@ -33,19 +35,18 @@ public sealed class FocusContainer : Component, MoltaFW.IDisposable
 
     public void Show()
     {
-        if (_bgImage == null) return;
-        _bgImage.GameObject.SetActive(true);
-        _bgImage.RaycastTarget = true;
-        _bgImage.Color = new Vector4(0f, 0f, 0f, 0f);
-        Tweens.KillAll(_bgImage);
-        _bgImage.TweenFade(_targetAlpha, FadeDuration);
+        var image = Dim;
+        image.GameObject.SetActive(true);
+        image.RaycastTarget = true;
+        image.Color = new Vector4(0f, 0f, 0f, 0f);
+        Tweens.KillAll(image);
+        image.TweenFade(_targetAlpha, FadeDuration);
     }
 
     public void Hide()
     {
-        if (_bgImage == null) return;
-        Tweens.KillAll(_bgImage);
-        var image = _bgImage;
+        var image = Dim;
+        Tweens.KillAll(image);
         // The dim stops catching taps the moment it starts to fade: the popup the focused button opened sits under
         // it for the fade and must take its first tap.
         image.RaycastTarget = false;

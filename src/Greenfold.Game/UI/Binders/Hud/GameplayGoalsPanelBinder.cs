@@ -1,5 +1,6 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.GameResourceVFX;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
@@ -10,9 +11,10 @@ namespace Greenfold.Game.UI.Binders.Hud;
 /// <summary>The goals panel: the stage label, the stage bar's sections and a card for every goal on show.</summary>
 public sealed class GameplayGoalsPanelBinder : Component
 {
-    public Transform? GoalsLayout;
+    /// <summary>Stacks the goal cards.</summary>
+    internal Transform GoalsLayout = null!;
     internal readonly List<GameplayGoalStageSectionBinder> _sectionBinders = new();
-    internal Text? _stageIndexText;
+    internal Text _stageIndexText = null!;
     private UiBinderContainer? _uiBinderContainer;
     private GameResourceVFXContainer? _gameResourceVFXContainer;
     private readonly SubscriptionBag _subscriptions = new();
@@ -23,6 +25,7 @@ public sealed class GameplayGoalsPanelBinder : Component
     [ConstructMethod]
     public void Construct(UiBinderContainer uiBinderContainer, GameResourceVFXContainer? gameResourceVFXContainer)
     {
+        SceneReferences.Require(this, (nameof(GoalsLayout), GoalsLayout), (nameof(_stageIndexText), _stageIndexText));
         _uiBinderContainer = uiBinderContainer;
         _gameResourceVFXContainer = gameResourceVFXContainer;
         foreach (var section in _sectionBinders) section.Construct(gameResourceVFXContainer);
@@ -31,7 +34,7 @@ public sealed class GameplayGoalsPanelBinder : Component
     public void Bind(GameplayGoalsPanelViewModel viewModel)
     {
         _subscriptions.Clear();
-        if (_stageIndexText != null) _stageIndexText.Value = string.Format("Stage {0}/3", viewModel.StageIndex + 1);
+        _stageIndexText.Value = string.Format("Stage {0}/3", viewModel.StageIndex + 1);
         for (var i = 0; i < viewModel.Sections.Count && i < _sectionBinders.Count; i++)
         {
             _sectionBinders[i].GameObject.SetActive(true);
@@ -49,7 +52,7 @@ public sealed class GameplayGoalsPanelBinder : Component
     public void CreateGameplayGoalBinder(GameplayGoalViewModel goal)
     {
         var container = _uiBinderContainer ?? throw new InvalidOperationException("The goals panel was not constructed");
-        ActiveGoals.Add(container.CreateGameplayGoalBinder(goal, GoalsLayout ?? Transform));
+        ActiveGoals.Add(container.CreateGameplayGoalBinder(goal, GoalsLayout));
     }
 
     public void RemoveGameplayGoalBinder(GameplayGoalViewModel goal)

@@ -1,6 +1,7 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -15,8 +16,8 @@ public sealed class GoalsDoneNotice : Component
 {
     public const float ShowSeconds = 12f;
 
-    internal CanvasGroup? _canvasGroup;
-    internal Button? _closeButton;
+    internal CanvasGroup _canvasGroup = null!;
+    internal Button _closeButton = null!;
     private readonly SubscriptionBag _subscriptions = new();
     private bool _hadPanel;
     private Sequence? _sequence;
@@ -25,9 +26,10 @@ public sealed class GoalsDoneNotice : Component
 
     public void Bind(Reactive<GameplayGoalsPanelViewModel?> panel)
     {
+        SceneReferences.Require(this, (nameof(_canvasGroup), _canvasGroup), (nameof(_closeButton), _closeButton));
         _subscriptions.Clear();
         GameObject.SetActive(false);
-        _closeButton?.OnClick.Listen(Close, _subscriptions);
+        _closeButton.OnClick.Listen(Close, _subscriptions);
         panel.Subscribe(value =>
         {
             if (value != null) _hadPanel = true;
@@ -41,7 +43,7 @@ public sealed class GoalsDoneNotice : Component
         GameObject.SetActive(true);
         _sequence?.Kill();
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
+        _canvasGroup.Alpha = 1f;
         _sequence = Tweens.Sequence()
             .Append(Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack))
             .AppendInterval(ShowSeconds)
@@ -52,7 +54,7 @@ public sealed class GoalsDoneNotice : Component
     {
         _sequence?.Kill();
         _sequence = null;
-        if (_canvasGroup == null || !GameObject.ActiveSelf)
+        if (!GameObject.ActiveSelf)
         {
             GameObject.SetActive(false);
             return;

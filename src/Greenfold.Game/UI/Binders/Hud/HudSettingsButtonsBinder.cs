@@ -1,5 +1,6 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Services.Desktop;
 using MoltaFW;
 
@@ -12,10 +13,10 @@ namespace Greenfold.Game.UI.Binders.Hud;
 /// </summary>
 public sealed class HudSettingsButtonsBinder : Component
 {
-    public Button? _settingsButton;
-    public Button? _speakerButton;
-    public GameObject? _slash;
-    public Image? _call;
+    internal Button _settingsButton = null!;
+    internal Button _speakerButton = null!;
+    internal GameObject _slash = null!;
+    internal Image _call = null!;
 
     /// <summary>Seconds the speaker calls for attention after the farm opens, and the length of one ripple.</summary>
     public const float CallDuration = 20f, RippleLength = 1.4f;
@@ -25,29 +26,29 @@ public sealed class HudSettingsButtonsBinder : Component
 
     private readonly SubscriptionBag _subscriptions = new();
 
-    public Button? SettingsButton => _settingsButton;
+    public Button SettingsButton => _settingsButton;
 
-    public Button? SpeakerButton => _speakerButton;
+    public Button SpeakerButton => _speakerButton;
 
-    public bool IsCalling => _call != null && _call.GameObject.ActiveSelf;
+    public bool IsCalling => _call.GameObject.ActiveSelf;
 
     public void Bind(SoundSettings sound, Action openSettings)
     {
+        SceneReferences.Require(this, (nameof(_settingsButton), _settingsButton), (nameof(_speakerButton), _speakerButton), (nameof(_slash), _slash),
+            (nameof(_call), _call));
         _subscriptions.Clear();
         _sound = sound;
-        _settingsButton?.OnClick.Listen(openSettings, _subscriptions);
-        _speakerButton?.OnClick.Listen(sound.ToggleAllSound, _subscriptions);
-        void Show(bool _)
-        {
-            _slash?.SetActive(sound.IsSilent);
-        }
+        _settingsButton.OnClick.Listen(openSettings, _subscriptions);
+        _speakerButton.OnClick.Listen(sound.ToggleAllSound, _subscriptions);
+        void Show(bool _) => _slash.SetActive(sound.IsSilent);
         sound.SoundFxMuted.Subscribe(Show).AddTo(_subscriptions);
         sound.MusicMuted.Subscribe(Show).AddTo(_subscriptions);
     }
 
     protected override void Update()
     {
-        if (_call == null || _sound == null || !_call.GameObject.ActiveSelf) return;
+        // Not bound yet: nothing to call for.
+        if (_sound == null || !_call.GameObject.ActiveSelf) return;
         _callTime += Runtime.Time.UnscaledDeltaTime;
         if (!_sound.IsSilent || _callTime >= CallDuration)
         {

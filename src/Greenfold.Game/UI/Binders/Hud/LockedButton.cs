@@ -2,6 +2,7 @@ using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 
 namespace Greenfold.Game.UI.Binders.Hud;
 
@@ -12,21 +13,23 @@ namespace Greenfold.Game.UI.Binders.Hud;
 /// </summary>
 public sealed class LockedButton : Component
 {
-    internal Button? _button;
-    internal CanvasGroup? _canvasGroup;
+    internal Button _button = null!;
+
+    /// <summary>The hint that pops up under the button.</summary>
+    internal CanvasGroup _canvasGroup = null!;
     private Sequence? _sequence;
     private Vector3 _startPosition;
 
     protected override void Start()
     {
-        if (_canvasGroup != null) _startPosition = _canvasGroup.Transform.LocalPosition;
-        _button?.OnClick.AddListener(ShowHint);
+        SceneReferences.Require(this, (nameof(_button), _button), (nameof(_canvasGroup), _canvasGroup));
+        _startPosition = _canvasGroup.Transform.LocalPosition;
+        _button.OnClick.AddListener(ShowHint);
     }
 
     public void ShowHint()
     {
         var hint = _canvasGroup;
-        if (hint == null) return;
         HideNeighbourHints();
         _sequence?.Kill();
         hint.Transform.LocalPosition = new Vector3(0f, -10f, 0f);
@@ -40,7 +43,7 @@ public sealed class LockedButton : Component
     }
 
     /// <summary>Whether this button's hint is showing now.</summary>
-    public bool IsHintShowing => _canvasGroup is { } hint && hint.GameObject.ActiveSelf;
+    public bool IsHintShowing => _canvasGroup.GameObject.ActiveSelf;
 
     private void HideNeighbourHints()
     {
@@ -56,6 +59,6 @@ public sealed class LockedButton : Component
     {
         _sequence?.Kill();
         _sequence = null;
-        _canvasGroup?.GameObject.SetActive(false);
+        _canvasGroup.GameObject.SetActive(false);
     }
 }

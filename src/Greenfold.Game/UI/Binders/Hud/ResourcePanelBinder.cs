@@ -8,7 +8,9 @@ public sealed class ResourcePanelBinder : Component
     internal GameResourceCounterBinder? _moneyCounterBinder;
     internal GameResourceCounterBinder? _gemsCounterBinder;
 
-    public GameResourceCounterBinder? MoneyCounterBinder => _moneyCounterBinder;
+    public GameResourceCounterBinder MoneyCounterBinder => _moneyCounterBinder ?? throw Missing(nameof(_moneyCounterBinder));
 
-    public GameResourceCounterBinder? GemsCounterBinder => _gemsCounterBinder;
+    public GameResourceCounterBinder GemsCounterBinder => _gemsCounterBinder ?? throw Missing(nameof(_gemsCounterBinder));
+
+    private InvalidOperationException Missing(string field) => new($"{nameof(ResourcePanelBinder)} on '{Name}' is missing its scene reference {field}");
 }

@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
@@ -8,15 +9,16 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The booster offer: what it costs or how long it still runs, and the button that starts it.</summary>
 public sealed class ButtonBoosterPopupBinder : PopupBinder<ButtonBoosterPopupViewModel>
 {
-    public Button? _boosterButton;
-    public Text? _timeText;
+    internal Button _boosterButton = null!;
+    internal Text _timeText = null!;
     private readonly SubscriptionBag _disposables = new();
     private ButtonBoosterPopupViewModel? _viewModel;
 
-    public Button? BoosterButton => _boosterButton;
+    public Button BoosterButton => _boosterButton;
 
     protected override void OnBind(ButtonBoosterPopupViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_boosterButton), _boosterButton), (nameof(_timeText), _timeText));
         _disposables.Clear();
         _viewModel = viewModel;
         viewModel.CurrentTime.Subscribe(_ => UpdateTime()).AddTo(_disposables);
@@ -24,7 +26,7 @@ public sealed class ButtonBoosterPopupBinder : PopupBinder<ButtonBoosterPopupVie
         viewModel.IsActive.Subscribe(_ => UpdateButton()).AddTo(_disposables);
         viewModel.IsGemsEnough.Subscribe(_ => UpdateButton()).AddTo(_disposables);
         viewModel.CurrentCost.Subscribe(_ => UpdateButton()).AddTo(_disposables);
-        _boosterButton?.OnClick.Listen(viewModel.ActivateBooster, _disposables);
+        _boosterButton.OnClick.Listen(viewModel.ActivateBooster, _disposables);
     }
 
     /// <summary>The label of the offer: the time left while active, else the price or "FREE".</summary>
@@ -34,13 +36,13 @@ public sealed class ButtonBoosterPopupBinder : PopupBinder<ButtonBoosterPopupVie
     private void UpdateTime()
     {
         var viewModel = _viewModel!;
-        if (_timeText != null) _timeText.Value = TimeLabel(viewModel.IsActive.Value, viewModel.CurrentTime.Value, viewModel.CurrentCost.Value);
+        _timeText.Value = TimeLabel(viewModel.IsActive.Value, viewModel.CurrentTime.Value, viewModel.CurrentCost.Value);
     }
 
     private void UpdateButton()
     {
         var viewModel = _viewModel!;
-        if (_boosterButton != null) _boosterButton.Interactable = !viewModel.IsActive.Value && viewModel.IsGemsEnough.Value;
+        _boosterButton.Interactable = !viewModel.IsActive.Value && viewModel.IsGemsEnough.Value;
         UpdateTime();
     }
 

@@ -1,5 +1,6 @@
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.UI.ViewModels;
@@ -10,42 +11,41 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>One upgrade in the shop: name, description, price and the buy button.</summary>
 public sealed class GlobalUpgradeItemBinder : Component
 {
-    public Text? _nameText;
-    public Text? _descriptionText;
-    public Text? _costText;
-    public Image? _iconImage;
+    internal Text _nameText = null!;
+    internal Text _descriptionText = null!;
+    internal Text _costText = null!;
+    internal Image _iconImage = null!;
 
     /// <summary>The small icon on the main one that tells what the upgrade does to it (faster, more income, one more).</summary>
-    public Image? _badgeImage;
-    public Button? _purchaseButton;
+    internal Image _badgeImage = null!;
+    internal Button _purchaseButton = null!;
     private readonly SubscriptionBag _subscriptions = new();
 
     public const string BoughtLabel = "BOUGHT";
 
-    public Button? PurchaseButton => _purchaseButton;
+    public Button PurchaseButton => _purchaseButton;
 
     /// <summary>Whether the row only marks an upgrade bought while the shop was open.</summary>
     public bool IsBought { get; private set; }
 
     public void Bind(GlobalUpgradeItemViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_nameText), _nameText), (nameof(_descriptionText), _descriptionText), (nameof(_costText), _costText),
+            (nameof(_iconImage), _iconImage), (nameof(_badgeImage), _badgeImage), (nameof(_purchaseButton), _purchaseButton));
         _subscriptions.Clear();
-        if (_nameText != null) _nameText.Value = viewModel.Name;
-        if (_descriptionText != null) _descriptionText.Value = viewModel.Description;
-        if (_costText != null) _costText.Value = GameplayConstants.MoneyTag + NumberAbbreviation.GetRepresentation(viewModel.Cost);
-        if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
-        if (_badgeImage != null)
-        {
-            var badge = UiIcons.BadgeOf(viewModel.Icon);
-            _badgeImage.Transform.Parent!.GameObject.SetActive(badge != null);
-            if (badge is { } index) _badgeImage.IconIndex = index;
-        }
+        _nameText.Value = viewModel.Name;
+        _descriptionText.Value = viewModel.Description;
+        _costText.Value = GameplayConstants.MoneyTag + NumberAbbreviation.GetRepresentation(viewModel.Cost);
+        _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
+        var badge = UiIcons.BadgeOf(viewModel.Icon);
+        _badgeImage.Transform.Parent!.GameObject.SetActive(badge != null);
+        if (badge is { } index) _badgeImage.IconIndex = index;
         viewModel.CanBePurchased.Subscribe(can =>
         {
-            if (_purchaseButton != null) _purchaseButton.Interactable = can;
+            _purchaseButton.Interactable = can;
             PriceInk.Apply(_costText, can);
         }).AddTo(_subscriptions);
-        _purchaseButton?.OnClick.Listen(viewModel.RequestPurchase, _subscriptions);
+        _purchaseButton.OnClick.Listen(viewModel.RequestPurchase, _subscriptions);
     }
 
     /// <summary>
@@ -56,8 +56,7 @@ public sealed class GlobalUpgradeItemBinder : Component
     {
         IsBought = true;
         _subscriptions.Clear();
-        if (_purchaseButton != null) _purchaseButton.Interactable = false;
-        if (_costText == null) return;
+        _purchaseButton.Interactable = false;
         _costText.Value = BoughtLabel;
         PriceInk.Apply(_costText, true);
     }

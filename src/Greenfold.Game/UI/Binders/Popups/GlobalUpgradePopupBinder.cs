@@ -1,4 +1,5 @@
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -11,21 +12,26 @@ namespace Greenfold.Game.UI.Binders.Popups;
 public sealed class GlobalUpgradePopupBinder : PopupBinder<GlobalUpgradesPopupViewModel>
 {
     /// <summary>The item template's resource path.</summary>
-    public string? _itemBinderPrefab;
-    public Transform? _itemsLayout;
+    internal string _itemBinderPrefab = null!;
+    internal Transform _itemsLayout = null!;
     private readonly SubscriptionBag _disposables = new();
 
     public Dictionary<GlobalUpgradeItemViewModel, GlobalUpgradeItemBinder> ItemBindersMap { get; } = new();
 
-    protected override void OnBind(GlobalUpgradesPopupViewModel viewModel) =>
+    protected override void OnBind(GlobalUpgradesPopupViewModel viewModel)
+    {
+        SceneReferences.Require(this, (nameof(_itemBinderPrefab), _itemBinderPrefab), (nameof(_itemsLayout), _itemsLayout));
+        // A second bind starts afresh: the cards of the first, bought ones too, go with its subscriptions.
+        _disposables.Clear();
+        _disposables.Add(ItemBindersMap.Clear);
         viewModel.GlobalUpgradeItems.Follow(change => CreateItem(change.Item), change => RemoveItem(change.Item)).AddTo(_disposables);
+    }
 
     private void CreateItem(GlobalUpgradeItemViewModel item)
     {
-        var go = Runtime.Templates.Instantiate(_itemBinderPrefab ?? throw new InvalidOperationException("The shop has no item template"),
-            _itemsLayout ?? Transform);
+        var go = Runtime.Templates.Instantiate(_itemBinderPrefab, _itemsLayout);
         var binder = go.GetComponent<GlobalUpgradeItemBinder>() ?? throw new InvalidOperationException("The shop's item template has no item binder");
-        binder.Bind(item);
+        binder.DestroyWith(_disposables).Bind(item);
         ItemBindersMap[item] = binder;
     }
 

@@ -1,3 +1,4 @@
+using Greenfold.Game.Scenes;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.UI;
@@ -18,16 +19,17 @@ public sealed class GrandpaBubble : Component
     /// <summary>Space kept between the bubble and what it keeps clear of, in window pixels.</summary>
     public const float Margin = 12f;
 
-    internal RectTransform? _bubble;
+    internal RectTransform _bubble = null!;
     private GrandpaPopupViewModel? _viewModel;
 
     public GrandpaPopupOrientation Orientation { get; private set; }
 
     /// <summary>The bubble on screen (window pixels, y down), or none before it is placed.</summary>
-    public UiRect? ScreenRect => _bubble != null && !_bubble.IsDestroyed ? _bubble.ScreenRect : null;
+    public UiRect? ScreenRect => !_bubble.IsDestroyed ? _bubble.ScreenRect : null;
 
     public void Bind(GrandpaPopupViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_bubble), _bubble));
         _viewModel = viewModel;
         Place(viewModel.Orientation);
         KeepClear();
@@ -36,7 +38,6 @@ public sealed class GrandpaBubble : Component
     public void Place(GrandpaPopupOrientation orientation)
     {
         Orientation = orientation;
-        if (_bubble == null) return;
         var top = orientation == GrandpaPopupOrientation.Top;
         var anchor = new Vector2(0.5f, top ? 1f : 0f);
         _bubble.AnchorMin = anchor;

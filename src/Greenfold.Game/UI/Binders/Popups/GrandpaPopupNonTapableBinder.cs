@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 
 namespace Greenfold.Game.UI.Binders.Popups;
@@ -6,14 +7,15 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The farmer's speech bubble that only talks; a tap on it asks to close it.</summary>
 public sealed class GrandpaPopupNonTapableBinder : PopupBinder<GrandpaPopupNonTapableViewModel>
 {
-    public Text? _text;
-    internal GrandpaBubble? _bubble;
+    internal Text _text = null!;
+    internal GrandpaBubble _bubble = null!;
 
-    public GrandpaBubble? Bubble => _bubble;
+    public GrandpaBubble Bubble => _bubble;
 
     protected override void OnBind(GrandpaPopupNonTapableViewModel viewModel)
     {
-        _bubble?.Bind(viewModel);
-        if (_text != null) StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
+        SceneReferences.Require(this, (nameof(_text), _text), (nameof(_bubble), _bubble));
+        _bubble.Bind(viewModel);
+        StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
     }
 }

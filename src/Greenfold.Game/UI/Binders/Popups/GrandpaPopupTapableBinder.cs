@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -7,18 +8,19 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The farmer's speech bubble with a continue button the tutorial shows when the player may go on.</summary>
 public sealed class GrandpaPopupTapableBinder : PopupBinder<GrandpaPopupTapableViewModel>
 {
-    public Text? _text;
-    public Button? _continueButton;
-    internal GrandpaBubble? _bubble;
+    internal Text _text = null!;
+    internal Button _continueButton = null!;
+    internal GrandpaBubble _bubble = null!;
 
-    public GrandpaBubble? Bubble => _bubble;
+    public GrandpaBubble Bubble => _bubble;
 
-    public Button? ContinueButton => _continueButton;
+    public Button ContinueButton => _continueButton;
 
     protected override void OnBind(GrandpaPopupTapableViewModel viewModel)
     {
-        _bubble?.Bind(viewModel);
-        if (_text != null) StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
-        viewModel.IsContinueButtonEnabled.Subscribe(enabled => _continueButton?.GameObject.SetActive(enabled)).AddTo(Subscriptions);
+        SceneReferences.Require(this, (nameof(_text), _text), (nameof(_continueButton), _continueButton), (nameof(_bubble), _bubble));
+        _bubble.Bind(viewModel);
+        StartCoroutine(GrandpaTyping.Type(_text, viewModel.Text));
+        viewModel.IsContinueButtonEnabled.Subscribe(enabled => _continueButton.GameObject.SetActive(enabled)).AddTo(Subscriptions);
     }
 }

@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
@@ -8,19 +9,17 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The offer to hire the golden carrier for gems.</summary>
 public sealed class HireGoldenCarrierPopupBinder : PopupBinder<HireGoldenCarrierPopupViewModel>
 {
-    public Text? _costText;
+    internal Text _costText = null!;
 
-    public Button? HireButton { get; set; }
+    public Button HireButton { get; internal set; } = null!;
 
     protected override void OnBind(HireGoldenCarrierPopupViewModel viewModel)
     {
-        HireButton?.OnClick.Listen(viewModel.RequestActivate, Subscriptions);
-        viewModel.IsGemsEnough.Subscribe(enough =>
-        {
-            if (HireButton != null) HireButton.Interactable = enough;
-        }).AddTo(Subscriptions);
+        SceneReferences.Require(this, (nameof(HireButton), HireButton), (nameof(_costText), _costText));
+        HireButton.OnClick.Listen(viewModel.RequestActivate, Subscriptions);
+        viewModel.IsGemsEnough.Subscribe(enough => HireButton.Interactable = enough).AddTo(Subscriptions);
         var cost = viewModel.ActivationCost.Value;
-        if (_costText != null) _costText.Value = cost <= 0 ? "FREE" : string.Format("{0}{1}", GameplayConstants.GemsTag, cost);
+        _costText.Value = cost <= 0 ? "FREE" : string.Format("{0}{1}", GameplayConstants.GemsTag, cost);
     }
 
     public override void Dispose()

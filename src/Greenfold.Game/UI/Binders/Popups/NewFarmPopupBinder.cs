@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -7,12 +8,13 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The new-farm question: "start over" confirms, "keep farming" and the close button only close.</summary>
 public sealed class NewFarmPopupBinder : PopupBinder<NewFarmPopupViewModel>
 {
-    public Button? _confirmButton;
-    public Button? _keepButton;
+    internal Button _confirmButton = null!;
+    internal Button _keepButton = null!;
 
     protected override void OnBind(NewFarmPopupViewModel viewModel)
     {
-        _confirmButton?.OnClick.Listen(viewModel.Confirm, Subscriptions);
-        _keepButton?.OnClick.Listen(viewModel.RequestClose, Subscriptions);
+        SceneReferences.Require(this, (nameof(_confirmButton), _confirmButton), (nameof(_keepButton), _keepButton));
+        _confirmButton.OnClick.Listen(viewModel.Confirm, Subscriptions);
+        _keepButton.OnClick.Listen(viewModel.RequestClose, Subscriptions);
     }
 }

@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Components;
 using Greenfold.Game.UI.ViewModels;
 
@@ -7,12 +8,13 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>Announces a resource the farm has just begun to make.</summary>
 public sealed class NewGameResourcePopupBinder : PopupBinder<NewGameResourcePopupViewModel>
 {
-    public Image? _iconImage;
-    public Text? _nameText;
+    internal Image _iconImage = null!;
+    internal Text _nameText = null!;
 
     protected override void OnBind(NewGameResourcePopupViewModel viewModel)
     {
-        if (_iconImage != null) _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
-        if (_nameText != null) _nameText.Value = viewModel.Name;
+        SceneReferences.Require(this, (nameof(_iconImage), _iconImage), (nameof(_nameText), _nameText));
+        _iconImage.IconIndex = UiIcons.Of(viewModel.Icon);
+        _nameText.Value = viewModel.Name;
     }
 }

@@ -2,6 +2,7 @@ using Greenfold.Engine.Hosting;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 using MoltaFW;
 
@@ -15,9 +16,11 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
 {
     public const float FadeDuration = 0.25f;
 
-    public Button? _closeButton;
-    public Button? _altCloseButton;
-    public CanvasGroup? _canvasGroup;
+    internal Button _closeButton = null!;
+
+    /// <summary>A second way to close (the dimmed backdrop, or a card's own button); the farmer's bubbles have none.</summary>
+    internal Button? _altCloseButton;
+    internal CanvasGroup _canvasGroup = null!;
     protected readonly SubscriptionBag Subscriptions = new();
     private bool _disposed;
 
@@ -29,8 +32,9 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
 
     public void Bind(PopupViewModel popupViewModel)
     {
+        SceneReferences.Require(this, (nameof(_closeButton), _closeButton), (nameof(_canvasGroup), _canvasGroup));
         Subscriptions.Clear();
-        _closeButton?.OnClick.Listen(popupViewModel.RequestClose, Subscriptions);
+        _closeButton.OnClick.Listen(popupViewModel.RequestClose, Subscriptions);
         _altCloseButton?.OnClick.Listen(popupViewModel.RequestClose, Subscriptions);
         var viewModel = popupViewModel as T
             ?? throw new InvalidOperationException($"{GetType().Name} shows {typeof(T).Name}, not {popupViewModel.GetType().Name}");
@@ -43,7 +47,6 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
 
     public virtual void PlaySpawnAnimation()
     {
-        if (_canvasGroup == null) return;
         _canvasGroup.Alpha = 0f;
         _canvasGroup.TweenFade(1f, FadeDuration);
     }
@@ -53,11 +56,6 @@ public abstract class PopupBinder<T> : Component, IPopupBinder, IScreenOwner whe
         if (_disposed) return;
         _disposed = true;
         Subscriptions.Dispose();
-        if (_canvasGroup == null)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
         // A popup on its way out takes no more taps.
         _canvasGroup.Interactable = false;
         Tweens.KillAll(_canvasGroup);

@@ -6,7 +6,7 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The statistics page: one row per figure, this farm beside every farm.</summary>
 public sealed class StatisticsPopupBinder : PopupBinder<StatisticsPopupViewModel>
 {
-    public readonly List<(Text Name, Text ThisFarm, Text Total)> _rows = new();
+    internal readonly List<(Text Name, Text ThisFarm, Text Total)> _rows = new();
 
     protected override void OnBind(StatisticsPopupViewModel viewModel)
     {

@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.ViewModels;
 
 namespace Greenfold.Game.UI.Binders.Popups;
@@ -6,14 +7,15 @@ namespace Greenfold.Game.UI.Binders.Popups;
 /// <summary>The welcome back: the time the farm worked and a line per product it made; the button only closes.</summary>
 public sealed class WelcomeBackPopupBinder : PopupBinder<WelcomeBackPopupViewModel>
 {
-    public Text? _headlineText;
-    public Text? _linesText;
-    public Text? _footerText;
+    internal Text _headlineText = null!;
+    internal Text _linesText = null!;
+    internal Text _footerText = null!;
 
     protected override void OnBind(WelcomeBackPopupViewModel viewModel)
     {
-        if (_headlineText != null) _headlineText.Value = viewModel.Headline;
-        if (_linesText != null) _linesText.Value = string.Join("\n", viewModel.Lines);
-        if (_footerText != null) _footerText.Value = viewModel.Footer;
+        SceneReferences.Require(this, (nameof(_headlineText), _headlineText), (nameof(_linesText), _linesText), (nameof(_footerText), _footerText));
+        _headlineText.Value = viewModel.Headline;
+        _linesText.Value = string.Join("\n", viewModel.Lines);
+        _footerText.Value = viewModel.Footer;
     }
 }

@@ -8,7 +8,7 @@ public sealed class BakeryProductionProgressPanelBinder : TwoStageProgressPanelB
 {
     public void Bind(BakeryViewModel viewModel)
     {
-        _subscriptions.Clear();
+        BeginBind();
         FollowInputStorage(viewModel);
         FollowProduction(viewModel.ProducedGameResourceAmount, viewModel.ProductGameResource);
         viewModel.BakeryState.Subscribe(state => SwitchStep(state switch

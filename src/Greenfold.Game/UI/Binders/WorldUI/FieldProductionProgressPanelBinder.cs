@@ -1,3 +1,4 @@
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.ViewModels;
 using MoltaFW;
 
@@ -6,15 +7,16 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// <summary>The wheat field's three stages, seeding, growing and gathering, with their counters and marks.</summary>
 public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal readonly ProgressStageView _seeding = new();
-    internal readonly ProgressStageView _growing = new();
-    internal readonly ProgressStageView _gathering = new();
+    internal ProgressStageView _seeding = null!;
+    internal ProgressStageView _growing = null!;
+    internal ProgressStageView _gathering = null!;
     private readonly SubscriptionBag _subscriptions = new();
     private FieldViewModel? _viewModel;
     private int _shownGrowingSeconds = -1;
 
     public void Bind(FieldViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_seeding), _seeding), (nameof(_growing), _growing), (nameof(_gathering), _gathering));
         _subscriptions.Clear();
         _viewModel = viewModel;
         viewModel.SownPlantsCount.Subscribe(count => ShowCount(_seeding, count)).AddTo(_subscriptions);
@@ -47,12 +49,12 @@ public sealed class FieldProductionProgressPanelBinder : MoltaFW.Components.Worl
     {
         // The timer changes every frame; the label only when a whole second passes.
         var seconds = (int)timer;
-        if (_growing.CounterText != null && seconds != _shownGrowingSeconds)
+        if (seconds != _shownGrowingSeconds)
         {
             _shownGrowingSeconds = seconds;
             _growing.CounterText.Value = GrowingLabel(timer);
         }
-        if (_growing.FillImage != null) _growing.FillImage.FillAmount = GrowingFill(timer, _viewModel!.ProductionTime.Value);
+        _growing.FillImage.FillAmount = GrowingFill(timer, _viewModel!.ProductionTime.Value);
     }
 
     private void SwitchState(FieldState state)

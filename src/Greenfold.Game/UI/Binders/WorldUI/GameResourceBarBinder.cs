@@ -1,4 +1,5 @@
 using Greenfold.Engine.Core;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.State;
 using Greenfold.Game.UI.Binders.Hud;
 using Greenfold.Game.World.ViewModels;
@@ -9,7 +10,7 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// <summary>The barn's row of stock counters, one per displayed resource, each hidden while its amount is 0.</summary>
 public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal Transform? _countersParent;
+    internal Transform _countersParent = null!;
     internal readonly List<GameResourceType> _displayingGameResources = new();
     private readonly List<GameResourceCounterBinder> _gameResourceCounters = new();
     private readonly SubscriptionBag _subscriptions = new();
@@ -21,6 +22,7 @@ public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
 
     public void Bind(GameResourceBarViewModel viewModel)
     {
+        SceneReferences.Require(this, (nameof(_countersParent), _countersParent));
         _subscriptions.Clear();
         _gameResourceCounters.Clear();
         _subscriptions.Add(() =>
@@ -41,7 +43,7 @@ public sealed class GameResourceBarBinder : MoltaFW.Components.WorldUI.WorldUI
 
     private void AddCounter(GameResourceViewModel resource, int fullAt)
     {
-        var counter = _uiBinderContainer!.CreateGameResourceCounter(resource, _countersParent ?? Transform);
+        var counter = _uiBinderContainer!.CreateGameResourceCounter(resource, _countersParent);
         counter.HideWhenZero = true;
         counter.FullAt = fullAt;
         counter.UpdateCounter(resource.Amount.Value);

@@ -1,3 +1,4 @@
+using Greenfold.Game.Scenes;
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
@@ -10,18 +11,19 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// <summary>A "+income" number that rises from a building and fades.</summary>
 public sealed class IncomeIndicator : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal Transform? _container;
-    internal CanvasGroup? _canvasGroup;
-    internal Text? _incomeText;
+    internal Transform _container = null!;
+    internal CanvasGroup _canvasGroup = null!;
+    internal Text _incomeText = null!;
 
     public Signal<IncomeIndicator> OnAnimationCompleted { get; } = new();
 
     public void Construct(int income)
     {
-        if (_incomeText != null) _incomeText.Value = "+" + NumberAbbreviation.GetRepresentation(income);
+        SceneReferences.Require(this, (nameof(_container), _container), (nameof(_canvasGroup), _canvasGroup), (nameof(_incomeText), _incomeText));
+        _incomeText.Value = "+" + NumberAbbreviation.GetRepresentation(income);
         var sequence = Tweens.Sequence();
-        if (_container != null) sequence.Append(_container.TweenLocalMove(new Vector3(0f, 80f, 0f), 0.8f).SetEase(Ease.OutQuad));
-        if (_canvasGroup != null) sequence.Insert(0.4f, _canvasGroup.TweenFade(0f, 0.4f));
+        sequence.Append(_container.TweenLocalMove(new Vector3(0f, 80f, 0f), 0.8f).SetEase(Ease.OutQuad));
+        sequence.Insert(0.4f, _canvasGroup.TweenFade(0f, 0.4f));
         sequence.AppendCallback(() => OnAnimationCompleted.Emit(this));
     }
 }

@@ -8,7 +8,7 @@ public sealed class MillProductionProgressPanelBinder : TwoStageProgressPanelBin
 {
     public void Bind(MillViewModel viewModel)
     {
-        _subscriptions.Clear();
+        BeginBind();
         FollowInputStorage(viewModel);
         FollowProduction(viewModel.ProducedGameResourceAmount, viewModel.ProductGameResource);
         viewModel.MillState.Subscribe(state => SwitchStep(state switch

@@ -1,4 +1,5 @@
 using Greenfold.Engine.UI;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.Static;
 using Greenfold.Game.UI.Binders.Hud;
 using Greenfold.Game.World.ViewModels;
@@ -13,26 +14,27 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// </summary>
 public abstract class ProductionOrderBinder : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal Button? _serveButton;
-    internal GameResourceCounterOnlyTextBinder? _requiredGameResourceCounterBinder;
-    internal GameResourceCounterBinder? _productGameResourceCounterBinder;
+    internal Button _serveButton = null!;
+    internal GameResourceCounterOnlyTextBinder _requiredGameResourceCounterBinder = null!;
+    internal GameResourceCounterBinder _productGameResourceCounterBinder = null!;
     private readonly SubscriptionBag _subscriptions = new();
 
-    public Button? ServeButton => _serveButton;
+    public Button ServeButton => _serveButton;
 
     protected void Bind(GameResourceViewModel required, GameResourceViewModel product, Reactive<bool> isResourceAmountEnough,
         Action startProduction)
     {
+        SceneReferences.Require(this, (nameof(_serveButton), _serveButton), (nameof(_requiredGameResourceCounterBinder), _requiredGameResourceCounterBinder),
+            (nameof(_productGameResourceCounterBinder), _productGameResourceCounterBinder));
         _subscriptions.Clear();
-        _requiredGameResourceCounterBinder?.Bind(required);
-        _productGameResourceCounterBinder?.Bind(product);
+        _requiredGameResourceCounterBinder.Bind(required);
+        _productGameResourceCounterBinder.Bind(product);
         isResourceAmountEnough.Subscribe(enough =>
         {
-            if (_serveButton != null) _serveButton.Interactable = enough;
-            var label = _requiredGameResourceCounterBinder?.CountText;
-            if (label != null) label.Color = enough ? GameplayConstants.GreenTextColor : GameplayConstants.RedTextColor;
+            _serveButton.Interactable = enough;
+            _requiredGameResourceCounterBinder.CountText.Color = enough ? GameplayConstants.GreenTextColor : GameplayConstants.RedTextColor;
         }).AddTo(_subscriptions);
-        _serveButton?.OnClick.Listen(startProduction, _subscriptions);
+        _serveButton.OnClick.Listen(startProduction, _subscriptions);
     }
 
     /// <summary>Follows the building's state: shown exactly while <paramref name="waiting"/> holds for it.</summary>

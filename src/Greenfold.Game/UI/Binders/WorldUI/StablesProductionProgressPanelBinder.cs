@@ -8,7 +8,7 @@ public sealed class StablesProductionProgressPanelBinder : TwoStageProgressPanel
 {
     public void Bind(StablesViewModel viewModel)
     {
-        _subscriptions.Clear();
+        BeginBind();
         var required = viewModel.RequiredGameResource;
         viewModel.WheatInStorages.Subscribe(wheat => ShowInput(wheat, required.Amount.Value)).AddTo(_subscriptions);
         required.Amount.Subscribe(amount => ShowInput(viewModel.WheatInStorages.Value, amount), skipCurrent: true).AddTo(_subscriptions);

@@ -1,3 +1,4 @@
+using Greenfold.Game.Scenes;
 using Greenfold.Game.World.ViewModels;
 using Greenfold.Game.UI.Components;
 using MoltaFW;
@@ -19,9 +20,16 @@ public enum BatchStep
 /// </summary>
 public abstract class TwoStageProgressPanelBinder : MoltaFW.Components.WorldUI.WorldUI
 {
-    internal readonly ProgressStageView _wheat = new();
-    internal readonly ProgressStageView _production = new();
+    internal ProgressStageView _wheat = null!;
+    internal ProgressStageView _production = null!;
     protected readonly SubscriptionBag _subscriptions = new();
+
+    /// <summary>The start of every bind: checks the two stages are there and drops what an earlier bind followed.</summary>
+    protected void BeginBind()
+    {
+        SceneReferences.Require(this, (nameof(_wheat), _wheat), (nameof(_production), _production));
+        _subscriptions.Clear();
+    }
 
     protected void ShowInput(int amount, int required) =>
         _wheat.SetProgress(amount, required, string.Format("{0}/{1}", amount, required));

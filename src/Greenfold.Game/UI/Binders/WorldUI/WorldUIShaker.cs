@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greenfold.Engine.Core;
 using Greenfold.Engine.Tweens;
+using Greenfold.Game.Scenes;
 using Greenfold.Game.UI.Components;
 
 namespace Greenfold.Game.UI.Binders.WorldUI;
@@ -11,16 +12,18 @@ namespace Greenfold.Game.UI.Binders.WorldUI;
 /// </summary>
 public sealed class WorldUIShaker : Component
 {
-    public float shakeDuration = 1f;
-    public float shakeAmplitude = 1f;
-    internal MoltaFW.Components.WorldUI.WorldUI? _worldUI;
+    internal float shakeDuration = 1f;
+    internal float shakeAmplitude = 1f;
+
+    /// <summary>The panel it bobs.</summary>
+    internal MoltaFW.Components.WorldUI.WorldUI _worldUI = null!;
     private float _originalOffsetY;
     private float _bob;
     private Tween? _shakeTween;
 
     protected override void OnEnable()
     {
-        if (_worldUI == null) return;
+        SceneReferences.Require(this, (nameof(_worldUI), _worldUI));
         _originalOffsetY = _worldUI.PositionOffset.Y;
         _bob = 0f;
         _shakeTween?.Kill();
@@ -40,11 +43,10 @@ public sealed class WorldUIShaker : Component
     {
         _shakeTween?.Kill();
         _shakeTween = null;
-        if (_worldUI == null) return;
         var offset = _worldUI.PositionOffset;
         _worldUI.PositionOffset = new Vector3(offset.X, _originalOffsetY, offset.Z);
     }
 
     private bool UnderRestingPointer() =>
-        _worldUI != null && Runtime.FindSubsystem<WorldPanelLayout>() is { } layout && layout.IsUnderRestingPointer(_worldUI);
+        Runtime.FindSubsystem<WorldPanelLayout>() is { } layout && layout.IsUnderRestingPointer(_worldUI);
 }
