@@ -25,9 +25,11 @@ public static partial class BudgetTable
         var game = IdleCpu.Option(args, "--game") ?? IdleCpu.DefaultGame();
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"Budget table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}{(quick ? ", quick run" : "")}");
-
-        // --windowed-only: the window's rows alone (the figures of the drawing).
+        // --windowed-only: the window's rows alone (the figures of the drawing); --warmup S: seconds before they are measured.
         var windowedOnly = args.Contains("--windowed-only");
+        if (IdleCpu.Option(args, "--warmup") is { } warmup) Warmup = Math.Max(3, double.Parse(warmup, CultureInfo.InvariantCulture));
+        Console.WriteLine($"windowed runs measured after {Warmup:0} s of warm-up");
+
         if (!windowedOnly)
         {
             SimulationRows(quick);
@@ -269,7 +271,12 @@ public static partial class BudgetTable
         LoadedRow(game, fullFarm, seconds);
     }
 
-    private const double Warmup = 8;
+    /// <summary>
+    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3). In the first 20–30 s
+    /// the runtime's compiler still works on the game's code on threads of its own (10–15 ms of CPU per frame at 8 s, under
+    /// 1 ms at 30 s), which the CPU rows count.
+    /// </summary>
+    private static double Warmup = 8;
 
     /// <summary>Peak resident sets (MB) of the full farm's window and of the empty window, for the row that sets them side by side.</summary>
     private static double _windowPeak, _emptyPeak;
