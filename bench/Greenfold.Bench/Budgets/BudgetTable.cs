@@ -272,9 +272,8 @@ public static partial class BudgetTable
     }
 
     /// <summary>
-    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3). In the first 20–30 s
-    /// the runtime's compiler still works on the game's code on threads of its own (10–15 ms of CPU per frame at 8 s, under
-    /// 1 ms at 30 s), which the CPU rows count.
+    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3): whatever the game
+    /// still does only in its first seconds (compiling code, filling caches) is counted by the CPU rows.
     /// </summary>
     private static double Warmup = 8;
 
