@@ -107,7 +107,7 @@ public static partial class LongGame
             Console.WriteLine($"most of one product in the barn: {top}; at the end: {string.Join(" ", samples[^1].Stock)}");
         }
         if (plot != null && samples.Count > 0)
-            BalancePlot.Write(plot, samples, milestones, seed: 1, title: (title ?? "Autoplay") + $": money and stock over {end / 3600:0.#} game hours; dashed: a journey to farm N");
+            BalancePlot.Write(plot, samples, milestones, seed: 1, title: (title ?? "Autoplay") + $": money and stock over {end / 3600:0.#} game hours" + (farm > 1 ? "; dashed: a journey to farm N" : ", no journey"));
         return 0;
     }
 

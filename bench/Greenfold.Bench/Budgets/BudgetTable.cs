@@ -25,9 +25,11 @@ public static partial class BudgetTable
         var game = IdleCpu.Option(args, "--game") ?? IdleCpu.DefaultGame();
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"Budget table, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores, load average {LoadAverage()}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}{(quick ? ", quick run" : "")}");
-
-        // --windowed-only: the window's rows alone (the figures of the drawing).
+        // --windowed-only: the window's rows alone (the figures of the drawing); --warmup S: seconds before they are measured.
         var windowedOnly = args.Contains("--windowed-only");
+        if (IdleCpu.Option(args, "--warmup") is { } warmup) Warmup = Math.Max(3, double.Parse(warmup, CultureInfo.InvariantCulture));
+        Console.WriteLine($"windowed runs measured after {Warmup:0} s of warm-up");
+
         if (!windowedOnly)
         {
             SimulationRows(quick);
@@ -268,7 +270,11 @@ public static partial class BudgetTable
         LoadedRow(game, fullFarm, seconds);
     }
 
-    private const double Warmup = 8;
+    /// <summary>
+    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3): whatever the game
+    /// still does only in its first seconds (compiling code, filling caches) is counted by the CPU rows.
+    /// </summary>
+    private static double Warmup = 8;
 
     /// <summary>
     /// The full farm's frame with the cap lifted against an empty window's clear and present, the empty window

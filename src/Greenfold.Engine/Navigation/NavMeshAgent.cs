@@ -6,11 +6,26 @@ namespace Greenfold.Engine.Navigation;
 /// <summary>
 /// Walks its object along planned paths: accelerates to <see cref="Speed"/>, brakes into the destination,
 /// turns towards its motion, and steps out of the way of agents standing still and of walking agents of
-/// equal or more important (lower) <see cref="AvoidancePriority"/>. Its height is the walkable area's (0 without an area).
+/// equal or more important (lower) <see cref="AvoidancePriority"/>. Hemmed in by agents standing still for
+/// <see cref="HemmedSecondsBeforeSqueeze"/>, it squeezes past them for <see cref="SqueezeSeconds"/>: two idle
+/// agents standing either side of a lane would otherwise hold it there for good. Its height is the walkable
+/// area's (0 without an area).
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
     private const float ArrivalEpsilon = 1e-3f;
+
+    /// <summary>Seconds a walking agent may make no headway before it squeezes past the agents standing in its way.</summary>
+    public const float HemmedSecondsBeforeSqueeze = 2f;
+
+    /// <summary>Seconds a squeeze lasts: long enough to get past someone standing in a lane.</summary>
+    public const float SqueezeSeconds = 1.5f;
+
+    /// <summary>Moved less than this in a step (squared), a walking agent makes no headway.</summary>
+    private const float HeadwaySquared = 1e-8f;
+
+    private float _hemmedSeconds;
+    private float _squeezeLeft;
 
     private readonly List<Vector3> _corners = new();
     private int _priority = 50;
@@ -50,6 +65,9 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>Following a path right now (not stopped); other agents treat an agent that is not as standing.</summary>
     public bool IsWalking => HasPath && !IsStopped;
+
+    /// <summary>Squeezing past the agents standing in its way (it has been hemmed in by them).</summary>
+    public bool IsSqueezing => _squeezeLeft > 0f;
 
     /// <summary>Paths are planned at once, so never pending.</summary>
     public bool PathPending => false;
@@ -122,6 +140,8 @@ public sealed class NavMeshAgent : Component
     {
         System.Unregister(this);
         _currentSpeed = 0f;
+        _hemmedSeconds = 0f;
+        _squeezeLeft = 0f;
         Velocity = Vector3.Zero;
     }
 
@@ -170,8 +190,27 @@ public sealed class NavMeshAgent : Component
 
         Transform.Position = new Vector3(position.X, system.Height, position.Y);
         var moved = position - start;
+        TrackHeadway(moved, dt);
         Velocity = dt > 0f ? new Vector3(moved.X, 0f, moved.Y) / dt : Vector3.Zero;
         if (UpdateRotation && heading != Vector2.Zero && moved.LengthSquared() > 1e-10f) TurnTowards(moved, dt);
+    }
+
+    private void TrackHeadway(Vector2 moved, float dt)
+    {
+        if (_squeezeLeft > 0f)
+        {
+            _squeezeLeft = IsWalking ? _squeezeLeft - dt : 0f;
+            return;
+        }
+        if (!IsWalking || moved.LengthSquared() > HeadwaySquared)
+        {
+            _hemmedSeconds = 0f;
+            return;
+        }
+        _hemmedSeconds += dt;
+        if (_hemmedSeconds < HemmedSecondsBeforeSqueeze) return;
+        _hemmedSeconds = 0f;
+        _squeezeLeft = SqueezeSeconds;
     }
 
     /// <summary>Moves <paramref name="step"/> along the corners, dropping the ones passed (the last one stays).</summary>

@@ -144,8 +144,8 @@ public sealed class NavigationSystem
 
     /// <summary>
     /// Moves the proposed position of a walking agent out of the personal space of every agent it must yield to:
-    /// agents standing still (which are never pushed, so queues and idle spots keep their places) and walking
-    /// agents of equal or more important priority.
+    /// agents standing still (which are never pushed, so queues and idle spots keep their places; an agent hemmed
+    /// in by them squeezes past for a moment) and walking agents of equal or more important priority.
     /// </summary>
     internal Vector2 Avoid(NavMeshAgent agent, Vector2 start, Vector2 proposed, Vector2 heading)
     {
@@ -192,7 +192,7 @@ public sealed class NavigationSystem
     }
 
     private static bool MustYield(NavMeshAgent agent, NavMeshAgent other) =>
-        other != agent && (!other.IsWalking || other.AvoidancePriority <= agent.AvoidancePriority);
+        other != agent && (other.IsWalking ? other.AvoidancePriority <= agent.AvoidancePriority : !agent.IsSqueezing);
 
     /// <summary>The deepest overlap at <paramref name="position"/> with an agent that <paramref name="agent"/> yields to.</summary>
     private float Crowding(NavMeshAgent agent, Vector2 position)

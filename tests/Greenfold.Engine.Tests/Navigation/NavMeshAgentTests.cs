@@ -223,4 +223,37 @@ public class NavMeshAgentTests
         Assert.True(t.Host.RunUntil(() => !walker.HasPath, 400));
         Assert.True(Vector3.Distance(new Vector3(2, 0, 0), walker.Transform.Position) < 0.01f);
     }
+
+    /// <summary>
+    /// Two agents standing side by side in a lane leave no way past: the walker waits a moment, then squeezes by
+    /// them instead of waiting for good, and they keep their places.
+    /// </summary>
+    [Fact]
+    public void A_walker_hemmed_in_by_agents_standing_in_a_lane_squeezes_past_them()
+    {
+        using var t = new TestRuntime(Dt);
+        new GameObject("ground").AddComponent<NavMeshSurface>().Size = new Vector2(20, 20);
+        foreach (var side in new[] { -1.5f, 1.5f })
+        {
+            var wall = new GameObject("wall");
+            wall.Transform.Position = new Vector3(0, 0, side);
+            wall.AddComponent<NavMeshObstacle>().Size = new Vector3(8, 2, 1);
+        }
+        var left = MakeAgent("left", new Vector3(0, 0, -0.55f));
+        var right = MakeAgent("right", new Vector3(0, 0, 0.55f));
+        var walker = MakeAgent("walker", new Vector3(-6, 0, 0));
+        Assert.True(walker.SetDestination(new Vector3(6, 0, 0)));
+
+        var squeezed = false;
+        Assert.True(t.Host.RunUntil(() =>
+        {
+            squeezed |= walker.IsSqueezing;
+            return !walker.HasPath;
+        }, 400), $"still hemmed in at {walker.Transform.Position}");
+        Assert.True(squeezed);
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), walker.Transform.Position) < 0.01f);
+        Assert.Equal(new Vector3(0, 0, -0.55f), left.Transform.Position);
+        Assert.Equal(new Vector3(0, 0, 0.55f), right.Transform.Position);
+        Assert.False(walker.IsSqueezing);
+    }
 }
