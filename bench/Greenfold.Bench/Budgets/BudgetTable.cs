@@ -264,6 +264,7 @@ public static partial class BudgetTable
             Add("windowed: the farm keeps full speed while away", "game clock = wall clock", kept ? $"quit on time ({wall.Elapsed.TotalSeconds:0} s wall for {runFor:0} s of game time)" : "fell behind", Verdict(kept));
             Add("peak memory, windowed (full farm): resident set", "≤ 250 MB", $"{peak:0} MB", Verdict(peak <= 250));
             Add("peak memory, windowed (full farm): proportional set (shared libraries counted by share)", "report", $"{proportional:0} MB", "—");
+            _windowPeak = peak;
             if (summary != null) Console.WriteLine("game: " + summary[(summary.IndexOf("Drew", StringComparison.Ordinal))..]);
         }
         UncappedRow(game, fullFarm, seconds);
@@ -271,11 +272,13 @@ public static partial class BudgetTable
     }
 
     /// <summary>
-    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3). In the first 20–30 s
-    /// the runtime's compiler still works on the game's code on threads of its own (10–15 ms of CPU per frame at 8 s, under
-    /// 1 ms at 30 s), which the CPU rows count.
+    /// Seconds the windowed game runs before its frames are measured (<c>--warmup S</c>, at least 3): whatever the game
+    /// still does only in its first seconds (compiling code, filling caches) is counted by the CPU rows.
     /// </summary>
     private static double Warmup = 8;
+
+    /// <summary>Peak resident sets (MB) of the full farm's window and of the empty window, for the row that sets them side by side.</summary>
+    private static double _windowPeak, _emptyPeak;
 
     /// <summary>
     /// The full farm's frame with the cap lifted against an empty window's clear and present, the empty window
@@ -313,6 +316,9 @@ public static partial class BudgetTable
         Add("windowed 720×1280, full farm, uncapped: median frame against an empty window's clear and present", "< 3×",
             $"{median:0.00} ms ({fps:0} fps) against {empty:0.00} ms = {ratio:0.0}× (empty before/after: {string.Join(" / ", empties.Select(e => e.ToString("0.00", CultureInfo.InvariantCulture)))} ms)",
             Verdict(ratio < 3));
+        if (_emptyPeak > 0)
+            Add("peak memory, empty window (clear and present only): resident set", "report",
+                $"{_emptyPeak:0} MB; the game's window {_windowPeak - _emptyPeak:0} MB above it (bench memory breaks it down)", "—");
         Add("windowed, uncapped: CPU per drawn frame (renderer threads / main thread / others)", "report",
             $"{cpuPerFrame:0.0} ms ({PerFrame(threads, frames)})", "—");
     }
@@ -347,8 +353,8 @@ public static partial class BudgetTable
     {
         string? line = null;
         using var process = Measure.StartBench(new[] { "empty-frame", "--size", "720x1280", "--seconds", "4" }, l => { if (l.StartsWith("empty frame:", StringComparison.Ordinal)) line = l; });
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60))) process.Kill();
-        process.WaitForExit();
+        var (peak, _) = Measure.WaitWithPeaks(process, TimeSpan.FromSeconds(60));
+        _emptyPeak = Math.Max(_emptyPeak, peak);
         return line != null && double.TryParse(line.Split(' ')[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.NaN;
     }
 

@@ -12,6 +12,10 @@ public class NavGridTests
         var wall = NavObstacle.Box(new Vector3(0f, 0f, 5f), new Vector3(50f, 1f, 1f), 0f);
         var grid = new NavGrid(new NavAreaSettings(new Vector2(-30f, -30f), new Vector2(30f, 30f)), new[] { wall });
         var corners = new List<Vector2>(64);
+        // The runtime's own first-use work (compiling the search, its comparers) is paid on another grid first:
+        // what is measured is this grid's first search.
+        var warm = new NavGrid(new NavAreaSettings(new Vector2(-5f, -5f), new Vector2(5f, 5f)), new[] { NavObstacle.Box(Vector3.Zero, new Vector3(6f, 1f, 1f), 0f) });
+        Assert.True(warm.TryFindPath(new Vector2(0f, 4f), new Vector2(0f, -4f), corners));
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var found = grid.TryFindPath(new Vector2(-20f, 28f), new Vector2(-20f, -28f), corners);

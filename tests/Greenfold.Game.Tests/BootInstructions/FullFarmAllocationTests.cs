@@ -23,6 +23,9 @@ public class FullFarmAllocationTests
         var unchangedButAllocating = 0;
         for (var i = 0; i < frames; i++)
         {
+            // A collection now and then stands in for the rest of a busy process: what the runtime keeps behind weak
+            // handles (a type's name, say) is built again after one, so a frame path leaning on it allocates here too.
+            if (i % 100 == 0) GC.Collect();
             var fingerprint = farm.Fingerprint();
             var before = GC.GetAllocatedBytesForCurrentThread();
             farm.Frame();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Greenfold.Engine.Animation;
 using Greenfold.Engine.Core;
@@ -21,6 +22,10 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
 
     /// <summary>The type name of the current worker state, for inspection.</summary>
     public string State = "NULL";
+
+    // The runtime keeps a type's name behind a weak handle, so reading it every frame would build it again after
+    // each collection: the names are kept here, one per kind of state.
+    private static readonly ConcurrentDictionary<Type, string> StateNames = new();
 
     internal NavMeshAgent _agent = null!;
     internal Animator _animator = null!;
@@ -81,7 +86,7 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
     {
         var viewModel = ViewModel;
         if (viewModel == null) return;
-        State = viewModel.CurrentState?.GetType().Name ?? "NULL";
+        State = StateName(viewModel.CurrentState);
         if (viewModel.IsMoving.Value)
         {
             viewModel.SetPosition(Transform.Position);
@@ -96,6 +101,13 @@ public abstract class CharacterBinder<T> : EntityBinder<T> where T : CharacterVi
             }
         }
         if (_footstepDust != null && _footstepDustPoint != null) _footstepDust.Position = _footstepDustPoint.Position;
+    }
+
+    private static string StateName(object? state)
+    {
+        if (state == null) return "NULL";
+        var type = state.GetType();
+        return StateNames.TryGetValue(type, out var name) ? name : StateNames.GetOrAdd(type, type.Name);
     }
 
     protected override void OnDestroy()
