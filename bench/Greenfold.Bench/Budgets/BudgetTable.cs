@@ -169,15 +169,17 @@ public static partial class BudgetTable
         using var farm = new FullFarm(frameTime: 0.05f);
         farm.WarmUp(extraFrames: 0);
         var minutes = quick ? 6 : 20;
-        var samples = new List<(long Heap, int Served)>();
+        var samples = new List<(int Served, long Heap)>();
         for (var m = 0; m < minutes; m++)
         {
             for (var f = 0; f < 1200; f++) farm.Frame();
-            samples.Add((GC.GetTotalMemory(forceFullCollection: true), farm.Served));
+            samples.Add((farm.Served, GC.GetTotalMemory(forceFullCollection: true)));
         }
+        // The heap swings by a few hundred kilobytes with what the storage points hold, so two samples say little:
+        // the slope over every minute but the first (pools still filling) is the growth per customer.
         var first = samples[1];
         var last = samples[^1];
-        var perCustomer = (last.Heap - first.Heap) / (double)Math.Max(1, last.Served - first.Served);
+        var perCustomer = FarmSoak.Slope(samples.Skip(1).ToList());
         Add($"heap bytes per served customer ({minutes} game minutes, {last.Served} served)", "near 0",
             $"{perCustomer:0} B ({first.Heap / 1048576.0:0.0} → {last.Heap / 1048576.0:0.0} MB)", Verdict(perCustomer < 512));
     }

@@ -69,7 +69,7 @@ public static class FarmSoak
     }
 
     /// <summary>Least-squares slope of the heap over the customers served (bytes per customer).</summary>
-    private static double Slope(List<(int Served, long Heap)> samples)
+    internal static double Slope(List<(int Served, long Heap)> samples)
     {
         if (samples.Count < 2) return 0;
         var meanServed = samples.Average(s => (double)s.Served);
